@@ -1,0 +1,263 @@
+using System.Numerics;
+using MediMech.Engine.Input;
+using MediMech.Engine.Physics;
+
+namespace MediMech.Engine;
+
+/// <summary>
+/// Runs a scene. One frame, in order: input was set by the host; physics steps of 0.02 s of game
+/// time (each runs the physics-step hooks, then the simulation with its trigger and contact hooks);
+/// started hooks of behaviours that became live; frame hooks; timed sequences; delayed calls; late
+/// frame hooks (cameras); then the destruction of objects marked during the frame, then a pending
+/// scene load.
+/// </summary>
+public sealed class Runtime
+{
+    private const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _doomed = new();
+    private readonly Dictionary<int, SceneDefinition> _scenesByIndex = new();
+    private readonly HookList _frameHooks = new(0, nameof(Behaviour.OnFrame));
+    private readonly HookList _lateHooks = new(1, nameof(Behaviour.OnLateFrame));
+    private readonly HookList _physicsHooks = new(2, nameof(Behaviour.OnPhysicsStep));
+    private SceneDefinition? _pendingScene;
+
+    public Runtime(int seed = 0)
+    {
+        Random = new GameRandom(seed);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public Scheduler Scheduler { get; } = new();
+    public DebugLog Log { get; } = new();
+    public GameRandom Random { get; }
+    public InputState Input { get; } = new();
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>When set, an exception in a hook is written to the log and the frame goes on (play);
+    /// when clear it propagates (tests).</summary>
+    public bool CatchHookErrors { get; set; }
+
+    public int HookErrors { get; private set; }
+
+    public SceneDefinition? CurrentScene { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public IEnumerable<SceneDefinition> Scenes => _scenesByIndex.Values.OrderBy(s => s.BuildIndex);
+
+    public event Action<SceneDefinition>? SceneLoaded;
+
+    internal List<Behaviour> StartQueue { get; } = new();
+
+    // --- scenes ------------------------------------------------------------------------------------
+
+    public void RegisterScene(SceneDefinition scene) => _scenesByIndex[scene.BuildIndex] = scene;
+
+    public SceneDefinition? FindScene(string nameOrIndex) =>
+        int.TryParse(nameOrIndex, out var index)
+            ? _scenesByIndex.GetValueOrDefault(index)
+            : _scenesByIndex.Values.FirstOrDefault(s => s.Name == nameOrIndex);
+
+    /// <summary>Replaces the current scene at the end of this frame.</summary>
+    public void LoadScene(int buildIndex) =>
+        _pendingScene = _scenesByIndex.GetValueOrDefault(buildIndex)
+                        ?? throw new ArgumentException($"No scene has build index {buildIndex}.", nameof(buildIndex));
+
+    public void LoadScene(string name) =>
+        _pendingScene = FindScene(name) ?? throw new ArgumentException($"No scene is named '{name}'.", nameof(name));
+
+    public bool IsSceneLoadPending => _pendingScene is not null;
+
+    /// <summary>Replaces the current scene at once; for hosts and tests between frames.</summary>
+    public void LoadSceneNow(SceneDefinition scene)
+    {
+        _pendingScene = null;
+        foreach (var root in _roots.ToArray())
+            if (!root.SurvivesSceneLoads) root.DestroyNow();
+        StartQueue.RemoveAll(b => !b.Live);
+        CloseHoles();
+        CurrentScene = scene;
+        scene.Build(this);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    // --- objects -----------------------------------------------------------------------------------
+
+    /// <summary>Puts a root object into the scene; its created and enabled hooks run before this returns.</summary>
+    public SceneObject Add(SceneObject root)
+    {
+        if (root.Parent is not null) throw new ArgumentException($"{root.Name} has a parent; add its root instead.", nameof(root));
+        if (root.Runtime == this) return root;
+        if (root.IsDestroyed) throw new ArgumentException($"{root.Name} was destroyed.", nameof(root));
+        _roots.Add(root);
+        root.SetRuntime(this);
+        root.RefreshActivation();
+        return root;
+    }
+
+    /// <summary>Builds a copy of a template at a pose; its created and enabled hooks run before this returns.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var obj = template.Build();
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalRotation = rotation;
+        if (parent is null) return Add(obj);
+        obj.SetParent(parent);
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation;
+        return obj;
+    }
+
+    public SceneObject Spawn(Template template, Transform pose) => Spawn(template, pose.Position, pose.Rotation);
+
+    /// <summary>Marks the object and its subtree; they leave at the end of the frame. Finds skip them at once.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.IsMarkedForDestruction) return;
+        obj.MarkForDestruction();
+        _doomed.Add(obj);
+    }
+
+    internal void AddRoot(SceneObject root)
+    {
+        if (!_roots.Contains(root)) _roots.Add(root);
+    }
+
+    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+
+    internal void AddToHookLists(Behaviour b)
+    {
+        _frameHooks.Add(b);
+        _lateHooks.Add(b);
+        _physicsHooks.Add(b);
+    }
+
+    internal void RemoveFromHookLists(Behaviour b)
+    {
+        _frameHooks.Remove(b);
+        _lateHooks.Remove(b);
+        _physicsHooks.Remove(b);
+    }
+
+    // --- finds (objects marked for destruction are never found) -----------------------------------
+
+    public IEnumerable<SceneObject> AllObjects(bool includeInactive = false)
+    {
+        foreach (var root in _roots.ToArray())
+            foreach (var o in root.SelfAndDescendants())
+                if (!o.IsMarkedForDestruction && (includeInactive || o.ActiveInScene))
+                    yield return o;
+    }
+
+    public SceneObject? FindByTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag);
+
+    public IEnumerable<SceneObject> FindAllByTag(string tag) => AllObjects().Where(o => o.Tag == tag);
+
+    /// <summary>An object by name, or by slash path from a root ("Canvas/Panel/Start").</summary>
+    public SceneObject? FindByName(string nameOrPath, bool includeInactive = false)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var slash = nameOrPath.IndexOf('/');
+            var rootName = nameOrPath[..slash];
+            foreach (var root in _roots)
+                if (root.Name == rootName && !root.IsMarkedForDestruction && root.Find(nameOrPath[(slash + 1)..]) is { } hit
+                    && (includeInactive || hit.ActiveInScene))
+                    return hit;
+            return null;
+        }
+        return AllObjects(includeInactive).FirstOrDefault(o => o.Name == nameOrPath);
+    }
+
+    public T? FindOfType<T>(bool includeInactive = false) where T : class =>
+        AllObjects(includeInactive).SelectMany(o => o.GetBehaviours<T>()).FirstOrDefault();
+
+    public IEnumerable<T> FindAllOfType<T>(bool includeInactive = false) where T : class =>
+        AllObjects(includeInactive).SelectMany(o => o.GetBehaviours<T>());
+
+    // --- the frame ---------------------------------------------------------------------------------
+
+    public void Frame(float unscaledSeconds)
+    {
+        Time.Advance(unscaledSeconds);
+
+        var steps = 0;
+        while (Time.PhysicsAccumulator >= GameTime.PhysicsStep - 1e-6f)
+        {
+            Time.PhysicsAccumulator -= GameTime.PhysicsStep;
+            if (++steps > MaxPhysicsStepsPerFrame) { Time.PhysicsAccumulator = 0; break; }
+            Time.InPhysicsStep = true;
+            RunHooks(_physicsHooks, static b => b.OnPhysicsStep());
+            Guard(() => Physics.Step(GameTime.PhysicsStep));
+            Time.InPhysicsStep = false;
+        }
+
+        RunStarts();
+        RunHooks(_frameHooks, static b => b.OnFrame());
+        Guard(() => Scheduler.RunSequences(Time));
+        Guard(() => Scheduler.RunDueCalls(Time));
+        RunHooks(_lateHooks, static b => b.OnLateFrame());
+        Input.EndFrame();
+
+        EndOfFrame();
+    }
+
+    private void RunStarts()
+    {
+        if (StartQueue.Count == 0) return;
+        var queue = StartQueue.ToArray();
+        StartQueue.Clear();
+        foreach (var b in queue)
+            if (CatchHookErrors) Guard(b.RunStart); else b.RunStart();
+    }
+
+    private void RunHooks(HookList list, Action<Behaviour> hook)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.Live) continue;
+            if (!CatchHookErrors) { hook(b); continue; }
+            try { hook(b); }
+            catch (Exception e) { Report(b.ToString(), e); }
+        }
+        list.CloseHoles();
+    }
+
+    private void Guard(Action action)
+    {
+        if (!CatchHookErrors) { action(); return; }
+        try { action(); }
+        catch (Exception e) { Report("engine", e); }
+    }
+
+    private void Report(string where, Exception e)
+    {
+        HookErrors++;
+        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        Log.Write($"error in {where}: {inner.GetType().Name}: {inner.Message}");
+    }
+
+    private void EndOfFrame()
+    {
+        while (_doomed.Count > 0)
+        {
+            var batch = _doomed.ToArray();
+            _doomed.Clear();
+            foreach (var obj in batch) obj.DestroyNow();
+        }
+        CloseHoles();
+        if (_pendingScene is { } next) LoadSceneNow(next);
+    }
+
+    private void CloseHoles()
+    {
+        _frameHooks.CloseHoles();
+        _lateHooks.CloseHoles();
+        _physicsHooks.CloseHoles();
+    }
+}

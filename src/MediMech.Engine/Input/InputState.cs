@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace MediMech.Engine.Input;
+
+/// <summary>
+/// What the player holds this frame, in the game's own terms: named axes ("Horizontal", "Vertical",
+/// "Mouse X", "Mouse Y"), keys by name, and the pointer in 1280x720 reference pixels. The desktop
+/// front and the automation console write it; behaviours read it.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Dictionary<string, float> _axes = new();
+    private readonly HashSet<string> _keysDown = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _pressed = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _released = new(StringComparer.OrdinalIgnoreCase);
+
+    public float GetAxis(string name) => _axes.GetValueOrDefault(name);
+
+    /// <summary>Holds an axis at a value until it is set again.</summary>
+    public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -100f, 100f);
+
+    public IReadOnlyDictionary<string, float> Axes => _axes;
+
+    public bool IsKeyDown(string key) => _keysDown.Contains(key);
+
+    public bool WasKeyPressed(string key) => _pressed.Contains(key);
+
+    public bool WasKeyReleased(string key) => _released.Contains(key);
+
+    public void SetKey(string key, bool down)
+    {
+        if (down && _keysDown.Add(key)) _pressed.Add(key);
+        else if (!down && _keysDown.Remove(key)) _released.Add(key);
+    }
+
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerDown { get; set; }
+
+    internal void EndFrame()
+    {
+        _pressed.Clear();
+        _released.Clear();
+    }
+}
