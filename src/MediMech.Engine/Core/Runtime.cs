@@ -35,6 +35,7 @@ public sealed class Runtime
     public GameRandom Random { get; }
     public InputState Input { get; } = new();
     public PhysicsWorld Physics { get; }
+    public Services Services { get; } = new();
 
     /// <summary>When set, an exception in a hook is written to the log and the frame goes on (play);
     /// when clear it propagates (tests).</summary>
