@@ -1,0 +1,146 @@
+using MediMech.Engine;
+
+namespace MediMech.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private static (Runtime, SceneObject, Recorder) Scene(bool behaviourEnabled = true, bool objectActive = true)
+    {
+        var runtime = new Runtime();
+        var obj = new SceneObject("thing");
+        var rec = new Recorder();
+        rec.Enabled = behaviourEnabled;
+        obj.AddBehaviour(rec);
+        obj.SetActive(objectActive);
+        runtime.Add(obj);
+        return (runtime, obj, rec);
+    }
+
+    [Fact]
+    public void Hooks_run_in_order_created_enabled_started_frame()
+    {
+        var (runtime, _, rec) = Scene();
+        Assert.Equal(new[] { "r.created", "r.enabled" }, rec.Journal);
+        runtime.Frame(1 / 60f);
+        runtime.Frame(1 / 60f);
+        Assert.Equal(new[] { "r.created", "r.enabled", "r.started", "r.frame", "r.frame" }, rec.Journal);
+    }
+
+    [Fact]
+    public void Created_runs_once_even_when_the_behaviour_is_disabled_and_started_waits_for_enable()
+    {
+        var (runtime, obj, rec) = Scene(behaviourEnabled: false);
+        runtime.Frame(1 / 60f);
+        Assert.Equal(new[] { "r.created" }, rec.Journal);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "r.created" }, rec.Journal);
+        rec.Enabled = true;
+        runtime.Frame(1 / 60f);
+        Assert.Equal(new[] { "r.created", "r.enabled", "r.started", "r.frame" }, rec.Journal);
+    }
+
+    [Fact]
+    public void Created_waits_until_the_object_is_first_active()
+    {
+        var (runtime, obj, rec) = Scene(objectActive: false);
+        runtime.Frame(1 / 60f);
+        Assert.Empty(rec.Journal);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "r.created", "r.enabled" }, rec.Journal);
+    }
+
+    [Fact]
+    public void Enabled_and_disabled_run_each_time_and_started_only_once()
+    {
+        var (runtime, obj, rec) = Scene();
+        runtime.Frame(1 / 60f);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        rec.Enabled = false;
+        rec.Enabled = true;
+        runtime.Frame(1 / 60f);
+        Assert.Equal(new[] { "r.created", "r.enabled", "r.started", "r.frame", "r.disabled", "r.enabled", "r.disabled", "r.enabled", "r.frame" }, rec.Journal);
+    }
+
+    [Fact]
+    public void Deactivating_an_ancestor_disables_the_subtree_children_first()
+    {
+        var runtime = new Runtime();
+        var journal = new List<string>();
+        var parent = new SceneObject("parent");
+        parent.AddBehaviour(new Recorder { Journal = journal, Label = "p" });
+        var child = parent.AddChild(new SceneObject("child"));
+        child.AddBehaviour(new Recorder { Journal = journal, Label = "c" });
+        runtime.Add(parent);
+        Assert.Equal(new[] { "p.created", "p.enabled", "c.created", "c.enabled" }, journal);
+        journal.Clear();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "c.disabled", "p.disabled" }, journal);
+        Assert.False(child.ActiveInScene);
+        Assert.True(child.ActiveSelf);
+    }
+
+    [Fact]
+    public void Spawn_runs_created_and_enabled_before_it_returns()
+    {
+        var runtime = new Runtime();
+        var journal = new List<string>();
+        var template = new Template("Marker", () =>
+        {
+            var o = new SceneObject("x", "WorkingCollider");
+            o.AddBehaviour(new Recorder { Journal = journal, Label = "m" });
+            return o;
+        });
+        var spawned = runtime.Spawn(template, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+        Assert.Equal(new[] { "m.created", "m.enabled" }, journal);
+        Assert.Equal("Marker", spawned.Name);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), spawned.Transform.Position);
+        Assert.Same(spawned, runtime.FindByTag("WorkingCollider"));
+        var second = runtime.Spawn(template, default, System.Numerics.Quaternion.Identity);
+        Assert.NotSame(spawned, second);
+    }
+
+    [Fact]
+    public void A_destroyed_object_stays_until_the_frame_ends_but_no_find_returns_it()
+    {
+        var (runtime, obj, rec) = Scene();
+        obj.Tag = "Vehicle";
+        runtime.Frame(1 / 60f);
+        runtime.Destroy(obj);
+        Assert.False(obj.IsDestroyed);
+        Assert.False(SceneObject.IsAlive(obj));
+        Assert.Null(runtime.FindByTag("Vehicle"));
+        Assert.Null(runtime.FindByName("thing"));
+        Assert.Null(runtime.FindOfType<Recorder>());
+        Assert.DoesNotContain("r.destroyed", rec.Journal);
+        runtime.Frame(1 / 60f);
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(new[] { "r.disabled", "r.destroyed" }, rec.Journal.TakeLast(2));
+        Assert.Empty(runtime.Roots);
+    }
+
+    [Fact]
+    public void Finds_skip_inactive_objects_unless_asked_and_paths_reach_children()
+    {
+        var runtime = new Runtime();
+        var canvas = new SceneObject("Canvas");
+        var panel = canvas.AddChild(new SceneObject("Panel"));
+        panel.AddChild(new SceneObject("Start", "Button"));
+        panel.SetActive(false);
+        runtime.Add(canvas);
+        Assert.Null(runtime.FindByName("Start"));
+        Assert.Null(runtime.FindByTag("Button"));
+        Assert.NotNull(runtime.FindByName("Start", includeInactive: true));
+        Assert.NotNull(runtime.FindByName("Canvas/Panel/Start", includeInactive: true));
+        Assert.Null(runtime.FindByName("Canvas/Nope/Start", includeInactive: true));
+    }
+
+    [Fact]
+    public void A_parent_cannot_become_its_own_descendant()
+    {
+        var a = new SceneObject("a");
+        var b = a.AddChild(new SceneObject("b"));
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+}
