@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine.Input;
+using MediMech.Engine.Persistence;
 using MediMech.Engine.Physics;
 
 namespace MediMech.Engine;
@@ -36,6 +37,9 @@ public sealed class Runtime
     public InputState Input { get; } = new();
     public PhysicsWorld Physics { get; }
     public Services Services { get; } = new();
+
+    /// <summary>The saved progress; in memory only until the host gives it a folder.</summary>
+    public SavedProgress Progress { get; set; } = SavedProgress.InMemory();
 
     /// <summary>When set, an exception in a hook is written to the log and the frame goes on (play);
     /// when clear it propagates (tests).</summary>

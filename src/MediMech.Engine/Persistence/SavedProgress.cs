@@ -43,6 +43,17 @@ public sealed class SavedProgress
         Load();
     }
 
+    private SavedProgress()
+    {
+        _folder = _path = "";
+        _warn = _ => { };
+        _savingDisabled = true;
+        Entries = new ReadOnlyDictionary<string, int>(_entries);
+    }
+
+    /// <summary>A store that keeps its entries in memory only: for tests and for a runtime no host has given a folder.</summary>
+    public static SavedProgress InMemory() => new();
+
     public IReadOnlyDictionary<string, int> Entries { get; }
 
     /// <summary>The user's data folder for the game: $XDG_DATA_HOME/medimech, else ~/.local/share/medimech.</summary>
