@@ -13,8 +13,15 @@ public sealed class InputState
     private readonly HashSet<string> _keysDown = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _pressed = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _released = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, float> _frameAxes = new();
 
-    public float GetAxis(string name) => _axes.GetValueOrDefault(name);
+    /// <summary>The held value of an axis plus what was added to it for this frame.</summary>
+    public float GetAxis(string name) => _axes.GetValueOrDefault(name) + _frameAxes.GetValueOrDefault(name);
+
+    /// <summary>Adds to an axis for this frame only, as a mouse or touch-pad motion does; it is gone
+    /// after the frame, and an axis held by <see cref="SetAxis"/> keeps its value beneath.</summary>
+    public void AddAxisThisFrame(string name, float value) =>
+        _frameAxes[name] = Math.Clamp(_frameAxes.GetValueOrDefault(name) + value, -100f, 100f);
 
     /// <summary>Holds an axis at a value until it is set again.</summary>
     public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -100f, 100f);
@@ -41,5 +48,6 @@ public sealed class InputState
     {
         _pressed.Clear();
         _released.Clear();
+        _frameAxes.Clear();
     }
 }

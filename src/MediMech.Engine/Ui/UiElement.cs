@@ -22,6 +22,10 @@ public class UiElement : Behaviour
     public bool Stretch { get; set; }
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The player action that presses this control from the keyboard or a gamepad
+    /// ("action", "pause", "back", ...); the desktop's binding table maps actions to keys.</summary>
+    public string? Binding { get; set; }
+
     /// <summary>Whether a pointer press on this element is taken by it (blocks what lies below).</summary>
     public virtual bool TakesPointer => false;
 
@@ -36,7 +40,7 @@ public class UiElement : Behaviour
     {
         get
         {
-            var parent = ParentElement?.Rect ?? new UiRect(0, 0, ReferenceWidth, ReferenceHeight);
+            var parent = ParentElement?.Rect ?? ScreenRect;
             if (Stretch)
                 return new UiRect(parent.X + Offset.X, parent.Y + Offset.Y, parent.Width - 2 * Offset.X, parent.Height - 2 * Offset.Y);
             var x = parent.X + parent.Width * Anchor.X + Offset.X - Size.X * Pivot.X;
@@ -44,6 +48,9 @@ public class UiElement : Behaviour
             return new UiRect(x, y, Size.X, Size.Y);
         }
     }
+
+    private UiRect ScreenRect =>
+        Object.Runtime?.Services.Get<UiScreen>()?.Rect ?? new UiRect(0, 0, ReferenceWidth, ReferenceHeight);
 
     /// <summary>Places the element: anchor and pivot at the same point of parent and self, moved by offset.</summary>
     public UiElement Place(Vector2 anchor, Vector2 offset, Vector2 size)

@@ -1,0 +1,33 @@
+using MediMech.Engine.Rendering;
+
+namespace MediMech.Engine.Audio;
+
+/// <summary>
+/// The runtime's sound service: the live audio sources, a master volume, and the global audio
+/// pause, which holds every source where it is until it is cleared.
+/// </summary>
+public sealed class AudioMixer
+{
+    private readonly List<AudioSource> _sources = new();
+    private float _volume = 1f;
+
+    public static AudioMixer Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new AudioMixer());
+
+    public bool Paused { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f);
+    }
+
+    /// <summary>Enabled sources on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    internal void Add(AudioSource source)
+    {
+        if (!_sources.Contains(source)) _sources.Add(source);
+    }
+
+    internal void Remove(AudioSource source) => _sources.Remove(source);
+}
