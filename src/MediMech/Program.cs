@@ -1,10 +1,77 @@
+using MediMech.Content;
+using MediMech.Engine;
+using MediMech.Engine.Persistence;
+
 namespace MediMech;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public const int BadUsage = 2;
+
+    public static int Main(string[] args) => Run(args, Console.In, Console.Out, Console.Error);
+
+    /// <summary>The whole program with its streams handed in, so tests can run it in-process.</summary>
+    public static int Run(IReadOnlyList<string> args, TextReader input, TextWriter output, TextWriter errors)
     {
-        Console.WriteLine("MediMech");
-        return 0;
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineError e)
+        {
+            errors.WriteLine($"medimech: {e.Message}");
+            errors.WriteLine("Try 'medimech --help' for the options.");
+            return BadUsage;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        TextReader? script;
+        try
+        {
+            script = options.Script switch
+            {
+                null => null,
+                "-" => input,
+                var file => File.OpenText(file),
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"medimech: cannot read the script {options.Script}: {e.Message}");
+            return BadUsage;
+        }
+
+        // Headless runs repeat exactly unless asked otherwise; the window plays a fresh game each time.
+        var runtime = new Runtime(options.Seed ?? (options.Headless ? 0 : Environment.TickCount)) { CatchHookErrors = true };
+        runtime.Progress = new SavedProgress(options.SaveDir ?? SavedProgress.DefaultFolder(), warning =>
+        {
+            runtime.Log.Warn(warning);
+            errors.WriteLine($"warning: {warning}");
+        });
+        try
+        {
+            GameScenes.Register(runtime);
+            var start = runtime.FindScene(options.Scene);
+            if (start is null)
+            {
+                errors.WriteLine($"medimech: there is no scene '{options.Scene}'; the scenes are: "
+                                 + string.Join(", ", runtime.Scenes.Select(s => s.BuildIndex >= 0 ? $"{s.BuildIndex} {s.Name}" : s.Name)));
+                return BadUsage;
+            }
+            return options.Headless
+                ? HeadlessHost.Run(runtime, start, options, script, output, errors)
+                : WindowLauncher.Run(runtime, start, options, script, output, errors);
+        }
+        finally
+        {
+            runtime.Progress.Flush();
+            if (script != input) script?.Dispose();
+            output.Flush();
+        }
     }
 }

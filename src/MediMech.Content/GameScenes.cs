@@ -1,0 +1,49 @@
+using MediMech.Engine;
+using MediMech.Engine.Ui;
+
+namespace MediMech.Content;
+
+/// <summary>
+/// The game's scenes: the five of the play order by build index, and extra scenes (tools such as a
+/// showcase) by name only. Scenes not built yet show a placeholder title.
+/// </summary>
+public static class GameScenes
+{
+    private static readonly SceneDefinition[] Played =
+    [
+        new(0, "StartScene", r => Placeholder(r, "MediMech")),
+        new(1, "MainMenu", r => Placeholder(r, "Main menu")),
+        new(2, "ModeSelection", r => Placeholder(r, "Choose a mode")),
+        new(3, "Garage", r => Placeholder(r, "Garage")),
+        new(4, "GamePlay", r => Placeholder(r, "Game play")),
+    ];
+
+    // Scenes reached by name only (--scene NAME); their owners add a row here.
+    private static readonly (string Name, Action<Runtime> Build)[] Extras = [];
+
+    public static void Register(Runtime runtime)
+    {
+        foreach (var scene in Played) runtime.RegisterScene(scene);
+        foreach (var (name, build) in Extras) AddNamed(runtime, name, build);
+    }
+
+    /// <summary>Registers a scene by name only, under a negative build index that no play-order scene uses.</summary>
+    public static SceneDefinition AddNamed(Runtime runtime, string name, Action<Runtime> build)
+    {
+        var index = Math.Min(0, runtime.Scenes.Min(s => (int?)s.BuildIndex) ?? 0) - 1;
+        var scene = new SceneDefinition(index, name, build);
+        runtime.RegisterScene(scene);
+        return scene;
+    }
+
+    private static void Placeholder(Runtime runtime, string title)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddBehaviour<Canvas>();
+        var text = canvas.AddChild(new SceneObject("Title")).AddBehaviour<UiText>();
+        text.Text = title;
+        text.FontSize = 48;
+        text.Place(new(0.5f, 0.5f), default, new(800, 80));
+        runtime.Add(canvas);
+    }
+}

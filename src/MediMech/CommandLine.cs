@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace MediMech;
+
+/// <summary>What the command line asks for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>The console script file, or "-" for standard input.</summary>
+    public string? Script { get; init; }
+    public string? SaveDir { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>The start scene, by build index or name.</summary>
+    public string Scene { get; init; } = "0";
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    public bool Fullscreen { get; init; }
+    /// <summary>A benchmark to run instead of the game; only "render".</summary>
+    public string? Bench { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Mode { get; init; }
+    public int? Level { get; init; }
+}
+
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>; a wrong flag or value is a <see cref="CommandLineError"/>.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: medimech [options]
+
+          --help               show this help
+          --headless           run with no window (needs --script or --autoplay to do anything)
+          --script FILE|-      run automation-console commands from FILE, or from standard input with -
+          --save-dir DIR       keep saved progress in DIR (default: $XDG_DATA_HOME/medimech or ~/.local/share/medimech)
+          --seed N             seed of the game's randomness (a whole number)
+          --scene NAME|INDEX   start scene, by name or build index (default 0)
+          --width N            window width in pixels (320 to 7680)
+          --height N           window height in pixels (240 to 4320)
+          --fullscreen         open the window full screen
+          --bench render       measure the renderer and exit (window only)
+          --autoplay           play the levels by themselves (with --mode and --level)
+          --mode N             game mode: 1 or 2 (rescue) or 3 (stunt)
+          --level L            level of the mode: 0 to 9
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1] != "-"))
+                    throw new CommandLineError($"{flag} needs a value");
+                return args[++i];
+            }
+            options = flag switch
+            {
+                "--help" or "-h" => options with { Help = true },
+                "--headless" => options with { Headless = true },
+                "--script" => options with { Script = Value() },
+                "--save-dir" => options with { SaveDir = NonEmpty(flag, Value()) },
+                "--seed" => options with { Seed = Number(flag, Value(), int.MinValue, int.MaxValue) },
+                "--scene" => options with { Scene = NonEmpty(flag, Value()) },
+                "--width" => options with { Width = Number(flag, Value(), 320, 7680) },
+                "--height" => options with { Height = Number(flag, Value(), 240, 4320) },
+                "--fullscreen" => options with { Fullscreen = true },
+                "--bench" => options with { Bench = Value() is "render" ? "render" : throw new CommandLineError("--bench knows only: render") },
+                "--autoplay" => options with { Autoplay = true },
+                "--mode" => options with { Mode = Number(flag, Value(), 1, 3) },
+                "--level" => options with { Level = Number(flag, Value(), 0, 9) },
+                _ => throw new CommandLineError(flag.StartsWith('-') ? $"unknown option {flag}" : $"unexpected argument {flag}"),
+            };
+        }
+        if (options.Headless && options.Bench is not null) throw new CommandLineError("--bench render draws, so it cannot run with --headless");
+        if (options.Headless && (options.Width is not null || options.Height is not null || options.Fullscreen))
+            throw new CommandLineError("--width, --height and --fullscreen are for the window, not --headless");
+        return options;
+    }
+
+    private static int Number(string flag, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw new CommandLineError($"{flag} needs a whole number, not '{text}'");
+        if (n < min || n > max) throw new CommandLineError($"{flag} must be from {min} to {max}, not {n}");
+        return n;
+    }
+
+    private static string NonEmpty(string flag, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new CommandLineError($"{flag} needs a value") : text;
+}
+
+public sealed class CommandLineError(string message) : Exception(message);
