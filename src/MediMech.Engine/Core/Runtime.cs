@@ -47,6 +47,11 @@ public sealed class Runtime
 
     public int HookErrors { get; private set; }
 
+    /// <summary>Set when the game asks to end (the menu's Quit); the host closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     public SceneDefinition? CurrentScene { get; private set; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
