@@ -1,9 +1,46 @@
+using System.Numerics;
+
 namespace MediMech.Engine.Physics;
 
-/// <summary>A shape on a scene object that bodies collide with, or, as a trigger volume, only overlap.</summary>
+/// <summary>
+/// A shape on a scene object that bodies collide with, or, as a trigger volume, only overlap.
+/// On an object with a <see cref="Rigidbody"/> (itself or a parent) it is a shape of that body;
+/// otherwise it is a static body that follows its object when the object is moved.
+/// </summary>
 public abstract class Collider : Behaviour
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    /// <summary>A trigger volume reports overlaps and takes part in no collision response.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; ShapeChanged(); } }
+    }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { if (_center != value) { _center = value; ShapeChanged(); } }
+    }
 
     public string Tag => Object.Tag;
+
+    /// <summary>The body this collider is a shape of, or null while it is static (or a trigger on no body).</summary>
+    public Rigidbody? Body { get; internal set; }
+
+    internal int Id { get; set; }
+
+    internal abstract ColliderShape Describe();
+
+    protected void ShapeChanged()
+    {
+        if (IsActiveAndEnabled) Runtime.Physics.Sim.ColliderChanged(this);
+    }
+
+    protected internal override void OnEnabled() => Runtime.Physics.Sim.AddCollider(this);
+
+    protected internal override void OnDisabled() => Runtime.Physics.Sim.RemoveCollider(this);
 }

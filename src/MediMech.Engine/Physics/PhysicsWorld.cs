@@ -1,11 +1,38 @@
+using System.Numerics;
+
 namespace MediMech.Engine.Physics;
 
 /// <summary>The simulation of a runtime: bodies, colliders, trigger volumes and ray casts.</summary>
-public sealed class PhysicsWorld(Runtime runtime)
+public sealed class PhysicsWorld
 {
-    public Runtime Runtime { get; } = runtime;
-
-    internal void Step(float seconds)
+    public PhysicsWorld(Runtime runtime)
     {
+        Runtime = runtime;
+        Sim = new JitterSimulation(runtime);
     }
+
+    public Runtime Runtime { get; }
+
+    public Vector3 Gravity
+    {
+        get => Sim.Gravity;
+        set => Sim.Gravity = value;
+    }
+
+    /// <summary>Steps taken so far.</summary>
+    public long StepCount => Sim.StepCount;
+
+    internal JitterSimulation Sim { get; }
+
+    /// <summary>
+    /// The nearest collider along a ray from <paramref name="origin"/> within <paramref name="maxDistance"/>.
+    /// Shapes of <paramref name="ignore"/> are skipped (a car's own chassis); trigger volumes only when
+    /// <paramref name="hitTriggers"/>. A ray starting inside a shape hits it at distance 0. Triangles are
+    /// one-sided: a ray from behind passes through.
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit,
+                        Rigidbody? ignore = null, bool hitTriggers = false) =>
+        Sim.RayCast(origin, direction, maxDistance, out hit, ignore, hitTriggers);
+
+    internal void Step(float seconds) => Sim.Step(seconds);
 }

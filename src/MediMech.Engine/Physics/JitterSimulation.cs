@@ -1,0 +1,565 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace MediMech.Engine.Physics;
+
+/// <summary>
+/// The one place that talks to the physics package. Each <see cref="Rigidbody"/> is one package body
+/// carrying its solid colliders; every other collider (static, trigger, mesh) is a static body of its
+/// own. Trigger bodies are kept out of collision pairs and tested for overlap here after each step,
+/// so a trigger finds static and kinematic bodies too. Stepping is single-threaded and deterministic.
+/// </summary>
+internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
+{
+    /// <summary>A touch that vanishes for fewer steps than this is the same touch (resting bodies flicker).</summary>
+    private const int ContactGraceSteps = 4;
+
+    /// <summary>Moving bodies' bounds in the tree may lag a step behind; trigger queries look this far around.</summary>
+    private const float TriggerQueryMargin = 1f;
+
+    private readonly Runtime _runtime;
+    private readonly World _world;
+    private readonly INarrowPhaseFilter? _edgeFilter;
+    private readonly Dictionary<Rigidbody, Entry> _bodies = new();
+    private readonly Dictionary<Collider, Entry> _own = new();
+    private readonly Dictionary<Collider, Entry?> _placement = new();
+    private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new();
+    private readonly Dictionary<(int, int), (Collider A, Collider B, Vector3 Point, Vector3 Normal)> _touchesThisStep = new();
+    private readonly Dictionary<(int, int), long> _touchLastSeen = new();
+    private Dictionary<(int, int), (Collider Trigger, Collider Other)> _overlaps = new();
+    private Dictionary<(int, int), (Collider Trigger, Collider Other)> _overlapsBefore = new();
+    private readonly List<IDynamicTreeProxy> _query = new();
+    private readonly List<(int, int)> _stale = new();
+    private bool _layoutDirty;
+    private int _nextColliderId;
+
+    static JitterSimulation()
+    {
+        // Every step is single-threaded; keep the package's worker pool from taking the machine.
+        Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(1);
+    }
+
+    public JitterSimulation(Runtime runtime)
+    {
+        _runtime = runtime;
+        _world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = 2,
+            SolverIterations = (8, 4),
+            AllowDeactivation = false,
+            Gravity = new JVector(0, -9.81f, 0),
+        };
+        _edgeFilter = _world.NarrowPhaseFilter;
+        _world.NarrowPhaseFilter = this;
+        _world.BroadPhaseFilter = this;
+    }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    public long StepCount { get; private set; }
+
+    // --- bodies ------------------------------------------------------------------------------------
+
+    public void AddBody(Rigidbody rb, Vector3 velocity, Vector3 angularVelocity)
+    {
+        var e = new Entry(_world.CreateRigidBody(), rb, null);
+        e.Body.Tag = e;
+        e.Com = rb.CenterOfMassOffset;
+        _bodies[rb] = e;
+        PlaceFromObject(e);
+        ApplySettings(e);
+        if (!rb.IsKinematic)
+        {
+            e.Body.Velocity = velocity;
+            e.Body.AngularVelocity = angularVelocity;
+        }
+        _layoutDirty = true;
+    }
+
+    public void RemoveBody(Rigidbody rb)
+    {
+        if (!_bodies.Remove(rb, out var e)) return;
+        foreach (var c in e.Colliders)
+        {
+            _placement[c] = null;
+            c.Body = null;
+        }
+        ForgetShapes(e);
+        _world.Remove(e.Body);
+        _layoutDirty = true;
+    }
+
+    public void RefreshBody(Rigidbody rb)
+    {
+        if (_bodies.TryGetValue(rb, out var e)) ApplySettings(e);
+    }
+
+    public void BodyShapeChanged(Rigidbody rb)
+    {
+        if (!_bodies.TryGetValue(rb, out var e)) return;
+        var pos = rb.Transform.Position;
+        var rot = rb.Transform.Rotation;
+        e.Com = rb.CenterOfMassOffset;
+        e.ShapesDirty = true;
+        _layoutDirty = true;
+        e.Body.Position = pos + Vector3.Transform(e.Com, rot);
+    }
+
+    public Vector3? GetVelocity(Rigidbody rb) => _bodies.TryGetValue(rb, out var e) ? e.Body.Velocity : null;
+
+    public Vector3? GetAngularVelocity(Rigidbody rb) => _bodies.TryGetValue(rb, out var e) ? e.Body.AngularVelocity : null;
+
+    public void SetVelocity(Rigidbody rb, Vector3 v)
+    {
+        if (_bodies.TryGetValue(rb, out var e) && !rb.IsKinematic) e.Body.Velocity = v;
+    }
+
+    public void SetAngularVelocity(Rigidbody rb, Vector3 w)
+    {
+        if (_bodies.TryGetValue(rb, out var e) && !rb.IsKinematic) e.Body.AngularVelocity = w;
+    }
+
+    public void AddImpulse(Rigidbody rb, Vector3 impulse, Vector3? point)
+    {
+        if (!_bodies.TryGetValue(rb, out var e) || rb.IsKinematic) return;
+        EnsureLayout();
+        var j = (JVector)impulse;
+        if (point is { } p)
+        {
+            var jp = (JVector)p;
+            e.Body.ApplyImpulse(j, jp);
+        }
+        else e.Body.ApplyImpulse(j);
+    }
+
+    public void AddForce(Rigidbody rb, Vector3 force, Vector3? point)
+    {
+        if (_bodies.TryGetValue(rb, out var e) && !rb.IsKinematic) e.Forces.Add((force, point));
+    }
+
+    public void MoveKinematic(Rigidbody rb, Vector3? position, Quaternion? rotation)
+    {
+        if (!_bodies.TryGetValue(rb, out var e)) return;
+        if (position is { } p) e.MoveTo = p;
+        if (rotation is { } r) e.TurnTo = r;
+    }
+
+    private void ApplySettings(Entry e)
+    {
+        var rb = e.Owner!;
+        var kinematic = rb.IsKinematic;
+        if (kinematic != (e.Body.MotionType == MotionType.Kinematic))
+        {
+            e.Body.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            e.Body.Velocity = JVector.Zero;
+            e.Body.AngularVelocity = JVector.Zero;
+            e.MoveTo = null;
+            e.TurnTo = null;
+            e.Forces.Clear();
+        }
+        e.Body.AffectedByGravity = rb.UseGravity;
+        // Drag as v /= 1 + drag·dt per step, in the package's per-step damping factor.
+        var dt = GameTime.PhysicsStep;
+        float Damp(float drag) => Math.Clamp(drag * dt / (1 + drag * dt), 0f, 1f);
+        e.Body.Damping = (Damp(rb.Drag), Damp(rb.AngularDrag));
+        e.Body.SetMassInertia(rb.Mass);
+    }
+
+    // --- colliders ---------------------------------------------------------------------------------
+
+    public void AddCollider(Collider c)
+    {
+        c.Id = ++_nextColliderId;
+        _placement[c] = null;
+        _layoutDirty = true;
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (!_placement.Remove(c, out var entry)) return;
+        if (entry is not null)
+        {
+            entry.Colliders.Remove(c);
+            entry.ShapesDirty = true;
+        }
+        if (_own.Remove(c, out var own)) DropOwn(own);
+        c.Body = null;
+        _layoutDirty = true;
+    }
+
+    public void ColliderChanged(Collider c)
+    {
+        if (_placement.TryGetValue(c, out var entry) && entry is not null) entry.ShapesDirty = true;
+        _layoutDirty = true;
+    }
+
+    /// <summary>Puts each collider on the body it belongs to now and rebuilds the shapes that changed.</summary>
+    private void EnsureLayout()
+    {
+        if (!_layoutDirty) return;
+        _layoutDirty = false;
+        foreach (var (c, current) in _placement.ToArray())
+        {
+            var owner = c is MeshCollider ? null : OwnerOf(c);
+            c.Body = owner;
+            var want = owner is not null && !c.IsTrigger ? _bodies[owner] : OwnEntry(c);
+            if (want == current) continue;
+            if (current is not null)
+            {
+                current.Colliders.Remove(c);
+                current.ShapesDirty = true;
+            }
+            if (want.Owner is not null && _own.Remove(c, out var old)) DropOwn(old);
+            want.Colliders.Add(c);
+            want.ShapesDirty = true;
+            _placement[c] = want;
+        }
+        foreach (var e in _bodies.Values)
+            if (e.ShapesDirty) BuildShapes(e);
+        foreach (var e in _own.Values)
+            if (e.ShapesDirty) BuildShapes(e);
+    }
+
+    private Rigidbody? OwnerOf(Collider c)
+    {
+        for (var o = c.Object; o is not null; o = o.Parent)
+            foreach (var b in o.Behaviours)
+                if (b is Rigidbody rb && _bodies.ContainsKey(rb)) return rb;
+        return null;
+    }
+
+    private Entry OwnEntry(Collider c)
+    {
+        if (_own.TryGetValue(c, out var e)) return e;
+        e = new Entry(_world.CreateRigidBody(), null, c);
+        e.Body.Tag = e;
+        e.Body.MotionType = MotionType.Static;
+        _own[c] = e;
+        PlaceFromObject(e);
+        return e;
+    }
+
+    private void DropOwn(Entry e)
+    {
+        ForgetShapes(e);
+        _world.Remove(e.Body);
+    }
+
+    private void ForgetShapes(Entry e)
+    {
+        foreach (var s in e.Body.Shapes) _shapeOwners.Remove(s);
+    }
+
+    private void BuildShapes(Entry e)
+    {
+        e.ShapesDirty = false;
+        ForgetShapes(e);
+        e.Body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        e.IsTrigger = e.Single is { IsTrigger: true };
+        var t = e.Source.Transform;
+        e.SyncedScale = t.LossyScale;
+        var shapes = new List<RigidBodyShape>();
+        foreach (var c in e.Colliders)
+            foreach (var s in MakeShapes(c, t.Position, t.Rotation, e.Com))
+            {
+                shapes.Add(s);
+                _shapeOwners[s] = c;
+            }
+        if (shapes.Count > 0) e.Body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        if (e.Owner is { } rb) e.Body.SetMassInertia(rb.Mass);
+    }
+
+    /// <summary>The package shapes of a collider in the frame of a body at a pose, its centre of mass at <paramref name="com"/>.</summary>
+    private static IEnumerable<RigidBodyShape> MakeShapes(Collider c, Vector3 bodyPos, Quaternion bodyRot, Vector3 com)
+    {
+        var t = c.Transform;
+        var inv = Quaternion.Inverse(bodyRot);
+        var d = c.Describe();
+        var scale = Vector3.Abs(t.LossyScale);
+        if (d.Kind == ShapeKind.Mesh)
+        {
+            var positions = d.Positions!;
+            var indices = d.Indices!;
+            if (indices.Count == 0) return Array.Empty<RigidBodyShape>();
+            var verts = new JVector[positions.Count];
+            for (var i = 0; i < verts.Length; i++)
+                verts[i] = Vector3.Transform(t.TransformPoint(positions[i] + c.Center) - bodyPos, inv) - com;
+            var mesh = new TriangleMesh(verts, indices.ToArray(), true);
+            return TriangleShape.CreateAllShapes(mesh);
+        }
+
+        const float tiny = 0.001f;
+        RigidBodyShape shape = d.Kind switch
+        {
+            ShapeKind.Box => new BoxShape(Vector3.Max(d.Size * scale, new Vector3(tiny))),
+            ShapeKind.Sphere => new SphereShape(MathF.Max(d.Size.X * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), tiny)),
+            _ => Capsule(d.Size.X * MathF.Max(scale.X, scale.Z), d.Size.Y * scale.Y),
+        };
+        var center = Vector3.Transform(t.TransformPoint(c.Center) - bodyPos, inv) - com;
+        var turn = Quaternion.Normalize(inv * t.Rotation);
+        if (center.LengthSquared() < 1e-12f && MathF.Abs(turn.W) > 0.999999f) return new[] { shape };
+        return new RigidBodyShape[] { new TransformedShape(shape, center, JMatrix.CreateFromQuaternion(turn)) };
+
+        static RigidBodyShape Capsule(float radius, float height)
+        {
+            radius = MathF.Max(radius, tiny);
+            return new CapsuleShape(radius, MathF.Max(height - 2 * radius, 0));
+        }
+    }
+
+    // --- stepping ----------------------------------------------------------------------------------
+
+    public void Step(float dt)
+    {
+        EnsureLayout();
+        foreach (var e in _bodies.Values) BeforeStep(e, dt);
+        foreach (var e in _own.Values) FollowObject(e);
+
+        _touchesThisStep.Clear();
+        _world.Step(dt, multiThread: false);
+        StepCount++;
+
+        foreach (var e in _bodies.Values) AfterStep(e);
+        foreach (var e in _own.Values) FollowObject(e);
+        FindOverlaps();
+        Report();
+    }
+
+    private void BeforeStep(Entry e, float dt)
+    {
+        var rb = e.Owner!;
+        var t = rb.Transform;
+        if (t.LossyScale != e.SyncedScale) BuildShapes(e);
+        if (t.Position != e.SyncedPosition || t.Rotation != e.SyncedRotation) PlaceFromObject(e); // moved by code
+        if (rb.IsKinematic)
+        {
+            if (e.MoveTo is { } p)
+                e.Body.Velocity = (p + Vector3.Transform(e.Com, e.TurnTo ?? t.Rotation) - (Vector3)e.Body.Position) / dt;
+            if (e.TurnTo is { } q)
+            {
+                var delta = Quaternion.Normalize(q * Quaternion.Inverse(e.Body.Orientation));
+                if (delta.W < 0) delta = -delta;
+                var angle = 2 * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                var axis = new Vector3(delta.X, delta.Y, delta.Z);
+                e.Body.AngularVelocity = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
+            }
+            return;
+        }
+        foreach (var (force, point) in e.Forces)
+        {
+            var j = (JVector)(force * dt);
+            if (point is { } wp)
+            {
+                var jp = (JVector)wp;
+                e.Body.ApplyImpulse(j, jp);
+            }
+            else e.Body.ApplyImpulse(j);
+        }
+        e.Forces.Clear();
+    }
+
+    private void AfterStep(Entry e)
+    {
+        var rb = e.Owner!;
+        var moved = e.MoveTo is not null || e.TurnTo is not null;
+        if (rb.IsKinematic && !moved) return;
+        var t = rb.Transform;
+        Quaternion rot = e.Body.Orientation;
+        t.Rotation = rot;
+        t.Position = (Vector3)e.Body.Position - Vector3.Transform(e.Com, t.Rotation);
+        e.SyncedPosition = t.Position;
+        e.SyncedRotation = t.Rotation;
+        if (!moved) return;
+        e.Body.Velocity = JVector.Zero;
+        e.Body.AngularVelocity = JVector.Zero;
+        e.MoveTo = null;
+        e.TurnTo = null;
+    }
+
+    /// <summary>Static and trigger bodies go where their object is now.</summary>
+    private void FollowObject(Entry e)
+    {
+        var t = e.Source.Transform;
+        if (t.LossyScale != e.SyncedScale) BuildShapes(e);
+        if (t.Position != e.SyncedPosition || t.Rotation != e.SyncedRotation) PlaceFromObject(e);
+    }
+
+    private void PlaceFromObject(Entry e)
+    {
+        var t = e.Source.Transform;
+        e.SyncedPosition = t.Position;
+        e.SyncedRotation = t.Rotation;
+        e.Body.Orientation = e.SyncedRotation;
+        e.Body.Position = e.SyncedPosition + Vector3.Transform(e.Com, e.SyncedRotation);
+    }
+
+    // --- triggers and contacts ---------------------------------------------------------------------
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        !IsTriggerShape(proxyA) && !IsTriggerShape(proxyB);
+
+    private static bool IsTriggerShape(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: Entry { IsTrigger: true } };
+
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
+                                   ref JVector normal, ref float penetration)
+    {
+        if (_edgeFilter is not null && !_edgeFilter.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration))
+            return false;
+        if (_shapeOwners.TryGetValue(shapeA, out var a) && _shapeOwners.TryGetValue(shapeB, out var b))
+        {
+            // The normal pushes B away from A: store it as pointing from A towards B.
+            var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+            var point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
+            _touchesThisStep.TryAdd(key, a.Id < b.Id ? (a, b, point, normal) : (b, a, point, -(Vector3)normal));
+        }
+        return true;
+    }
+
+    private void FindOverlaps()
+    {
+        (_overlapsBefore, _overlaps) = (_overlaps, _overlapsBefore);
+        _overlaps.Clear();
+        foreach (var e in _own.Values)
+        {
+            if (!e.IsTrigger) continue;
+            var trigger = e.Single!;
+            foreach (var s in e.Body.Shapes)
+            {
+                var box = s.WorldBoundingBox;
+                var margin = new JVector(TriggerQueryMargin);
+                var query = new JBoundingBox(box.Min - margin, box.Max + margin);
+                _query.Clear();
+                _world.DynamicTree.Query(_query, query);
+                foreach (var proxy in _query)
+                {
+                    if (proxy is not RigidBodyShape o || o.RigidBody == e.Body || !_shapeOwners.TryGetValue(o, out var other)) continue;
+                    if (other.Object == trigger.Object || (other.Body is not null && other.Body == trigger.Body)) continue;
+                    var key = trigger.Id < other.Id ? (trigger.Id, other.Id) : (other.Id, trigger.Id);
+                    if (_overlaps.ContainsKey(key)) continue;
+                    var ob = o.RigidBody;
+                    JQuaternion qa = e.Body.Orientation, qb = ob.Orientation;
+                    JVector pa = e.Body.Position, pb = ob.Position;
+                    if (NarrowPhase.Overlap(s, o, qa, qb, pa, pb)) _overlaps[key] = (trigger, other);
+                }
+            }
+        }
+    }
+
+    private void Report()
+    {
+        var entered = new List<(Collider, Collider)>();
+        var stays = new List<(Collider, Collider)>();
+        foreach (var (key, pair) in _overlaps)
+            (_overlapsBefore.ContainsKey(key) ? stays : entered).Add(pair);
+
+        var contacts = new List<(Collider A, Collider B, Vector3 Point, Vector3 Normal)>();
+        foreach (var (key, touch) in _touchesThisStep)
+        {
+            if (!_touchLastSeen.TryGetValue(key, out var last) || last < StepCount - ContactGraceSteps) contacts.Add(touch);
+            _touchLastSeen[key] = StepCount;
+        }
+        _stale.Clear();
+        foreach (var (key, last) in _touchLastSeen)
+            if (last < StepCount - ContactGraceSteps) _stale.Add(key);
+        foreach (var key in _stale) _touchLastSeen.Remove(key);
+
+        foreach (var (trigger, other) in entered)
+        {
+            Tell(trigger, other, static (b, o) => b.OnBodyEntered(o));
+            Tell(other, trigger, static (b, o) => b.OnBodyEntered(o));
+        }
+        foreach (var (trigger, other) in stays)
+        {
+            Tell(trigger, other, static (b, o) => b.OnBodyStays(o));
+            Tell(other, trigger, static (b, o) => b.OnBodyStays(o));
+        }
+        foreach (var (a, b, point, normal) in contacts)
+        {
+            if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
+            Tell(a, b, (beh, _) => beh.OnContact(new Contact(a, b, point, -normal)));
+            Tell(b, a, (beh, _) => beh.OnContact(new Contact(b, a, point, normal)));
+        }
+    }
+
+    /// <summary>Runs a hook on the behaviours of a collider's object and, if it is a shape of a body
+    /// on another object, on that object's behaviours too.</summary>
+    private void Tell(Collider self, Collider other, Action<Behaviour, Collider> hook)
+    {
+        if (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled) return;
+        TellObject(self.Object, other, hook);
+        if (self.Body is { } rb && rb.IsActiveAndEnabled && rb.Object != self.Object) TellObject(rb.Object, other, hook);
+    }
+
+    private void TellObject(SceneObject obj, Collider other, Action<Behaviour, Collider> hook)
+    {
+        foreach (var b in obj.Behaviours.ToArray())
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            if (!_runtime.CatchHookErrors) { hook(b, other); continue; }
+            try { hook(b, other); }
+            catch (Exception ex) { _runtime.Log.Write($"error in {b}: {ex.GetType().Name}: {ex.Message}"); }
+        }
+    }
+
+    // --- ray casts ---------------------------------------------------------------------------------
+
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, Rigidbody? ignore, bool hitTriggers)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-9f) || !(maxDistance > 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        EnsureLayout();
+        var dir = direction / length;
+        if (Cast(origin, dir, maxDistance, ignore, hitTriggers, out hit)) return true;
+        // A ray exactly along an edge shared by two triangles can slip between them: nudge it sideways.
+        var side = Vector3.Normalize(MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX));
+        var up = Vector3.Cross(side, dir);
+        const float nudge = 1e-4f;
+        return Cast(origin + side * nudge, dir, maxDistance, ignore, hitTriggers, out hit)
+               || Cast(origin + up * nudge, dir, maxDistance, ignore, hitTriggers, out hit);
+    }
+
+    private bool Cast(Vector3 origin, Vector3 dir, float maxDistance, Rigidbody? ignore, bool hitTriggers, out RayHit hit)
+    {
+        hit = default;
+        bool Accept(IDynamicTreeProxy proxy) =>
+            proxy is RigidBodyShape s && _shapeOwners.TryGetValue(s, out var c)
+                                      && (hitTriggers || !c.IsTrigger) && (ignore is null || c.Body != ignore);
+        if (!_world.DynamicTree.RayCast(origin, dir, maxDistance, Accept, null, out var proxy, out var normal, out var lambda))
+            return false;
+        var collider = _shapeOwners[(RigidBodyShape)proxy!];
+        Vector3 n = normal;
+        hit = new RayHit(origin + dir * lambda, n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir, lambda, collider);
+        return true;
+    }
+
+    /// <summary>A package body and what it stands for.</summary>
+    private sealed class Entry(RigidBody body, Rigidbody? owner, Collider? single)
+    {
+        public readonly RigidBody Body = body;
+        public readonly Rigidbody? Owner = owner;
+        public readonly Collider? Single = single;
+        public readonly List<Collider> Colliders = new();
+        public readonly List<(Vector3 Force, Vector3? Point)> Forces = new();
+        public bool IsTrigger;
+        public bool ShapesDirty;
+        public Vector3 Com;
+        public Vector3 SyncedPosition;
+        public Quaternion SyncedRotation;
+        public Vector3 SyncedScale = new(float.NaN);
+        public Vector3? MoveTo;
+        public Quaternion? TurnTo;
+
+        public SceneObject Source => Owner?.Object ?? Single!.Object;
+    }
+}
