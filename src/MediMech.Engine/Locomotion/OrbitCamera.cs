@@ -1,0 +1,98 @@
+using System.Numerics;
+using MediMech.Engine.Input;
+
+namespace MediMech.Engine.Locomotion;
+
+/// <summary>
+/// The third-person camera: it circles a point above <see cref="Target"/> at the orbit angles
+/// (degrees; <see cref="HorizontalAngle"/> 0 looks along +Z, negative <see cref="VerticalAngle"/>
+/// raises the camera to look down), follows the target smoothly and comes in closer when a wall
+/// stands between the two. The game may set any angle, also beyond a turn; the player's drag
+/// ("Mouse X", "Mouse Y") turns it and keeps the vertical angle between the limits. Runs after the
+/// frame's movement.
+/// </summary>
+public sealed class OrbitCamera : Behaviour
+{
+    private Vector3 _pivot;
+    private float _distance;
+    private SceneObject? _following;
+
+    public SceneObject? Target { get; set; }
+
+    public float HorizontalAngle { get; set; }
+
+    public float VerticalAngle { get; set; } = -20f;
+
+    /// <summary>From the pivot to the camera when nothing is in the way, metres.</summary>
+    public float Distance { get; set; } = 4.5f;
+
+    /// <summary>The pivot's height above the target's origin (its feet).</summary>
+    public float HeightOffset { get; set; } = 1.5f;
+
+    /// <summary>How tightly it follows the target, per second (one over the time constant).</summary>
+    public float FollowSharpness { get; set; } = 10f;
+
+    /// <summary>Degrees per unit of "Mouse X" / "Mouse Y".</summary>
+    public float OrbitSensitivity { get; set; } = 4f;
+
+    /// <summary>Limits of the vertical angle under the player's drag.</summary>
+    public float MinVerticalAngle { get; set; } = -70f;
+
+    public float MaxVerticalAngle { get; set; } = 30f;
+
+    /// <summary>How far in front of a wall the camera stays.</summary>
+    public float WallMargin { get; set; } = 0.25f;
+
+    public float MinDistance { get; set; } = 0.5f;
+
+    /// <summary>The distance now used: <see cref="Distance"/>, or less behind a wall.</summary>
+    public float CurrentDistance => _distance;
+
+    protected internal override void OnLateFrame()
+    {
+        ReadDrag();
+        if (Target is not { } target || !SceneObject.IsAlive(target)) return;
+
+        var goal = target.Transform.Position + Vector3.UnitY * HeightOffset;
+        if (_following != target)
+        {
+            _following = target;
+            _pivot = goal;
+            _distance = Distance;
+        }
+        else
+        {
+            _pivot = Vector3.Lerp(_pivot, goal, 1 - MathF.Exp(-FollowSharpness * Time.FrameTime));
+        }
+
+        var rotation = Transform.FromEuler(new Vector3(-VerticalAngle, HorizontalAngle, 0));
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
+        var clear = ClearDistance(target, back);
+        // In at once so the wall never shows; back out gently when it is gone.
+        _distance = clear < _distance ? clear : _distance + (clear - _distance) * (1 - MathF.Exp(-4f * Time.FrameTime));
+
+        Transform.SetPositionAndRotation(_pivot + back * _distance, rotation);
+    }
+
+    private void ReadDrag()
+    {
+        var input = Runtime.Input;
+        var dx = input.GetAxis(TouchPad.LookXAxis);
+        var dy = input.GetAxis(TouchPad.LookYAxis);
+        if (dx != 0) HorizontalAngle += dx * OrbitSensitivity;
+        if (dy != 0)
+        {
+            // The game may have left the angle beyond a turn: drag on from the same view, then limit.
+            var v = VerticalAngle % 360f;
+            if (v > 180) v -= 360;
+            else if (v < -180) v += 360;
+            VerticalAngle = Math.Clamp(v + dy * OrbitSensitivity, MinVerticalAngle, MaxVerticalAngle);
+        }
+    }
+
+    private float ClearDistance(SceneObject target, Vector3 back)
+    {
+        if (!WorldCast.Ray(Runtime, _pivot, back, Distance + WallMargin, target, out var hit)) return Distance;
+        return Math.Clamp(hit.Distance - WallMargin, MinDistance, Distance);
+    }
+}
