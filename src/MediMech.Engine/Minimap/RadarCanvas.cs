@@ -1,0 +1,73 @@
+using System.Numerics;
+using MediMech.Engine.Ui;
+
+namespace MediMech.Engine.Minimap;
+
+/// <summary>
+/// The corner map, on a screen element (its rectangle is the map). The map is centred on
+/// <see cref="Follow"/> and shows <see cref="Range"/> metres from the centre to the nearest edge;
+/// with <see cref="RotateWithTarget"/> the followed object's heading points up, otherwise north
+/// (+Z) does. Markers beyond the range sit on the rim.
+/// </summary>
+public sealed class RadarCanvas : Behaviour
+{
+    public SceneObject? Follow { get; set; }
+    public float Range { get; set; } = 120;
+    public bool RotateWithTarget { get; set; } = true;
+    /// <summary>A round map; otherwise a rounded square.</summary>
+    public bool Round { get; set; } = true;
+
+    public UiRect Rect => GetBehaviour<UiElement>()?.Rect ?? new UiRect(0, 0, 0, 0);
+
+    /// <summary>Drawn: the radar enabled, its element on screen, following a live object.</summary>
+    public bool IsShown => IsActiveAndEnabled && GetBehaviour<UiElement>() is { IsShown: true } && SceneObject.IsAlive(Follow);
+
+    /// <summary>Heading of the map's up direction, degrees of yaw.</summary>
+    public float MapYaw => RotateWithTarget && Follow is { } f ? Yaw(f.Transform.Forward) : 0;
+
+    public RadarPoint ToMap(Vector3 world) =>
+        Project(world, Follow?.Transform.Position ?? Vector3.Zero, MapYaw, Range, Rect, Round);
+
+    /// <summary>Where a world direction points on the map, as a unit screen vector (y down).</summary>
+    public Vector2 ToMapDirection(Vector3 worldDirection) => Direction(worldDirection, MapYaw);
+
+    /// <summary>
+    /// Maps a world point onto a map rectangle: <paramref name="centre"/> at the middle, the heading
+    /// <paramref name="mapYaw"/> up, the world's right (-X at yaw 0) to the right, <paramref name="range"/>
+    /// metres to the nearest edge. A point beyond the range is pulled onto the rim (round) or the border.
+    /// </summary>
+    public static RadarPoint Project(Vector3 world, Vector3 centre, float mapYaw, float range, UiRect rect, bool round)
+    {
+        var half = MathF.Min(rect.Width, rect.Height) / 2;
+        var scale = range > 0 ? half / range : 0;
+        var v = Direction(world - centre, mapYaw, normalize: false) * scale;
+        var clamped = false;
+        if (round)
+        {
+            var len = v.Length();
+            if (len > half) { v *= half / len; clamped = true; }
+        }
+        else
+        {
+            var m = MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y));
+            if (m > half) { v *= half / m; clamped = true; }
+        }
+        return new RadarPoint(rect.Center + v, clamped);
+    }
+
+    private static Vector2 Direction(Vector3 d, float mapYaw, bool normalize = true)
+    {
+        var a = mapYaw * MathF.PI / 180f;
+        var forward = new Vector2(MathF.Sin(a), MathF.Cos(a));     // (x, z) of the map's up
+        var right = new Vector2(-forward.Y, forward.X);              // the world's right of that heading
+        var flat = new Vector2(d.X, d.Z);
+        var v = new Vector2(Vector2.Dot(flat, right), -Vector2.Dot(flat, forward));
+        return normalize && v.LengthSquared() > 1e-12f ? Vector2.Normalize(v) : v;
+    }
+
+    private static float Yaw(Vector3 forward) =>
+        forward.X * forward.X + forward.Z * forward.Z < 1e-10f ? 0 : MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+}
+
+/// <summary>A point on the map in screen reference pixels; <see cref="Clamped"/> when it was out of range.</summary>
+public readonly record struct RadarPoint(Vector2 Position, bool Clamped);
