@@ -1,0 +1,81 @@
+using System.Numerics;
+using MediMech.Engine.Physics;
+
+namespace MediMech.Engine.Vehicles;
+
+/// <summary>
+/// A chase camera behind a car: it swings round after the car's heading with a little lag, backs off
+/// a little with speed, looks back while the car's <see cref="CarController.ReverseView"/> is set, and
+/// pulls in front of any wall between it and the car so the car stays in view.
+/// </summary>
+public sealed class CarCamera : Behaviour
+{
+    private SceneObject? _target;
+    private Vector3 _heading;
+    private float _distance;
+    private bool _placed;
+
+    public SceneObject? Target
+    {
+        get => _target;
+        set { if (_target != value) { _target = value; _placed = false; } }
+    }
+
+    public float Distance { get; set; } = 6.5f;
+    public float Height { get; set; } = 2.3f;
+
+    /// <summary>The point looked at, above the car's origin.</summary>
+    public float LookHeight { get; set; } = 1f;
+
+    /// <summary>Extra distance at 100 km/h.</summary>
+    public float SpeedPullBack { get; set; } = 1.5f;
+
+    /// <summary>How quickly the camera swings after the car's heading (1/s).</summary>
+    public float TurnFollow { get; set; } = 4f;
+
+    /// <summary>How quickly it backs out again after a wall pushed it in (m/s).</summary>
+    public float ReturnSpeed { get; set; } = 6f;
+
+    /// <summary>Space kept between the camera and a wall.</summary>
+    public float WallMargin { get; set; } = 0.3f;
+
+    protected internal override void OnLateFrame()
+    {
+        if (!SceneObject.IsAlive(_target) || !_target!.ActiveInScene) return;
+        var dt = Time.FrameTime;
+        var car = _target.GetBehaviour<CarController>();
+        var body = _target.GetBehaviour<Rigidbody>();
+        var t = _target.Transform;
+
+        var wanted = t.Forward with { Y = 0 };
+        if (wanted.LengthSquared() < 1e-4f) wanted = _heading;
+        else wanted = Vector3.Normalize(wanted);
+        if (car is { ReverseView: true }) wanted = -wanted;
+        var speedKmh = car?.Speed ?? (body?.Velocity.Length() ?? 0) * 3.6f;
+        var reach = Distance + SpeedPullBack * Math.Clamp(speedKmh / 100f, 0f, 1.5f);
+
+        if (!_placed || _heading.LengthSquared() < 1e-4f)
+        {
+            _heading = wanted;
+            _distance = reach;
+            _placed = true;
+        }
+        else if (dt > 0)
+        {
+            _heading = Vector3.Normalize(Vector3.Lerp(_heading, wanted, 1 - MathF.Exp(-TurnFollow * dt)));
+            _distance = MathF.Min(_distance + ReturnSpeed * dt, reach);
+        }
+
+        var look = t.Position + Vector3.UnitY * LookHeight;
+        var offset = -_heading * reach + Vector3.UnitY * (Height - LookHeight);
+        var length = offset.Length();
+        var direction = offset / length;
+        var allowed = MathF.Min(_distance / reach * length, length);
+        if (Runtime.Physics.RayCast(look, direction, length + WallMargin, out var hit, body))
+            allowed = MathF.Min(allowed, MathF.Max(hit.Distance - WallMargin, 0.5f));
+        _distance = allowed / length * reach;
+
+        Transform.Position = look + direction * allowed;
+        Transform.LookAt(look);
+    }
+}

@@ -1,0 +1,374 @@
+using System.Numerics;
+using MediMech.Engine.Physics;
+
+namespace MediMech.Engine.Vehicles;
+
+/// <summary>
+/// Drives a car body (a <see cref="Rigidbody"/> on the same object) on four ray-cast wheels: spring
+/// and damper suspension, tyre grip with a friction circle, an engine with an automatic gearbox,
+/// brakes, a handbrake that lets the rear slide, speed-sensitive steering, anti-roll bars,
+/// downforce, and air control that brings the car down on its wheels after a jump.
+/// Forces are given as accelerations, so the tuning holds for any body mass.
+/// Local axes: +Z forward, +Y up, -X right; wheel mounts are where the suspension meets the body.
+/// </summary>
+public sealed class CarController : Behaviour
+{
+    /// <summary>Keys that pull the handbrake while the player drives (keyboard, on-screen button).</summary>
+    public static readonly string[] HandbrakeKeys = { "Space", "Brake" };
+
+    public const float IdleRpm = 900f;
+    private const float ShiftCooldown = 0.4f;
+
+    /// <summary>Engine torque against engine speed, as a share of the peak.</summary>
+    private static readonly (float Rpm, float Share)[] TorqueCurve =
+    {
+        (800, 0.62f), (2000, 0.85f), (3500, 1f), (5000, 0.95f), (6200, 0.78f), (6800, 0.5f),
+    };
+
+    private readonly float[] _compression = new float[4];
+    private readonly bool[] _grounded = new bool[4];
+    private readonly float[] _spin = new float[4];
+    private float _throttle;
+    private float _steer;
+    private float _brake;
+    private float _steerAngle;
+    private float _shiftTimer;
+
+    // --- inputs ------------------------------------------------------------------------------------
+
+    /// <summary>-1..1: forward drive, or backwards once the car has stopped (and braking while it rolls the other way).</summary>
+    public float Throttle { get => _throttle; set => _throttle = Math.Clamp(value, -1f, 1f); }
+
+    /// <summary>-1..1, positive turns right.</summary>
+    public float Steer { get => _steer; set => _steer = Math.Clamp(value, -1f, 1f); }
+
+    /// <summary>0..1 on all four wheels.</summary>
+    public float Brake { get => _brake; set => _brake = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Locks the rear wheels and loosens their side grip, for tight turns and slides.</summary>
+    public bool Handbrake { get; set; }
+
+    /// <summary>When set, the car reads the player's "Vertical" and "Horizontal" axes and the handbrake keys
+    /// each step; when clear it ignores them and brakes to a stop.</summary>
+    public bool PlayerControl { get; set; }
+
+    /// <summary>The chase camera looks back at the road behind while this is set.</summary>
+    public bool ReverseView { get; set; }
+
+    // --- tuning ------------------------------------------------------------------------------------
+
+    /// <summary>Suspension mounts, local: front left, front right, rear left, rear right.</summary>
+    public Vector3[] WheelPositions { get; set; } =
+    {
+        new(0.8f, -0.1f, 1.35f), new(-0.8f, -0.1f, 1.35f), new(0.8f, -0.1f, -1.3f), new(-0.8f, -0.1f, -1.3f),
+    };
+
+    /// <summary>Optional wheel models, in the order of <see cref="WheelPositions"/>, children of the car:
+    /// placed on the suspension, steered and spun.</summary>
+    public SceneObject?[] WheelObjects { get; set; } = new SceneObject?[4];
+
+    public float WheelRadius { get; set; } = 0.36f;
+    public float SuspensionLength { get; set; } = 0.3f;
+
+    /// <summary>Bounce frequency of the body on its springs (Hz) and the damping ratio.</summary>
+    public float SuspensionFrequency { get; set; } = 1.7f;
+    public float SuspensionDamping { get; set; } = 0.45f;
+
+    /// <summary>Tyre friction coefficient: the largest force a tyre gives is this times its load.</summary>
+    public float Grip { get; set; } = 1.25f;
+
+    /// <summary>Share of a tyre's sideways slip it takes out in one step while it grips.</summary>
+    public float SideGrip { get; set; } = 0.85f;
+
+    /// <summary>Drive acceleration in first gear at peak torque (m/s²); other gears scale by their ratio.</summary>
+    public float DriveAcceleration { get; set; } = 6.5f;
+    public float[] GearRatios { get; set; } = { 3.3f, 2.1f, 1.5f, 1.15f, 0.92f };
+    public float ReverseRatio { get; set; } = 3f;
+    public float FinalDrive { get; set; } = 3.7f;
+    public float Redline { get; set; } = 6800f;
+    public float ShiftUpRpm { get; set; } = 5800f;
+    public float ShiftDownRpm { get; set; } = 2600f;
+    public float MaxSpeedKmh { get; set; } = 150f;
+    public float MaxReverseKmh { get; set; } = 30f;
+
+    /// <summary>Full-brake deceleration (m/s²), before the tyres' grip limits it.</summary>
+    public float BrakeDeceleration { get; set; } = 10f;
+    public float HandbrakeDeceleration { get; set; } = 8f;
+
+    /// <summary>Engine braking with the throttle released, and rolling resistance (m/s²).</summary>
+    public float CoastDeceleration { get; set; } = 0.9f;
+    public float RollingResistance { get; set; } = 0.15f;
+
+    /// <summary>Air drag: deceleration per (m/s)².</summary>
+    public float AirDrag { get; set; } = 0.0009f;
+
+    /// <summary>Extra wheel load per (m/s)², as acceleration: keeps the car planted at speed.</summary>
+    public float Downforce { get; set; } = 0.002f;
+
+    public float MaxSteerAngle { get; set; } = 34f;
+    public float HighSpeedSteerAngle { get; set; } = 8f;
+    public float HighSpeedKmh { get; set; } = 120f;
+
+    /// <summary>Steering wheel speed toward the asked angle, and back to centre (degrees per second).</summary>
+    public float SteerRate { get; set; } = 160f;
+    public float SteerReturnRate { get; set; } = 260f;
+
+    /// <summary>Anti-roll bar stiffness as a share of a spring's rate.</summary>
+    public float AntiRoll { get; set; } = 0.7f;
+
+    /// <summary>How fast the car turns itself upright in the air (1/s), and how much it lowers the body's
+    /// centre of mass (local height, metres) when it starts.</summary>
+    public float AirUpright { get; set; } = 2.5f;
+    public float CenterOfMassHeight { get; set; } = -0.35f;
+
+    // --- state -------------------------------------------------------------------------------------
+
+    /// <summary>Ground speed in km/h (always positive).</summary>
+    public float Speed { get; private set; }
+
+    /// <summary>Metres per second along the car's forward axis; negative when rolling backwards.</summary>
+    public float ForwardSpeed { get; private set; }
+
+    public float Rpm { get; private set; } = IdleRpm;
+
+    /// <summary>1 and up in the forward gears, -1 in reverse.</summary>
+    public int Gear { get; private set; } = 1;
+
+    public int GroundedWheels { get; private set; }
+
+    public float SteerAngle => _steerAngle;
+
+    public bool IsWheelGrounded(int wheel) => _grounded[wheel];
+
+    public float WheelCompression(int wheel) => _compression[wheel];
+
+    /// <summary>Switches the car off: it takes no more input and drives no wheel.</summary>
+    public void Disable()
+    {
+        PlayerControl = false;
+        Enabled = false;
+    }
+
+    protected internal override void OnStarted()
+    {
+        if (GetBehaviour<Rigidbody>() is { } rb) rb.CenterOfMassOffset = new Vector3(0, CenterOfMassHeight, 0);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        _throttle = _steer = _brake = 0;
+        Handbrake = false;
+        Rpm = IdleRpm;
+    }
+
+    protected internal override void OnPhysicsStep()
+    {
+        var rb = GetBehaviour<Rigidbody>();
+        if (rb is not { IsActiveAndEnabled: true }) return;
+        ReadInput();
+        var dt = GameTime.PhysicsStep;
+        var t = Transform;
+        var up = t.Up;
+        var forward = t.Forward;
+        var right = t.Right;
+        var velocity = rb.Velocity;
+        ForwardSpeed = Vector3.Dot(velocity, forward);
+        Speed = velocity.Length() * 3.6f;
+        if (rb.IsKinematic)
+        {
+            GroundedWheels = 0;
+            Rpm = IdleRpm;
+            return;
+        }
+
+        TurnWheels(dt);
+        var (drive, brake) = DriveAndBrake();
+        var mass = rb.Mass;
+        var wheelMass = mass / 4;
+        var springRate = wheelMass * Square(2 * MathF.PI * SuspensionFrequency);
+        var damperRate = 2 * SuspensionDamping * MathF.Sqrt(springRate * wheelMass);
+        var reach = SuspensionLength + WheelRadius;
+        var com = rb.WorldCenterOfMass;
+
+        Span<Vector3> contact = stackalloc Vector3[4];
+        Span<Vector3> normal = stackalloc Vector3[4];
+        Span<float> load = stackalloc float[4];
+        GroundedWheels = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            var mount = t.TransformPoint(WheelPositions[i]);
+            var before = _compression[i];
+            if (Runtime.Physics.RayCast(mount, -up, reach, out var hit, rb))
+            {
+                _grounded[i] = true;
+                GroundedWheels++;
+                _compression[i] = Math.Clamp(reach - hit.Distance, 0, SuspensionLength);
+                contact[i] = hit.Point;
+                normal[i] = hit.Normal;
+                var force = springRate * _compression[i] + damperRate * (_compression[i] - before) / dt;
+                load[i] = MathF.Max(force, 0);
+                rb.AddImpulse(up * (load[i] * dt), mount);
+            }
+            else
+            {
+                _grounded[i] = false;
+                _compression[i] = 0;
+            }
+        }
+
+        // Anti-roll bars: lift the compressed side of each axle and pull the other down.
+        for (var axle = 0; axle < 4; axle += 2)
+        {
+            var roll = (_compression[axle] - _compression[axle + 1]) * springRate * AntiRoll;
+            if (_grounded[axle]) rb.AddImpulse(up * (roll * dt), t.TransformPoint(WheelPositions[axle]));
+            if (_grounded[axle + 1]) rb.AddImpulse(up * (-roll * dt), t.TransformPoint(WheelPositions[axle + 1]));
+        }
+
+        var downforce = Downforce * velocity.LengthSquared() * mass;
+        if (GroundedWheels > 0) rb.AddImpulse(-up * (downforce * dt));
+
+        var steerRad = _steerAngle * MathF.PI / 180f;
+        var drivenWheels = 0;
+        for (var i = 0; i < 4; i++) if (_grounded[i]) drivenWheels++;
+        for (var i = 0; i < 4; i++)
+        {
+            if (!_grounded[i]) continue;
+            var n = normal[i];
+            var rear = i >= 2;
+            var heading = rear ? forward : forward * MathF.Cos(steerRad) + right * MathF.Sin(steerRad);
+            var f = heading - n * Vector3.Dot(heading, n);
+            if (f.LengthSquared() < 1e-6f) continue;
+            f = Vector3.Normalize(f);
+            var side = Vector3.Cross(n, f);
+            var pointVelocity = rb.PointVelocity(contact[i]);
+            var vLong = Vector3.Dot(pointVelocity, f);
+            var vSide = Vector3.Dot(pointVelocity, side);
+            var tyreLoad = load[i] + downforce / 4;
+            var sliding = rear && Handbrake;
+
+            var sideImpulse = -vSide * wheelMass * (sliding ? SideGrip * 0.25f : SideGrip);
+            var longImpulse = drive * mass / drivenWheels * dt;
+            var stop = brake + (sliding ? HandbrakeDeceleration * 2 : 0);
+            if (stop > 0) longImpulse -= MathF.Sign(vLong) * MathF.Min(stop * wheelMass * dt, MathF.Abs(vLong) * wheelMass);
+            var resist = (RollingResistance + AirDrag * vLong * vLong + (MathF.Abs(_throttle) < 0.01f ? CoastDeceleration : 0)) * wheelMass * dt;
+            longImpulse -= MathF.Sign(vLong) * MathF.Min(resist, MathF.Abs(vLong) * wheelMass);
+
+            var limit = Grip * tyreLoad * dt * (sliding ? 0.7f : 1f);
+            var total = MathF.Sqrt(sideImpulse * sideImpulse + longImpulse * longImpulse);
+            if (total > limit && total > 0)
+            {
+                sideImpulse *= limit / total;
+                longImpulse *= limit / total;
+            }
+            // Push at the height of the centre of mass: tyre forces alone would roll the body over.
+            var at = contact[i] + up * (Vector3.Dot(com - contact[i], up) * 0.7f);
+            rb.AddImpulse(side * sideImpulse + f * longImpulse, at);
+            _spin[i] += vLong / WheelRadius * dt;
+        }
+
+        if (GroundedWheels == 0) AirControl(rb, dt);
+        UpdateGearbox(dt);
+    }
+
+    protected internal override void OnFrame()
+    {
+        for (var i = 0; i < 4 && i < WheelObjects.Length; i++)
+        {
+            if (WheelObjects[i] is not { } wheel) continue;
+            wheel.Transform.LocalPosition = WheelPositions[i] - Vector3.UnitY * (SuspensionLength - _compression[i]);
+            var steer = i < 2 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_steerAngle * MathF.PI / 180f) : Quaternion.Identity;
+            wheel.Transform.LocalRotation = steer * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin[i]);
+        }
+    }
+
+    private void ReadInput()
+    {
+        if (!PlayerControl)
+        {
+            _throttle = 0;
+            _steer = 0;
+            _brake = 1;
+            Handbrake = false;
+            return;
+        }
+        var input = Runtime.Input;
+        Throttle = input.GetAxis("Vertical");
+        Steer = input.GetAxis("Horizontal");
+        Brake = 0;
+        Handbrake = false;
+        foreach (var key in HandbrakeKeys) Handbrake |= input.IsKeyDown(key);
+    }
+
+    private void TurnWheels(float dt)
+    {
+        var fade = Math.Clamp(Speed / HighSpeedKmh, 0, 1);
+        var target = _steer * (MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * fade);
+        var rate = MathF.Abs(target) < MathF.Abs(_steerAngle) || MathF.Sign(target) != MathF.Sign(_steerAngle) ? SteerReturnRate : SteerRate;
+        var step = rate * dt;
+        _steerAngle += Math.Clamp(target - _steerAngle, -step, step);
+    }
+
+    /// <summary>The drive acceleration along the car's forward axis and the braking deceleration,
+    /// from the pedals: the throttle against the direction of travel brakes, and once stopped reverses.</summary>
+    private (float Drive, float Brake) DriveAndBrake()
+    {
+        var brake = _brake * BrakeDeceleration;
+        var throttle = _throttle;
+        if (throttle > 0 && ForwardSpeed < -1f || throttle < 0 && ForwardSpeed > 1f)
+        {
+            brake = MathF.Max(brake, MathF.Abs(throttle) * BrakeDeceleration);
+            throttle = 0;
+        }
+        if (MathF.Abs(throttle) < 0.01f && _brake < 0.01f && !Handbrake && MathF.Abs(ForwardSpeed) < 0.3f)
+            brake = BrakeDeceleration; // parked: hold still on a slope
+        if (throttle < 0) Gear = -1;
+        else if (Gear < 1) Gear = 1;
+        if (throttle == 0) return (0, brake);
+
+        var ratio = Gear < 0 ? ReverseRatio : GearRatios[Math.Clamp(Gear - 1, 0, GearRatios.Length - 1)];
+        var top = (Gear < 0 ? MaxReverseKmh : MaxSpeedKmh) / 3.6f;
+        var headroom = Math.Clamp((top - MathF.Abs(ForwardSpeed)) / (top * 0.05f), 0, 1);
+        var drive = DriveAcceleration * TorqueAt(Rpm) * ratio / GearRatios[0] * headroom;
+        return (MathF.Sign(throttle) * MathF.Abs(throttle) * drive, brake);
+    }
+
+    private void UpdateGearbox(float dt)
+    {
+        var ratio = Gear < 0 ? ReverseRatio : GearRatios[Math.Clamp(Gear - 1, 0, GearRatios.Length - 1)];
+        var wheelRpm = MathF.Abs(ForwardSpeed) / (2 * MathF.PI * WheelRadius) * 60f;
+        var revs = wheelRpm * ratio * FinalDrive;
+        if (GroundedWheels == 0) revs = IdleRpm + MathF.Abs(_throttle) * (Redline - IdleRpm) * 0.8f; // free wheels in the air
+        Rpm = Math.Clamp(revs, IdleRpm + MathF.Abs(_throttle) * 600f, Redline);
+        _shiftTimer -= dt;
+        if (Gear < 1 || _shiftTimer > 0 || GroundedWheels == 0) return;
+        if (Rpm > ShiftUpRpm && Gear < GearRatios.Length) { Gear++; _shiftTimer = ShiftCooldown; }
+        else if (Rpm < ShiftDownRpm && Gear > 1) { Gear--; _shiftTimer = ShiftCooldown; }
+    }
+
+    /// <summary>In the air, turns the car toward upright (keeping its heading) so it lands on its wheels.</summary>
+    private void AirControl(Rigidbody rb, float dt)
+    {
+        var up = Transform.Up;
+        var spin = rb.AngularVelocity;
+        var yaw = Vector3.UnitY * spin.Y;
+        var tilt = spin - yaw;
+        var wanted = Vector3.Cross(up, Vector3.UnitY) * AirUpright;
+        var blend = 1 - MathF.Exp(-3f * dt);
+        rb.AngularVelocity = yaw + Vector3.Lerp(tilt, wanted, blend);
+    }
+
+    private static float TorqueAt(float rpm)
+    {
+        if (rpm <= TorqueCurve[0].Rpm) return TorqueCurve[0].Share;
+        for (var i = 1; i < TorqueCurve.Length; i++)
+        {
+            var (r1, s1) = TorqueCurve[i];
+            if (rpm > r1) continue;
+            var (r0, s0) = TorqueCurve[i - 1];
+            return s0 + (s1 - s0) * (rpm - r0) / (r1 - r0);
+        }
+        return TorqueCurve[^1].Share;
+    }
+
+    private static float Square(float x) => x * x;
+}
