@@ -1,0 +1,143 @@
+using System.Globalization;
+using MediMech.Engine;
+using MediMech.Engine.Tweens;
+using MediMech.Engine.Ui;
+
+namespace MediMech.Game.FrontEnd;
+
+/// <summary>
+/// The level panels of scene 2, all three modes in one list of 30 buttons (mode offset 0, 10, 20).
+/// A button's children: 0 the mode-1 pulse, 1 the stunt "open" look, 2 the next-to-play look,
+/// 3 the cover of a locked level (on selection, the chosen button's mark).
+/// </summary>
+public sealed class LevelSelection : Behaviour
+{
+    public const int LevelsPerMode = 10;
+
+    public SceneObject[] Levels = [];
+    public SceneObject[] buttonHighlights = [];
+    public SceneObject? loading;
+    public UiText? coinsText;
+    public SceneObject? modeselection;
+
+    protected override void OnCreated() => modeselection?.SetActive(true);
+
+    protected override void OnStarted()
+    {
+        Time.Scale = 1f;
+        if (coinsText is not null) coinsText.Text = Runtime.Progress.Read("Coins").ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void LevelsUnlocked()
+    {
+        var progress = Runtime.Progress;
+        switch (progress.Read("Mode"))
+        {
+            case 1:
+            {
+                var l = Unlocked(progress.Read("LevelLock"));
+                foreach (var b in Levels) Show(b, 1, false);
+                for (var i = 0; i <= l; i++)
+                {
+                    Show(Levels[i], 3, false);
+                    Pulse(Child(Levels[i], 0), false);
+                }
+                Show(Levels[l], 2, true);
+                Pulse(Child(Levels[l], 0), true);
+                break;
+            }
+            case 2:
+            {
+                var l = Unlocked(progress.Read("LevelLock2"));
+                foreach (var b in Levels) Show(b, 1, false);
+                Runtime.Log.Write("mode2=" + l);
+                for (var i = 0; i <= l; i++) Show(Levels[10 + i], 3, false);
+                Show(Levels[10 + l], 2, true);
+                Pulse(Levels[10 + l], true);
+                break;
+            }
+            case 3:
+            {
+                var l = Unlocked(progress.Read("LevelLock3"));
+                Runtime.Log.Write("mode3=" + l);
+                foreach (var b in Levels)
+                {
+                    Show(b, 1, false);
+                    Show(b, 2, false);
+                }
+                for (var i = 0; i <= l; i++)
+                {
+                    Show(Levels[20 + i], 2, false);
+                    Show(Levels[20 + i], 1, true);
+                    Show(Levels[20 + i], 3, false);
+                }
+                Show(Levels[20 + l], 1, false);
+                Show(Levels[20 + l], 2, true);
+                Pulse(Levels[20 + l], true);
+                break;
+            }
+        }
+    }
+
+    public void Level_Selection(int n)
+    {
+        var progress = Runtime.Progress;
+        if (n < 0 || n >= LevelsPerMode) return;
+        switch (progress.Read("Mode"))
+        {
+            case 1:
+                if (n > progress.Read("LevelLock")) return;
+                progress.Write("CurrentLevel", n);
+                break;
+            case 2:
+                if (n > progress.Read("LevelLock2")) return;
+                progress.Write("CurrentLevel2", n);
+                n += 10;
+                break;
+            case 3:
+                if (n > progress.Read("LevelLock3")) return;
+                progress.Write("CurrentLevel3", n);
+                n += 20;
+                break;
+            default:
+                return;
+        }
+        foreach (var b in Levels) Show(b, 3, false);
+        Show(Levels[n], 3, true);
+        loading?.SetActive(true);
+        Gameplay();
+    }
+
+    public void ButtonHighlighters(int n)
+    {
+        var offset = Offset(Runtime.Progress.Read("Mode"));
+        if (offset < 0) return;
+        for (var k = 0; k < LevelsPerMode; k++) buttonHighlights[offset + k].SetActive(k == n);
+    }
+
+    /// <summary>Loads the garage 3 s after the first valid choice; later choices only rewrite the level.</summary>
+    public void Gameplay()
+    {
+        if (!IsCallPending(nameof(ChalChalain))) CallLater(nameof(ChalChalain), 3f);
+    }
+
+    public void ChalChalain() => Runtime.LoadScene(3);
+
+    /// <summary>Has no effect; the scene may bind it.</summary>
+    public void LevelsBack() { }
+
+    private static int Offset(int mode) => mode is >= 1 and <= 3 ? (mode - 1) * LevelsPerMode : -1;
+
+    // A saved unlock value outside 0..9 (written by hand) must not break the panel.
+    private static int Unlocked(int saved) => Math.Clamp(saved, 0, LevelsPerMode - 1);
+
+    private static SceneObject? Child(SceneObject button, int index) =>
+        index < button.Children.Count ? button.Children[index] : null;
+
+    private static void Show(SceneObject button, int child, bool shown) => Child(button, child)?.SetActive(shown);
+
+    private static void Pulse(SceneObject? obj, bool on)
+    {
+        if (obj?.GetBehaviour<ScaleTween>() is { } pulse) pulse.Enabled = on;
+    }
+}
