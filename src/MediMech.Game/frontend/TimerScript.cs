@@ -1,0 +1,55 @@
+using MediMech.Engine;
+using MediMech.Engine.Ui;
+using MediMech.Game.Mission;
+using MediMech.Game.Vehicles;
+
+namespace MediMech.Game.FrontEnd;
+
+/// <summary>The level countdown: runs while the mission controller's <c>TimeCount</c> is set and fails the level at zero.</summary>
+public sealed class TimerScript : Behaviour
+{
+    public UiText? timerText;
+    public float timeCount;
+    public string minutes = "";
+    public string seconds = "";
+
+    private bool _limitTaken;
+
+    protected override void OnStarted() => TakeLimit();
+
+    protected override void OnFrame()
+    {
+        if (GameManager.instance is not { TimeCount: true } gm) return;
+        // The level number and the stunt level are known only once their controllers have started,
+        // which can be after this script; the limit is taken again on the first counted frame.
+        if (!_limitTaken)
+        {
+            TakeLimit();
+            _limitTaken = true;
+        }
+        timeCount -= Time.FrameTime;
+        Show(timeCount);
+        if (timeCount > 0) return;
+        gm.TimeCount = false;
+        Ui_Handler.instance?.GameFail();
+    }
+
+    private void TakeLimit()
+    {
+        if (Runtime.Progress.Read("Mode") == 3)
+        {
+            if (StuntGameManager.instance is { } stunt && stunt.currentLevel < stunt.time.Length) timeCount = stunt.time[stunt.currentLevel];
+        }
+        else if (GameManager.instance is { } gm && gm.LevelCount < gm._ambulanceLevels.Length)
+            timeCount = gm._ambulanceLevels[gm.LevelCount].Timer;
+    }
+
+    /// <summary>Minutes and seconds, no leading zeros: 65.2 s shows "1:5". Whole seconds only, so 59.6 s shows 0:59, never 0:60.</summary>
+    private void Show(float left)
+    {
+        var whole = Math.Max(0, (int)left);
+        minutes = (whole / 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        seconds = (whole % 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (timerText is not null) timerText.Text = minutes + ":" + seconds;
+    }
+}

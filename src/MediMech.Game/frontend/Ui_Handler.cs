@@ -1,0 +1,149 @@
+using MediMech.Engine;
+using MediMech.Engine.Physics;
+using MediMech.Game.Mission;
+using MediMech.Game.Vehicles;
+
+namespace MediMech.Game.FrontEnd;
+
+/// <summary>
+/// The gameplay scene's result and pause screens for all three modes: pays the reward, unlocks the
+/// next level and leaves the scene for a restart, the next level, level selection or the main menu.
+/// </summary>
+public sealed class Ui_Handler : Behaviour
+{
+    public const int LevelReward = 1800;
+    private const int LastLevel = 9;
+
+    public static Ui_Handler? instance;
+
+    public SceneObject? Complete_Pannel;
+    public SceneObject? Fail_Pannel;
+    public SceneObject? Pause_Pannel;
+    public SceneObject? Banner;
+
+    protected override void OnCreated() => instance = this;
+
+    /// <summary>A level ends once: after the complete or the fail panel, neither result is taken again.</summary>
+    private bool LevelOver => Complete_Pannel is { ActiveSelf: true } || Fail_Pannel is { ActiveSelf: true };
+
+    private static GameManager? Mission => GameManager.instance is { } gm && SceneObject.IsAlive(gm.Object) ? gm : null;
+
+    private static StuntGameManager? Stunt =>
+        StuntGameManager.instance is { } s && SceneObject.IsAlive(s.Object) ? s : null;
+
+    public void GameCompleted()
+    {
+        if (LevelOver) return;
+        var gm = Mission;
+        gm?.VehicleMinimap?.SetActive(false);
+        var progress = Runtime.Progress;
+        var (key, index) = progress.Read("Mode") switch
+        {
+            1 => ("LevelLock", gm?.LevelCount),
+            2 => ("LevelLock2", gm?.LevelCount - 10),
+            3 => ("LevelLock3", Stunt?.currentLevel),
+            _ => (null, null),
+        };
+        if (key is not null && index is { } played)
+        {
+            var unlocked = progress.Read(key);
+            if (played == unlocked && unlocked < LastLevel) progress.Write(key, unlocked + 1);
+        }
+        HideControls(gm);
+        progress.Write("Coins", progress.Read("Coins") + LevelReward);
+        Complete_Pannel?.SetActive(true);
+        Banner?.SetActive(false);
+    }
+
+    public void GameFail()
+    {
+        if (LevelOver) return;
+        var gm = Mission;
+        gm?.VehicleMinimap?.SetActive(false);
+        HideControls(gm);
+        Fail_Pannel?.SetActive(true);
+        Banner?.SetActive(false);
+    }
+
+    public void GamePause()
+    {
+        var gm = Mission;
+        gm?.VehicleMinimap?.SetActive(false);
+        if (Runtime.Progress.Read("Mode") == 3)
+        {
+            Time.Scale = 0;
+            if (StuntBody is { } body) body.IsKinematic = true;
+        }
+        Pause_Pannel?.SetActive(true);
+        if (gm is not null) gm.TimeCount = false;
+        Banner?.SetActive(false);
+    }
+
+    public void Resume()
+    {
+        var gm = Mission;
+        Banner?.SetActive(true);
+        Pause_Pannel?.SetActive(false);
+        // The countdown stays stopped behind a result panel.
+        if (gm is not null && !LevelOver) gm.TimeCount = true;
+        if (Runtime.Progress.Read("Mode") != 3) gm?.VehicleMinimap?.SetActive(true);
+        else if (StuntBody is { } body) body.IsKinematic = false;
+        var flying = gm?.flyController?.MianFlyingAmbulance;
+        if (gm?.Player is { ActiveSelf: false } && flying is { ActiveSelf: false }) gm.VehicleCanvas?.SetActive(true);
+        Time.Scale = 1;
+    }
+
+    public void GameRestart()
+    {
+        Runtime.LoadScene("GamePlay");
+        Time.Scale = 1;
+    }
+
+    public void MainMenu()
+    {
+        Runtime.LoadScene("MainMenu");
+        Time.Scale = 1;
+    }
+
+    public void Next()
+    {
+        var progress = Runtime.Progress;
+        var key = progress.Read("Mode") switch
+        {
+            1 => "CurrentLevel",
+            2 => "CurrentLevel2",
+            3 => "CurrentLevel3",
+            _ => null,
+        };
+        if (key is not null)
+        {
+            var current = progress.Read(key);
+            if (current == LastLevel) Runtime.LoadScene(2);
+            else
+            {
+                progress.Write(key, current + 1);
+                Runtime.LoadScene(4);
+            }
+        }
+        Time.Scale = 1;
+    }
+
+    // Panel buttons the scene may bind that do nothing of their own.
+    public void PauseRestart() { }
+    public void FailRestart() { }
+    public void SuccessRestart() { }
+    public void PauseHome() { }
+    public void FailHome() { }
+    public void SuccessHome() { }
+    public void Calling() { }
+
+    private static void HideControls(GameManager? gm)
+    {
+        if (gm is null) return;
+        gm.PlayerCanvas?.SetActive(false);
+        gm.VehicleCanvas?.SetActive(false);
+        gm.TimeCount = false;
+    }
+
+    private static Rigidbody? StuntBody => Stunt?.mainCar?.GetBehaviour<Rigidbody>();
+}

@@ -1,0 +1,93 @@
+using MediMech.Engine;
+using MediMech.Engine.Physics;
+using MediMech.Game.FrontEnd;
+using MediMech.Game.Mission;
+
+namespace MediMech.Game.Vehicles;
+
+/// <summary>
+/// On every ambulance body, ground and flying form alike: parks the ambulance and puts the robot out
+/// at the pick-up trigger, completes the level at the hospital trigger, and works the doors.
+/// </summary>
+public sealed class AmbulanceController : Behaviour
+{
+    public static AmbulanceController? instance;
+
+    public SceneObject? PlayerPoint;
+    public SceneObject[] DoorPosition = [];
+    public SceneObject? Straitcher;
+    public SceneObject[] Patients = [];
+    public SceneObject[] AmbulanceObjects = [];
+    public SceneObject? Arrow;
+    public SceneObject? lights;
+    public Engine.Animation.Animator[] doors = [];
+
+    protected override void OnStarted() => instance = this;
+
+    protected override void OnBodyEntered(Collider other)
+    {
+        var trigger = other.Object;
+        switch (trigger.Tag)
+        {
+            case "PickCollider":
+                trigger.Tag = SceneObject.Untagged;
+                if (GetBehaviour<Engine.Vehicles.FlightController>() is not null && GameManager.instance?.flyController is { } fly)
+                    fly.GroundControlsHandler();
+                DoSomething();
+                Runtime.Destroy(trigger);
+                break;
+            case "DropCollider":
+                // Retagged first like the pick-up, so several colliders of one ambulance complete the level once.
+                trigger.Tag = SceneObject.Untagged;
+                foreach (var sounds in Runtime.FindAllOfType<AllAudioSources>().ToArray()) sounds.source?.SetActive(false);
+                Ui_Handler.instance?.GameCompleted();
+                Runtime.Destroy(trigger);
+                break;
+        }
+    }
+
+    /// <summary>The pick-up hand-over: park the mission's ambulance and put the robot out to work.</summary>
+    public void DoSomething()
+    {
+        if (GameManager.instance is not { } gm || gm.Ambulance is not { } ambulance) return;
+        var level = gm.Level;
+        if (level.vehiclePickPoint is { } park)
+        {
+            ambulance.Transform.Position = park.Transform.Position;
+            ambulance.Transform.Rotation = park.Transform.Rotation;
+        }
+        if (ambulance.GetBehaviour<Rigidbody>() is { } body) body.IsKinematic = true;
+        if (ambulance.GetBehaviour<Engine.Vehicles.CarController>() is { } car) car.PlayerControl = false;
+
+        gm.VehicleCamera?.SetActive(false);
+        gm.VehicleCanvas?.SetActive(false);
+        var parked = ambulance.GetBehaviour<AmbulanceController>();
+        if (gm.Player is { } robot)
+        {
+            robot.SetActive(true);
+            if (parked?.PlayerPoint is { } stepOut)
+            {
+                robot.Transform.Position = stepOut.Transform.Position;
+                robot.Transform.Rotation = stepOut.Transform.Rotation;
+            }
+            if (gm.PlayerCamera is { } cam) cam.Transform.Rotation = robot.Transform.Rotation;
+        }
+        gm.PlayerCamera?.SetActive(true);
+        gm.TouchPad?.SetActive(true);
+        gm.Workingpannel?.SetActive(true);
+        if (gm.InstructionText is { } text) text.Text = gm.TaskText(gm.WorkingCount);
+        gm.VehicleMinimap?.SetActive(false);
+        level.WayToPick?.SetActive(false);
+        parked?.Arrow?.SetActive(false);
+    }
+
+    public void OpenDoors()
+    {
+        foreach (var door in doors) door.SetBool("Open", true);
+    }
+
+    public void CloseDoors()
+    {
+        foreach (var door in doors) door.SetBool("Open", false);
+    }
+}
