@@ -520,18 +520,27 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         if (!(length > 1e-9f) || !(maxDistance > 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         EnsureLayout();
         var dir = direction / length;
-        if (Cast(origin, dir, maxDistance, ignore, hitTriggers, out hit)) return true;
-        // A ray exactly along an edge shared by two triangles can slip between them: nudge it sideways.
+        // A ray exactly along an edge shared by two triangles can slip between them and find what lies
+        // beyond: two rays nudged sideways look for anything nearer.
         var side = Vector3.Normalize(MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX));
-        var up = Vector3.Cross(side, dir);
+        var across = Vector3.Cross(side, dir);
         const float nudge = 1e-4f;
-        return Cast(origin + side * nudge, dir, maxDistance, ignore, hitTriggers, out hit)
-               || Cast(origin + up * nudge, dir, maxDistance, ignore, hitTriggers, out hit);
+        var found = Cast(origin, dir, maxDistance, ignore, hitTriggers, out hit);
+        foreach (var offset in new[] { side * nudge, across * nudge })
+        {
+            if (Cast(origin + offset, dir, found ? hit.Distance - 1e-5f : maxDistance, ignore, hitTriggers, out var near))
+            {
+                hit = near with { Point = near.Point - offset };
+                found = true;
+            }
+        }
+        return found;
     }
 
     private bool Cast(Vector3 origin, Vector3 dir, float maxDistance, Rigidbody? ignore, bool hitTriggers, out RayHit hit)
     {
         hit = default;
+        if (!(maxDistance > 0)) return false;
         bool Accept(IDynamicTreeProxy proxy) =>
             proxy is RigidBodyShape s && _shapeOwners.TryGetValue(s, out var c)
                                       && (hitTriggers || !c.IsTrigger) && (ignore is null || c.Body != ignore);

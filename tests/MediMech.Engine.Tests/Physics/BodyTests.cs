@@ -1,0 +1,149 @@
+using System.Numerics;
+using MediMech.Engine.Physics;
+
+namespace MediMech.Engine.Tests.Physics;
+
+public sealed class BodyTests
+{
+    [Fact]
+    public void A_falling_crate_lands_and_rests_on_the_ground()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var (crate, body) = scene.Crate(new Vector3(0, 5, 0));
+
+        scene.Seconds(0.5f);
+        Assert.InRange(crate.Transform.Position.Y, 2f, 4.5f); // falling, not yet down
+        scene.Seconds(3f);
+
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f);
+        Assert.True(body.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void The_first_touch_is_reported_once_to_both_sides_with_normals_facing_each_side()
+    {
+        var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var groundLog = ground.AddBehaviour<HitLog>();
+        var (crate, _) = scene.Crate(new Vector3(0, 2, 0));
+        var crateLog = crate.AddBehaviour<HitLog>();
+
+        scene.Seconds(3f);
+
+        var touch = Assert.Single(crateLog.Contacts);
+        Assert.Equal("Ground", touch.Other.Object.Name);
+        Assert.True(touch.Normal.Y > 0.9f, $"crate's normal {touch.Normal}");
+        Assert.Equal(0f, touch.Point.Y, 0.1f);
+        var mirror = Assert.Single(groundLog.Contacts);
+        Assert.True(mirror.Normal.Y < -0.9f, $"ground's normal {mirror.Normal}");
+    }
+
+    [Fact]
+    public void A_kinematic_body_stays_put_and_goes_on_from_rest_when_made_dynamic_again()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var (crate, body) = scene.Crate(new Vector3(0, 3, 0));
+        scene.Seconds(0.3f);
+        body.IsKinematic = true;
+        var held = crate.Transform.Position;
+
+        scene.Seconds(1f);
+        Assert.Equal(held, crate.Transform.Position);
+
+        crate.Transform.Position = new Vector3(4, 2, 0); // moved by code while frozen, as a respawn does
+        body.IsKinematic = false;
+        scene.Seconds(2f);
+        Assert.Equal(4f, crate.Transform.Position.X, 0.01f);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void An_impulse_changes_velocity_at_once_and_a_force_over_the_next_step()
+    {
+        var scene = new PhysicsScene();
+        var (_, body) = scene.Crate(new Vector3(0, 10, 0), mass: 2);
+        body.UseGravity = false;
+
+        body.AddImpulse(new Vector3(6, 0, 0));
+        Assert.Equal(3f, body.Velocity.X, 0.001f);
+
+        body.AddForce(new Vector3(0, 0, 100)); // 100 N for 0.02 s on 2 kg: +1 m/s
+        scene.Steps(1);
+        Assert.Equal(1f, body.Velocity.Z, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f)]
+    [InlineData(40f, 2.78f)]
+    public void Drag_slows_a_body_as_v_over_one_plus_drag_dt_per_step(float drag, float expectedAfterOneStep)
+    {
+        var scene = new PhysicsScene();
+        var (_, body) = scene.Crate(new Vector3(0, 10, 0));
+        body.UseGravity = false;
+        body.Drag = drag;
+        body.Velocity = new Vector3(5, 0, 0);
+
+        scene.Steps(1);
+
+        Assert.Equal(expectedAfterOneStep, body.Velocity.X, 0.05f);
+    }
+
+    [Fact]
+    public void Colliders_on_children_are_shapes_of_the_parent_body()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var cart = new SceneObject("Cart").At(new Vector3(0, 2, 0));
+        var body = cart.AddBehaviour(new Rigidbody { Mass = 5 });
+        var leftFoot = cart.AddChild(new SceneObject("L").At(new Vector3(1, -0.5f, 0)));
+        leftFoot.AddBehaviour(new SphereCollider { Radius = 0.25f });
+        var rightFoot = cart.AddChild(new SceneObject("R").At(new Vector3(-1, -0.5f, 0)));
+        rightFoot.AddBehaviour(new SphereCollider { Radius = 0.25f });
+        scene.Runtime.Add(cart);
+
+        scene.Seconds(3f);
+
+        Assert.Same(body, leftFoot.GetBehaviour<Collider>()!.Body);
+        Assert.Equal(0.75f, cart.Transform.Position.Y, 0.05f); // resting on both feet, level
+        Assert.Equal(0.25f, leftFoot.Transform.Position.Y, 0.05f);
+        Assert.Equal(0.25f, rightFoot.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void A_body_added_at_run_time_falls_and_a_disabled_one_leaves_the_simulation()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var tool = new SceneObject("Tool").At(new Vector3(0, 3, 0));
+        tool.AddBehaviour<BoxCollider>();
+        scene.Runtime.Add(tool);
+        scene.Seconds(0.5f);
+        Assert.Equal(3f, tool.Transform.Position.Y); // a static collider alone does not fall
+
+        var body = tool.AddBehaviour<Rigidbody>();
+        scene.Seconds(2f);
+        Assert.Equal(0.5f, tool.Transform.Position.Y, 0.05f);
+
+        body.Enabled = false;
+        tool.Transform.Position = new Vector3(0, 3, 0);
+        scene.Seconds(1f);
+        Assert.Equal(3f, tool.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void Destroyed_bodies_leave_the_world_and_stop_blocking()
+    {
+        var scene = new PhysicsScene();
+        var floor = scene.Ground();
+        var (crate, _) = scene.Crate(new Vector3(0, 1, 0));
+        scene.Seconds(1f);
+
+        scene.Runtime.Destroy(floor);
+        scene.Seconds(1f);
+
+        Assert.True(crate.Transform.Position.Y < -2f);
+        Assert.False(scene.Runtime.Physics.RayCast(new Vector3(5, 5, 5), -Vector3.UnitY, 20, out _));
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using MediMech.Engine.Physics;
+
+namespace MediMech.Engine.Tests.Physics;
+
+public sealed class RayCastTests
+{
+    [Fact]
+    public void Rays_find_the_ground_the_ramp_and_nothing_past_their_length()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        scene.Ramp(start: 10, run: 10, rise: 5);
+        var physics = scene.Runtime.Physics;
+
+        Assert.True(physics.RayCast(new Vector3(0, 2, 0), -Vector3.UnitY, 5, out var ground));
+        Assert.Equal(new Vector3(0, 0, 0), ground.Point);
+        Assert.Equal(2f, ground.Distance, 0.001f);
+        Assert.Equal(Vector3.UnitY, ground.Normal);
+        Assert.Equal("Ground", ground.Collider.Object.Name);
+
+        Assert.True(physics.RayCast(new Vector3(0, 10, 15), -Vector3.UnitY * 3, 20, out var ramp)); // direction need not be unit
+        Assert.Equal(2.5f, ramp.Point.Y, 0.01f);
+        Assert.Equal("Ramp", ramp.Collider.Object.Name);
+        Assert.Equal(Vector3.Normalize(new Vector3(0, 2, -1)).Y, ramp.Normal.Y, 0.01f);
+
+        Assert.False(physics.RayCast(new Vector3(0, 2, 0), -Vector3.UnitY, 1.99f, out _));
+        Assert.False(physics.RayCast(new Vector3(0, 2, 0), Vector3.UnitY, 100, out _));
+    }
+
+    [Fact]
+    public void Rays_exactly_on_the_edge_two_triangles_share_still_hit()
+    {
+        var scene = new PhysicsScene();
+        scene.MeshFloor(half: 20);
+        var misses = 0;
+        for (var i = -100; i <= 100; i++)
+        {
+            var x = i * 0.1f;
+            if (!scene.Runtime.Physics.RayCast(new Vector3(x, 1, x), -Vector3.UnitY, 2, out var hit) || MathF.Abs(hit.Point.Y) > 1e-3f)
+                misses++;
+        }
+        Assert.Equal(0, misses);
+    }
+
+    [Fact]
+    public void A_ray_skips_the_ignored_body_and_triggers_unless_asked_for()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var (_, car) = scene.Crate(new Vector3(0, 1, 0), name: "Chassis");
+        scene.Zone(new Vector3(0, 3, 0), new Vector3(2, 1, 2));
+        var physics = scene.Runtime.Physics;
+
+        Assert.True(physics.RayCast(new Vector3(0, 1, 0), -Vector3.UnitY, 5, out var inside));
+        Assert.Equal("Chassis", inside.Collider.Object.Name);
+        Assert.Equal(0f, inside.Distance);
+
+        Assert.True(physics.RayCast(new Vector3(0, 1, 0), -Vector3.UnitY, 5, out var past, ignore: car));
+        Assert.Equal("Ground", past.Collider.Object.Name);
+
+        Assert.True(physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, 20, out var solid));
+        Assert.Equal("Chassis", solid.Collider.Object.Name);
+        Assert.True(physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, 20, out var zone, hitTriggers: true));
+        Assert.Equal("Zone", zone.Collider.Object.Name);
+    }
+
+    [Fact]
+    public void A_collider_moved_by_code_is_found_where_it_went()
+    {
+        var scene = new PhysicsScene();
+        var wall = new SceneObject("Wall").At(new Vector3(0, 0, 5));
+        wall.AddBehaviour(new BoxCollider { Size = new Vector3(4, 4, 0.5f) });
+        scene.Runtime.Add(wall);
+        scene.Steps(1);
+
+        wall.Transform.Position = new Vector3(0, 0, 8);
+        scene.Steps(1);
+
+        Assert.True(scene.Runtime.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, 20, out var hit));
+        Assert.Equal(7.75f, hit.Distance, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(float.NaN, 1f, 1f)]
+    public void A_ray_with_no_direction_or_a_bad_origin_hits_nothing(float ox, float dy, float length)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        Assert.False(scene.Runtime.Physics.RayCast(new Vector3(ox, 1, 0), new Vector3(0, -dy, 0), length, out _));
+    }
+}
