@@ -1,19 +1,186 @@
+using System.Numerics;
 using MediMech.Engine;
+using MediMech.Engine.Input;
+using MediMech.Engine.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace MediMech.Desktop;
 
-/// <summary>Reads keyboard, mouse and gamepad each frame into the runtime's input and screen UI.</summary>
+/// <summary>
+/// Reads keyboard, mouse and gamepad once a frame, before the runtime's frame, into the runtime:
+/// key names into its input state; the mouse to the screen UI; movement keys and the left stick to
+/// the shown touch joystick's knob, or straight to "Horizontal"/"Vertical" when none is shown; a
+/// right-button drag, a left drag that began on no control, and the right stick to the look axes;
+/// bound keys and buttons to the screen controls of their action (see <see cref="KeyBindings"/>);
+/// arrows and the d-pad to a menu focus. While a joystick's state binding is off (the robot stands
+/// at a task), the movement keys feed nothing, as the joystick does not.
+/// </summary>
 public sealed class DesktopInput : IDisposable
 {
-    private readonly Runtime _runtime;
+    private const float StickDeadZone = 0.2f;
 
-    public DesktopInput(Runtime runtime) => _runtime = runtime;
+    /// <summary>Look-axis units a second at full tilt of the right stick (a brisk mouse move).</summary>
+    private const float StickLookPerSecond = 40f;
+
+    private static readonly KeyboardKey[] _allKeys =
+        Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).Distinct().ToArray();
+
+    private readonly Runtime _runtime;
+    private readonly PointerRouter _pointer;
+    private readonly BoundControls _bound;
+    private readonly MenuFocus _focus;
+    private readonly (Control Control, string[] Actions)[] _actionControls;
+    private readonly HashSet<KeyboardKey> _keysDown = new();
+    private readonly HashSet<Control> _controlsDown = new();
+    private readonly Dictionary<Control, string> _pressedAs = new();
+    private bool _firstFrame = true;
+    private Vector2 _lastMouse;
+    private Vector2 _lastMove;
+
+    public DesktopInput(Runtime runtime)
+    {
+        _runtime = runtime;
+        _pointer = new PointerRouter(runtime);
+        _bound = new BoundControls(runtime);
+        _focus = MenuFocus.Of(runtime);
+        _actionControls = KeyBindings.Actions
+            .SelectMany(a => a.Keys.Select(k => (Control: new Control(k, null), a.Action))
+                .Concat(a.Buttons.Select(b => (Control: new Control(null, b), a.Action))))
+            .GroupBy(p => p.Control)
+            .Select(g => (g.Key, g.Select(p => p.Action).ToArray()))
+            .ToArray();
+    }
 
     public void Poll()
     {
+        var screen = UiScreen.Of(_runtime);
+        screen.FitWindow(GetScreenWidth(), GetScreenHeight());
+        ReadKeys();
+        ReadPointer(screen);
+        ReadActions();
+        ReadMovement();
+        ReadFocusMoves();
+        _firstFrame = false;
     }
 
     public void Dispose()
     {
+        foreach (var (control, action) in _pressedAs.ToArray()) Release(control, action);
+        _pressedAs.Clear();
     }
+
+    private void ReadKeys()
+    {
+        foreach (var key in _allKeys)
+        {
+            var down = IsKeyDown(key);
+            if (down == _keysDown.Contains(key)) continue;
+            if (down) _keysDown.Add(key); else _keysDown.Remove(key);
+            _runtime.Input.SetKey(key.ToString(), down);
+        }
+    }
+
+    private void ReadPointer(UiScreen screen)
+    {
+        var mouse = GetMousePosition() / screen.Scale;
+        var delta = _firstFrame ? Vector2.Zero : mouse - _lastMouse; // the first delta is the whole cursor position
+        _lastMouse = mouse;
+        if (delta != Vector2.Zero) _focus.Clear();
+
+        var left = IsMouseButtonDown(MouseButton.Left);
+        _pointer.Update(mouse, left);
+
+        var look = IsMouseButtonDown(MouseButton.Right) || (left && _pointer.PressOnEmpty)
+            ? new Vector2(delta.X, -delta.Y) * TouchPad.PixelsToLook
+            : Vector2.Zero;
+        look += new Vector2(Stick(KeyBindings.LookX), Stick(KeyBindings.LookY)) * StickLookPerSecond * GetFrameTime();
+        if (look == Vector2.Zero) return;
+        _runtime.Input.AddAxisThisFrame(KeyBindings.LookX.Axis, look.X);
+        _runtime.Input.AddAxisThisFrame(KeyBindings.LookY.Axis, look.Y);
+    }
+
+    private void ReadActions()
+    {
+        foreach (var (control, actions) in _actionControls)
+        {
+            var down = IsDown(control);
+            if (down == _controlsDown.Contains(control)) continue;
+            if (down)
+            {
+                _controlsDown.Add(control);
+                if (actions.FirstOrDefault(Press) is { } taken) _pressedAs[control] = taken;
+            }
+            else
+            {
+                _controlsDown.Remove(control);
+                if (_pressedAs.Remove(control, out var action)) Release(control, action);
+            }
+        }
+    }
+
+    private bool Press(string action) => action == KeyBindings.Confirm ? _focus.Press() : _bound.Press(action);
+
+    private void Release(Control control, string action)
+    {
+        // Space and E both press "action": the button lets go when the last of them comes up.
+        if (_pressedAs.Any(p => p.Key != control && p.Value == action)) return;
+        if (action == KeyBindings.Confirm) _focus.Release();
+        else _bound.Release(action);
+    }
+
+    private void ReadMovement()
+    {
+        var move = new Vector2(Axis(KeyBindings.Axes[0]), Axis(KeyBindings.Axes[1]));
+        if (move.LengthSquared() > 1) move = Vector2.Normalize(move);
+        var moved = move != Vector2.Zero || _lastMove != Vector2.Zero;
+        _lastMove = move;
+
+        var joystick = UiTree.DrawOrder(_runtime).OfType<TouchJoystick>().LastOrDefault(j => j.StateBinding);
+        if (joystick is not null)
+        {
+            if (moved && !joystick.IsDragged) joystick.Steer(move);
+            return;
+        }
+        if (move == Vector2.Zero || TouchJoystick.AllCreated(_runtime).Any(j => !j.StateBinding)) return;
+        _runtime.Input.AddAxisThisFrame(KeyBindings.Axes[0].Axis, move.X);
+        _runtime.Input.AddAxisThisFrame(KeyBindings.Axes[1].Axis, move.Y);
+    }
+
+    private void ReadFocusMoves()
+    {
+        var pressed = KeyBindings.FocusMoves
+            .Where(m => IsKeyPressed(m.Key) || (IsGamepadAvailable(0) && IsGamepadButtonPressed(0, m.Button)))
+            .Select(m => m.Direction)
+            .FirstOrDefault();
+        if (pressed == Vector2.Zero) return;
+        if (InMenus()) _focus.Move(pressed);
+        else _focus.Clear();
+    }
+
+    /// <summary>No control of play is on screen: no joystick, no touch pad, no button of a play action.</summary>
+    private bool InMenus() => !UiTree.DrawOrder(_runtime).Any(e =>
+        e is TouchJoystick or TouchPad || (e.Binding is { } b && KeyBindings.For(b) is { InPlay: true }));
+
+    private float Axis(AxisBinding axis)
+    {
+        var value = 0f;
+        if (axis.Positive.Any(k => IsKeyDown(k))) value += 1;
+        if (axis.Negative.Any(k => IsKeyDown(k))) value -= 1;
+        return Math.Clamp(value + Stick(axis), -1, 1);
+    }
+
+    private static float Stick(AxisBinding axis)
+    {
+        if (!IsGamepadAvailable(0)) return 0;
+        var v = GetGamepadAxisMovement(0, axis.Stick);
+        if (MathF.Abs(v) < StickDeadZone) return 0;
+        return axis.InvertStick ? -v : v;
+    }
+
+    private static bool IsDown(Control control) =>
+        control.Key is { } key ? IsKeyDown(key)
+        : control.Button is { } button && IsGamepadAvailable(0) && IsGamepadButtonDown(0, button);
+
+    private readonly record struct Control(KeyboardKey? Key, GamepadButton? Button);
 }

@@ -39,6 +39,10 @@ public sealed class TouchJoystick : UiElement
 
     public override bool TakesPointer => true;
 
+    /// <summary>The joysticks of a runtime that have been in the scene and still exist, shown or not.</summary>
+    public static IEnumerable<TouchJoystick> AllCreated(Runtime runtime) =>
+        runtime.Services.Get<Registry>()?.All.Where(j => SceneObject.IsAlive(j.Object)) ?? [];
+
     /// <summary>Moves the knob to a value, as keys or a gamepad stick do; ignored while unbound or hidden.</summary>
     public void Steer(Vector2 value)
     {
@@ -69,6 +73,10 @@ public sealed class TouchJoystick : UiElement
         Recentre();
     }
 
+    protected internal override void OnCreated() => Runtime.Services.GetOrAdd(() => new Registry()).All.Add(this);
+
+    protected internal override void OnDestroyed() => Object.Runtime?.Services.Get<Registry>()?.All.Remove(this);
+
     protected internal override void OnDisabled()
     {
         IsDragged = false;
@@ -90,5 +98,10 @@ public sealed class TouchJoystick : UiElement
         var radius = MathF.Max(1, MathF.Min(r.Width, r.Height) / 2);
         var d = (position - r.Center) / radius;
         return new Vector2(d.X, -d.Y);
+    }
+
+    private sealed class Registry
+    {
+        public readonly List<TouchJoystick> All = new();
     }
 }

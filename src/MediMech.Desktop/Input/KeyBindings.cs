@@ -1,0 +1,77 @@
+using Raylib_cs;
+
+namespace MediMech.Desktop;
+
+/// <summary>Keys and gamepad buttons that press the shown screen control whose binding is <see cref="Action"/>.
+/// <see cref="InPlay"/> marks a control of play (not of a menu): while one is shown the arrow keys do not move the menu focus.</summary>
+public sealed record ActionBinding(string Action, KeyboardKey[] Keys, GamepadButton[] Buttons, bool InPlay = false);
+
+/// <summary>Keys and a gamepad stick axis that feed an input axis (the stick's up reads as +1 when <see cref="InvertStick"/>).</summary>
+public sealed record AxisBinding(string Axis, KeyboardKey[] Negative, KeyboardKey[] Positive, GamepadAxis Stick, bool InvertStick);
+
+/// <summary>
+/// The one table of desktop controls. A key or button listed for several actions presses the first
+/// of them, in table order, that has a control on screen: Esc is "back" when a back button is
+/// shown and "pause" otherwise; gamepad A is "action" when an action button is shown and otherwise
+/// presses the focused menu button. The arrow keys both move and, in menus, move the focus.
+/// </summary>
+public static class KeyBindings
+{
+    /// <summary>Presses the button that has the menu focus.</summary>
+    public const string Confirm = "confirm";
+
+    public static readonly IReadOnlyList<ActionBinding> Actions =
+    [
+        new("action", [KeyboardKey.Space, KeyboardKey.E], [GamepadButton.RightFaceDown], InPlay: true),
+        new(Confirm, [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
+        new("back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
+        new("pause", [KeyboardKey.Escape, KeyboardKey.P], [GamepadButton.MiddleRight]),
+        new("skip", [KeyboardKey.Tab], [GamepadButton.MiddleLeft]),
+        new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
+        new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
+        new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
+        new("brake", [KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.LeftTrigger2], InPlay: true),
+    ];
+
+    /// <summary>Pairs allowed to share a key or button; the first of each wins when both have a control shown.</summary>
+    public static readonly IReadOnlyList<(string First, string Then)> Shared =
+    [
+        ("action", Confirm),
+        ("back", "pause"),
+    ];
+
+    public static readonly IReadOnlyList<AxisBinding> Axes =
+    [
+        new("Horizontal", [KeyboardKey.A, KeyboardKey.Left], [KeyboardKey.D, KeyboardKey.Right], GamepadAxis.LeftX, false),
+        new("Vertical", [KeyboardKey.S, KeyboardKey.Down], [KeyboardKey.W, KeyboardKey.Up], GamepadAxis.LeftY, true),
+    ];
+
+    /// <summary>The look axes, fed by a mouse drag and by the right stick.</summary>
+    public static readonly AxisBinding LookX = new("Mouse X", [], [], GamepadAxis.RightX, false);
+    public static readonly AxisBinding LookY = new("Mouse Y", [], [], GamepadAxis.RightY, true);
+
+    /// <summary>Menu focus moves: arrow keys and the d-pad, as directions on the screen (y down).</summary>
+    public static readonly IReadOnlyList<(KeyboardKey Key, GamepadButton Button, System.Numerics.Vector2 Direction)> FocusMoves =
+    [
+        (KeyboardKey.Up, GamepadButton.LeftFaceUp, new(0, -1)),
+        (KeyboardKey.Down, GamepadButton.LeftFaceDown, new(0, 1)),
+        (KeyboardKey.Left, GamepadButton.LeftFaceLeft, new(-1, 0)),
+        (KeyboardKey.Right, GamepadButton.LeftFaceRight, new(1, 0)),
+    ];
+
+    public static ActionBinding? For(string action) => Actions.FirstOrDefault(a => a.Action == action);
+
+    /// <summary>The keycap text for an action: its first key, or null for an action not in the table.</summary>
+    public static string? HintFor(string? action) =>
+        action is null || For(action) is not { Keys.Length: > 0 } binding ? null : KeyName(binding.Keys[0]);
+
+    /// <summary>A key's short name on a keycap ("Space", "E", "Esc").</summary>
+    public static string KeyName(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => "Esc",
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => "Shift",
+        KeyboardKey.Backspace => "Bksp",
+        KeyboardKey.KpEnter => "Enter",
+        _ => key.ToString(),
+    };
+}

@@ -1,0 +1,67 @@
+using MediMech.Desktop;
+using Raylib_cs;
+
+namespace MediMech.Desktop.Tests;
+
+public class KeyBindingsTests
+{
+    [Fact]
+    public void Every_action_has_a_key_and_a_gamepad_button()
+    {
+        Assert.All(KeyBindings.Actions, a =>
+        {
+            Assert.NotEmpty(a.Keys);
+            Assert.NotEmpty(a.Buttons);
+        });
+        Assert.Equal(KeyBindings.Actions.Count, KeyBindings.Actions.Select(a => a.Action).Distinct().Count());
+    }
+
+    [Fact]
+    public void Actions_share_a_key_or_button_only_as_a_declared_pair_in_table_order()
+    {
+        var actions = KeyBindings.Actions.Select(a => a.Action).ToList();
+        var sharing = KeyBindings.Actions
+            .SelectMany(a => a.Keys.Select(k => ("key " + k, a.Action)).Concat(a.Buttons.Select(b => ("pad " + b, a.Action))))
+            .GroupBy(p => p.Item1)
+            .Where(g => g.Count() > 1)
+            .Select(g => (Control: g.Key, Actions: g.Select(p => p.Action).ToArray()));
+
+        foreach (var (control, shared) in sharing)
+        {
+            Assert.True(shared.Length == 2, $"{control} is bound to {string.Join(", ", shared)}");
+            Assert.Contains((shared[0], shared[1]), KeyBindings.Shared);
+        }
+        // The first of a pair wins, so it must come first in the table.
+        Assert.All(KeyBindings.Shared, p => Assert.True(actions.IndexOf(p.First) < actions.IndexOf(p.Then), $"{p.First} before {p.Then}"));
+    }
+
+    [Fact]
+    public void No_action_key_also_moves_the_player()
+    {
+        var movement = KeyBindings.Axes.SelectMany(a => a.Negative.Concat(a.Positive)).ToHashSet();
+        var clashes = KeyBindings.Actions.SelectMany(a => a.Keys.Where(movement.Contains).Select(k => $"{a.Action}: {k}"));
+        Assert.Empty(clashes);
+    }
+
+    [Theory]
+    [InlineData("action", "Space")]
+    [InlineData("pause", "Esc")]
+    [InlineData("brake", "Shift")]
+    [InlineData("no such action", null)]
+    [InlineData(null, null)]
+    public void The_key_hint_of_a_button_comes_from_the_table(string? action, string? hint) =>
+        Assert.Equal(hint, KeyBindings.HintFor(action));
+
+    [Fact]
+    public void Each_movement_axis_has_keys_both_ways_and_its_own_stick_axis()
+    {
+        Assert.All(KeyBindings.Axes, a =>
+        {
+            Assert.NotEmpty(a.Negative);
+            Assert.NotEmpty(a.Positive);
+        });
+        var sticks = KeyBindings.Axes.Select(a => a.Stick).Append(KeyBindings.LookX.Stick).Append(KeyBindings.LookY.Stick).ToList();
+        Assert.Equal(sticks.Count, sticks.Distinct().Count());
+        Assert.DoesNotContain(GamepadAxis.LeftTrigger, sticks);
+    }
+}
