@@ -19,7 +19,10 @@ public static class GameScenes
     ];
 
     // Scenes reached by name only (--scene NAME); their owners add a row here.
-    private static readonly (string Name, Action<Runtime> Build)[] Extras = [];
+    private static readonly (string Name, Action<Runtime> Build)[] Extras =
+    [
+        (Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build),
+    ];
 
     public static void Register(Runtime runtime)
     {

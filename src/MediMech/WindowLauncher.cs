@@ -1,4 +1,7 @@
+using MediMech.Desktop;
+using MediMech.Desktop.Bench;
 using MediMech.Engine;
+using MediMech.Engine.Automation;
 
 namespace MediMech;
 
@@ -7,7 +10,13 @@ public static class WindowLauncher
 {
     public static int Run(Runtime runtime, SceneDefinition start, LaunchOptions options, TextReader? script, TextWriter output, TextWriter errors)
     {
-        errors.WriteLine("medimech: the window is not available in this build yet; use --headless");
-        return Program.BadUsage;
+        var settings = new WindowSettings(options.Width ?? 1280, options.Height ?? 720, options.Fullscreen);
+        if (options.Bench is not null)
+        {
+            var view = runtime.FindScene(Content.Showcase.ShowcaseScene.Name)!;
+            return RenderBench.Run(runtime, view, settings, output);
+        }
+        if (script is null) return WindowHost.Run(runtime, start, settings);
+        return WindowHost.Run(runtime, start, settings, frames => new ConsoleRunner(runtime, frames, output, errors).Run(script));
     }
 }

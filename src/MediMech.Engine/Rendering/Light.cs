@@ -4,7 +4,7 @@ namespace MediMech.Engine.Rendering;
 public sealed class Light : Behaviour, IStamped
 {
     public Color Color { get; set; } = Color.FromHex(0xFFF4E0);
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 0.85f;
 
     public long EnabledStamp { get; private set; }
 

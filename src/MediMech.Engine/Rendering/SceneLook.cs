@@ -13,7 +13,7 @@ public sealed class SceneLook : Behaviour, IStamped
     public Color SkyBottom { get; set; } = Color.FromHex(0x8A9A8C);
 
     /// <summary>Light that reaches every surface; upward faces get the sky's colour on top of it.</summary>
-    public Color Ambient { get; set; } = Color.FromHex(0x5A6070);
+    public Color Ambient { get; set; } = Color.FromHex(0x4C5262);
 
     public Color FogColor { get; set; } = Color.FromHex(0xCFE3F2);
 

@@ -1,0 +1,82 @@
+using MediMech.Desktop.Rendering;
+using MediMech.Engine;
+using Raylib_cs;
+
+namespace MediMech.Desktop;
+
+/// <summary>
+/// The open window and what draws into it. One frame, in order: read the devices into the runtime,
+/// run the runtime's frame, draw the 3D view, draw the screen UI on top, update the sound output.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    /// <summary>The longest frame the game is told about, so a stall does not fling things across the scene.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private readonly Runtime _runtime;
+    private readonly DesktopInput _input;
+    private readonly UiPainter _ui;
+    private readonly AudioOutput _audio;
+
+    public GameWindow(Runtime runtime, WindowSettings settings, bool vsync = true)
+    {
+        _runtime = runtime;
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, "MediMech");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), never closes the window
+        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Renderer = new SceneRenderer();
+        _input = new DesktopInput(runtime);
+        _ui = new UiPainter(runtime);
+        _audio = new AudioOutput(runtime);
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>One whole frame: devices, the runtime's frame of <paramref name="seconds"/> (clamped), drawing, sound.</summary>
+    public void Frame(float seconds)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        _input.Poll();
+        _runtime.Frame(Math.Clamp(seconds, 0, MaxFrameSeconds));
+        Raylib.BeginDrawing();
+        DrawPicture();
+        Raylib.EndDrawing();
+        _audio.Update();
+    }
+
+    /// <summary>Draws the current state again and saves the picture as a PNG at exactly <paramref name="path"/>.</summary>
+    public void Screenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        Raylib.BeginDrawing();
+        DrawPicture();
+        Rlgl.DrawRenderBatchActive(); // batched 2D would be missing from the picture otherwise
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        if (!saved) throw new IOException($"The screenshot could not be written to {path}.");
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _ui.Dispose();
+        _input.Dispose();
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void DrawPicture()
+    {
+        Renderer.Render(_runtime);
+        _ui.Draw();
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using MediMech.Engine;
+using MediMech.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = MediMech.Engine.Rendering.Color;
+using EngineMaterial = MediMech.Engine.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace MediMech.Desktop.Rendering;
+
+/// <summary>
+/// Draws a runtime's scene: first every camera that has a target texture (the minimap) into it,
+/// then the main camera's view on screen: sky, merged static scenery, the visible dynamic meshes,
+/// blob shadows, transparent meshes back to front, then particles. Call between BeginDrawing and
+/// the screen UI.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _lit = new();
+    private readonly SkyPainter _sky = new();
+    private readonly StaticBatches _statics = new();
+    private readonly BlobShadows _shadows = new();
+    private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new();
+    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly Texture2D _white;
+    private RlMaterial _material;
+    private EngineMaterial? _current;
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit.Shader;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public GpuTextures Textures { get; } = new();
+    public GpuMeshes Meshes { get; } = new();
+
+    /// <summary>Draw calls of the last main view, for the benchmark and the curious.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Render(Runtime runtime)
+    {
+        var world = RenderWorld.Of(runtime);
+        _statics.Sync(world);
+        var light = SceneLighting.Of(world);
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture is not { } target) continue;
+            var rt = Target(target);
+            Raylib.BeginTextureMode(rt);
+            DrawView(world, camera, light, target.Width, target.Height);
+            Raylib.EndTextureMode();
+        }
+        if (world.MainCamera is { } main)
+            DrawView(world, main, light, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        else
+            Raylib.ClearBackground(ToRaylib(world.Look?.SkyHorizon ?? EngineColor.FromHex(0x202830)));
+        Meshes.EndFrame();
+    }
+
+    /// <summary>The GPU picture a camera draws into, for the screen UI to show (the minimap).</summary>
+    public bool TryGetTarget(RenderTexture texture, out Texture2D picture)
+    {
+        var found = _targets.TryGetValue(texture, out var rt);
+        picture = rt.Texture;
+        return found;
+    }
+
+    public void Dispose()
+    {
+        foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+        _targets.Clear();
+        _statics.Dispose();
+        _shadows.Dispose();
+        Meshes.Dispose();
+        Textures.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+    }
+
+    private void DrawView(RenderWorld world, Engine.Rendering.Camera camera, in SceneLighting light, int width, int height)
+    {
+        var aspect = width / (float)Math.Max(1, height);
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
+        if (camera.ClearWithSky)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _sky.Draw(light, viewProjection, width, height);
+        }
+        else Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+
+        var pose = camera.Transform;
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = pose.Position,
+            Target = pose.Position + pose.Forward,
+            Up = pose.Up,
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2 : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        });
+        _lit.SetScene(light, pose.Position);
+        _current = null;
+        DrawCalls = 0;
+        var frustum = new Frustum(viewProjection);
+
+        foreach (var batch in _statics.Batches)
+            if (!batch.Material.Transparent && frustum.Intersects(batch.Bounds))
+                Draw(batch.Gpu, batch.Material, Matrix4x4.Identity);
+
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var r in world.DynamicRenderers)
+        {
+            if (!r.Visible || r.Mesh is null || !frustum.Intersects(r.WorldBounds)) continue;
+            if (r.Material.Transparent) _transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, pose.Position)));
+            else _opaque.Add(r);
+        }
+        // Grouped by material, so its uniforms and textures are set once per group.
+        _opaque.Sort(static (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
+        foreach (var r in _opaque) Draw(Meshes.Get(r.Mesh!), r.Material, r.Transform.WorldMatrix);
+
+        _shadows.Draw(world.DynamicRenderers, frustum);
+
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var batch in _statics.Batches)
+            if (batch.Material.Transparent && frustum.Intersects(batch.Bounds))
+                Draw(batch.Gpu, batch.Material, Matrix4x4.Identity);
+        foreach (var (r, _) in _transparent) Draw(Meshes.Get(r.Mesh!), r.Material, r.Transform.WorldMatrix);
+        Rlgl.EnableDepthMask();
+
+        Raylib.EndMode3D();
+    }
+
+    private void Draw(RlMesh mesh, EngineMaterial material, Matrix4x4 world)
+    {
+        if (material != _current)
+        {
+            _current = material;
+            _lit.SetMaterial(material);
+            unsafe
+            {
+                _material.Maps[0].Color = ToRaylib(material.Color);
+                _material.Maps[0].Texture = TextureOrWhite(material.MainTexture);
+                _material.Maps[1].Texture = TextureOrWhite(material.GetTexture(EngineMaterial.DetailAlbedoMap));
+                _material.Maps[2].Texture = TextureOrWhite(material.GetTexture(EngineMaterial.EmissionMap));
+            }
+        }
+        // raylib's matrices are the transpose of System.Numerics' row-vector ones.
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    private Texture2D TextureOrWhite(Engine.Rendering.Texture? texture) => texture is null ? _white : Textures.Get(texture);
+
+    private RenderTexture2D Target(RenderTexture texture)
+    {
+        if (_targets.TryGetValue(texture, out var rt)) return rt;
+        rt = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        _targets[texture] = rt;
+        return rt;
+    }
+
+    internal static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);
+}

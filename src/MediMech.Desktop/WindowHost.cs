@@ -1,0 +1,32 @@
+using MediMech.Engine;
+using MediMech.Engine.Automation;
+using Raylib_cs;
+
+namespace MediMech.Desktop;
+
+/// <summary>The program's way into the window: play a scene until the window closes, or let a console
+/// script drive the window's frames.</summary>
+public static class WindowHost
+{
+    /// <summary>
+    /// Opens the window, loads <paramref name="start"/> and plays until the window is closed; with a
+    /// <paramref name="script"/>, the script runs the frames (through the driver it is given) and the
+    /// window closes when it ends; its result is returned. Saved progress is flushed on the way out.
+    /// </summary>
+    public static int Run(Runtime runtime, SceneDefinition start, WindowSettings settings, Func<IFrameDriver, int>? script = null)
+    {
+        using var window = new GameWindow(runtime, settings);
+        try
+        {
+            runtime.LoadSceneNow(start);
+            window.Frame(WindowFrameDriver.FrameSeconds);
+            if (script is not null) return script(new WindowFrameDriver(window));
+            while (!window.CloseRequested) window.Frame(Raylib.GetFrameTime());
+            return 0;
+        }
+        finally
+        {
+            runtime.Progress.Flush();
+        }
+    }
+}
