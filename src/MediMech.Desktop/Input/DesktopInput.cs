@@ -34,7 +34,7 @@ public sealed class DesktopInput : IDisposable
     private readonly HashSet<KeyboardKey> _keysDown = new();
     private readonly HashSet<Control> _controlsDown = new();
     private readonly Dictionary<Control, string> _pressedAs = new();
-    private bool _firstFrame = true;
+    private int _polls;
     private Vector2 _lastMouse;
     private Vector2 _lastMove;
 
@@ -61,7 +61,7 @@ public sealed class DesktopInput : IDisposable
         ReadActions();
         ReadMovement();
         ReadFocusMoves();
-        _firstFrame = false;
+        _polls++;
     }
 
     public void Dispose()
@@ -84,7 +84,8 @@ public sealed class DesktopInput : IDisposable
     private void ReadPointer(UiScreen screen)
     {
         var mouse = GetMousePosition() / screen.Scale;
-        var delta = _firstFrame ? Vector2.Zero : mouse - _lastMouse; // the first delta is the whole cursor position
+        // The cursor's first reports jump from the corner to where it really is: no motion.
+        var delta = _polls < 2 ? Vector2.Zero : mouse - _lastMouse;
         _lastMouse = mouse;
         if (delta != Vector2.Zero) _focus.Clear();
 

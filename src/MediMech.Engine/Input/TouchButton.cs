@@ -11,7 +11,7 @@ public sealed class TouchButton : UiElement
 {
     private bool _pressBinding = true;
 
-    public TouchButton() => Color = new Rendering.Color(255, 255, 255, 160);
+    public TouchButton() => Color = new Rendering.Color(30, 34, 42, 150);
 
     public event Action? Pressed;
     public event Action? Released;
