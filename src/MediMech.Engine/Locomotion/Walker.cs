@@ -8,7 +8,7 @@ namespace MediMech.Engine.Locomotion;
 /// "Vertical") and <see cref="ForwardInput"/> push it relative to where the camera looks, it speeds
 /// up and slows down briskly, turns smoothly to face its way, steps up kerbs, follows slopes, slides
 /// along walls instead of entering them and falls under gravity. In <see cref="FlyMode"/> it hovers
-/// instead: forward flies where the camera looks (level within 20 degrees of the horizon) and the
+/// instead: forward flies where the camera looks (level while it looks within 25 degrees of the horizon) and the
 /// "Fly" axis climbs or sinks. The object's position is its feet.
 /// </summary>
 public sealed class Walker : Behaviour
@@ -17,7 +17,7 @@ public sealed class Walker : Behaviour
     public const string FlyAxis = "Fly";
 
     private const float Skin = 0.02f;
-    private const float LevelFlightBand = 0.34f; // sin 20°: camera pitches within this fly level
+    private const float LevelFlightBand = 0.42f; // sin 25°: camera pitches within this fly level
 
     private Vector3 _velocity;
     private bool _flyMode;
@@ -200,15 +200,15 @@ public sealed class Walker : Behaviour
             pos += dir * Math.Min(free, length);
             // Keep the part of the move that runs along the wall; the part into it is lost.
             var rest = dir * (length - Math.Min(free, length));
-            var n = Vector3.Normalize(wall.Normal with { Y = 0 });
+            var n = wall.Normal;
             delta = rest - n * Vector3.Dot(rest, n);
             if (wall.Distance < Skin) _velocity -= n * Math.Min(0, Vector3.Dot(_velocity, n));
         }
         return pos;
     }
 
-    /// <summary>The nearest wall within a move: rays across the body's width at knee, waist and head height.
-    /// Distance is how far the body's front may go.</summary>
+    /// <summary>The nearest wall within a move, felt by rays across the body's width at knee, waist and
+    /// head height: how far the body may go before its round side touches the wall's face, and that face.</summary>
     private (float Distance, Vector3 Normal)? WallAhead(Vector3 pos, Vector3 dir, float length)
     {
         var side = Vector3.Cross(dir, Vector3.UnitY);
@@ -217,12 +217,16 @@ public sealed class Walker : Behaviour
         foreach (var height in new[] { StepHeight + 0.05f, Height * 0.5f, Height - 0.1f })
         foreach (var across in new[] { 0f, -0.7f, 0.7f })
         {
-            var reach = Radius * MathF.Sqrt(1 - across * across);
-            var origin = pos + Vector3.UnitY * height + side * (across * Radius);
-            if (!WorldCast.Ray(Runtime, origin, dir, reach + length + Skin, Object, out var hit)) continue;
+            var center = pos + Vector3.UnitY * height;
+            var origin = center + side * (across * Radius);
+            if (!WorldCast.Ray(Runtime, origin, dir, length + 3 * Radius + Skin, Object, out var hit)) continue;
             if (hit.Normal.Y >= steep) continue; // a slope it can walk up
-            var d = hit.Distance - reach;
-            if (nearest is null || d < nearest.Value.Item1) nearest = (d, hit.Normal);
+            var n = Vector3.Normalize(hit.Normal with { Y = 0 });
+            var closing = -Vector3.Dot(dir, n);
+            if (closing < 0.05f) continue; // moving along the face, not into it
+            // Travel until the centre is one radius from the face's plane.
+            var d = (Vector3.Dot(center - hit.Point, n) - Radius) / closing;
+            if (nearest is null || d < nearest.Value.Item1) nearest = (d, n);
         }
         return nearest;
     }

@@ -6,7 +6,8 @@ namespace MediMech.Engine.Locomotion;
 /// <summary>Ray casts for walkers and cameras that look past the shapes of the thing they carry or follow.</summary>
 internal static class WorldCast
 {
-    private const int MaxSkips = 4;
+    private const int MaxSkips = 6;
+    private const float SkipStep = 0.1f;
 
     /// <summary>The nearest solid surface along a unit direction, skipping every collider on
     /// <paramref name="self"/> or below it, and surfaces that the ray starts inside.</summary>
@@ -22,7 +23,7 @@ internal static class WorldCast
                 hit = hit with { Distance = hit.Distance + travelled };
                 return true;
             }
-            travelled += hit.Distance + 0.05f;
+            travelled += hit.Distance + SkipStep;
             if (travelled >= maxDistance) return false;
         }
         hit = default;

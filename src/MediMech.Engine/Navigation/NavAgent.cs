@@ -18,11 +18,15 @@ public sealed class NavAgent : Behaviour
 
     private const float SeparationGap = 0.1f;
 
+    /// <summary>How far a resting agent may be pushed from its goal before it walks back.</summary>
+    private const float RestSlack = 1f;
+
     private readonly List<Vector3> _corners = new();
     private Vector3 _destination;
     private Vector3 _plannedFor;
     private bool _hasDestination;
     private bool _needsPlan;
+    private bool _resting;
     private float _sincePlan;
     private int _corner;
     private float _speed;
@@ -66,8 +70,9 @@ public sealed class NavAgent : Behaviour
         }
     }
 
-    /// <summary>Within the stopping distance of the end of its path (also when it has nowhere to go).</summary>
-    public bool HasArrived => !_hasDestination || (!_needsPlan && RemainingDistance <= StoppingDistance + 1e-3f);
+    /// <summary>At the end of its path, within the stopping distance, or resting there after a push by
+    /// other agents (also true when it has nowhere to go).</summary>
+    public bool HasArrived => !_hasDestination || (!_needsPlan && (_resting || RemainingDistance <= StoppingDistance + 1e-3f));
 
     /// <summary>The points it walks through, the last one its goal.</summary>
     public IReadOnlyList<Vector3> Corners => _corners;
@@ -109,14 +114,20 @@ public sealed class NavAgent : Behaviour
 
         var start = Transform.Position;
         var remaining = RemainingDistance;
-        var walking = _hasDestination && !IsStopped && remaining > StoppingDistance;
+        var push = Separation(start, dt);
+        // Once there it rests, and lets others jostle it a little before it walks back. Near a goal
+        // that others already stand on, being pushed back counts as being there.
+        if (remaining <= StoppingDistance + 1e-3f) _resting = true;
+        else if (remaining > StoppingDistance + RestSlack) _resting = false;
+        else if (_hasDestination && Vector3.Dot(push, _corners[^1] - start) < 0) _resting = true;
+        var walking = _hasDestination && !_resting;
         // Brake so as to come to rest at the stopping distance rather than overshoot it.
-        var wanted = walking ? Math.Min(Speed, MathF.Sqrt(2 * Acceleration * (remaining - StoppingDistance))) : 0;
+        var wanted = walking && !IsStopped ? Math.Min(Speed, MathF.Sqrt(2 * Acceleration * Math.Max(0, remaining - StoppingDistance))) : 0;
         _speed = MoveTowards(_speed, wanted, Acceleration * dt);
 
         var pos = start;
-        if (walking) pos = Walk(pos, Math.Min(_speed * dt, remaining - StoppingDistance));
-        pos += Separation(pos, dt);
+        if (walking && _speed > 0) pos = Walk(pos, Math.Min(_speed * dt, remaining - StoppingDistance));
+        pos += push;
         Transform.Position = pos;
 
         _velocity = (pos - start) / dt;
@@ -131,6 +142,7 @@ public sealed class NavAgent : Behaviour
         _corner = 0;
         _plannedFor = _destination;
         _needsPlan = false;
+        _resting = false;
         _sincePlan = 0;
     }
 

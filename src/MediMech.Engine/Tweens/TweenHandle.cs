@@ -31,7 +31,8 @@ public sealed class TweenHandle
     {
         if (!IsRunning) return false;
         _elapsed += seconds;
-        var fraction = Seconds <= 0 ? 1 : Math.Min(1, _elapsed / Seconds);
+        // A hair of slack so that frames adding up to the length, in float sums, land on the target.
+        var fraction = _elapsed >= Seconds - 1e-5f ? 1 : _elapsed / Seconds;
         _track.Apply(fraction);
         if (fraction < 1) return true;
         IsRunning = false;
