@@ -11,10 +11,10 @@ public static class GameScenes
 {
     private static readonly SceneDefinition[] Played =
     [
-        new(0, "StartScene", r => Placeholder(r, "MediMech")),
-        new(1, "MainMenu", r => Placeholder(r, "Main menu")),
-        new(2, "ModeSelection", r => Placeholder(r, "Choose a mode")),
-        new(3, "Garage", r => Placeholder(r, "Garage")),
+        new(0, "StartScene", FrontEnd.FrontEndScenes.BuildSplash),
+        new(1, "MainMenu", FrontEnd.FrontEndScenes.BuildMainMenu),
+        new(2, "ModeSelection", FrontEnd.FrontEndScenes.BuildSelection),
+        new(3, "Garage", FrontEnd.FrontEndScenes.BuildGarage),
         new(4, "GamePlay", r => Placeholder(r, "Game play")),
     ];
 
