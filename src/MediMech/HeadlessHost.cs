@@ -17,7 +17,7 @@ public static class HeadlessHost
             errors.WriteLine("medimech: --autoplay is not available in this build yet; use --script");
             return Program.BadUsage;
         }
-        for (var i = 0; i < 60; i++) frames.RunFrame();
+        for (var i = 0; i < 60 && !runtime.QuitRequested; i++) frames.RunFrame();
         output.WriteLine($"medimech: ran scene {start.Name} headless for one second; give --script FILE (or --autoplay) for it to do more.");
         return 0;
     }

@@ -8,7 +8,7 @@ namespace MediMech.Engine.Automation;
 /// Runs automation-console commands, one per line, against a runtime; frames run through an
 /// <see cref="IFrameDriver"/> (headless or the window). <see cref="Run"/> returns 0 when every
 /// <c>expect</c> passed, 1 when one failed, and 2 at the first line that cannot run; that line's
-/// number and the reason go to the error writer.
+/// number and the reason go to the error writer. A script ends early when the game asks to quit.
 /// </summary>
 public sealed class ConsoleRunner
 {
@@ -61,6 +61,11 @@ public sealed class ConsoleRunner
                     var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
                     _err.WriteLine($"line {number}: the game failed: {inner.GetType().Name}: {inner.Message}");
                     return ScriptFault;
+                }
+                if (_runtime.QuitRequested)
+                {
+                    _err.WriteLine($"line {number}: the game quit; the script ends here");
+                    break;
                 }
             }
             return Failures > 0 ? Failed : Passed;

@@ -30,6 +30,8 @@ public sealed class ConsoleFixture : Behaviour
 
     public void Fail() => throw new InvalidOperationException("the fixture refuses");
 
+    public void Leave() => Runtime.RequestQuit();
+
     protected internal override void OnCreated() => instance = this;
 }
 

@@ -160,6 +160,16 @@ public sealed class ConsoleRunnerTests
     }
 
     [Fact]
+    public void The_script_ends_where_the_game_quits()
+    {
+        var (code, output, errors) = _scene.Run("expect scene == 0\ncall ConsoleFixture.Leave\nset ConsoleFixture.Count 99");
+
+        Assert.Equal((0, "PASS 1\n"), (code, output));
+        Assert.Equal("line 2: the game quit; the script ends here\n", errors);
+        Assert.Equal(3, _scene.Robot.GetBehaviour<ConsoleFixture>()!.Count);
+    }
+
+    [Fact]
     public void Call_uses_the_static_instance_while_its_object_lives_then_the_last_live_one()
     {
         var robot = _scene.Robot.GetBehaviour<ConsoleFixture>()!;
