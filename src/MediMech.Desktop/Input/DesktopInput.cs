@@ -13,7 +13,8 @@ namespace MediMech.Desktop;
 /// the shown touch joystick's knob, or straight to "Horizontal"/"Vertical" when none is shown; a
 /// right-button drag, a left drag that began on no control, and the right stick to the look axes;
 /// bound keys and buttons to the screen controls of their action (see <see cref="KeyBindings"/>);
-/// arrows and the d-pad to a menu focus. While a joystick's state binding is off (the robot stands
+/// arrows and the d-pad to a menu focus. Each action is also a key of the input state under its
+/// own name, down while any of its keys or buttons is. While a joystick's state binding is off (the robot stands
 /// at a task), the movement keys feed nothing, as the joystick does not.
 /// </summary>
 public sealed class DesktopInput : IDisposable
@@ -34,6 +35,7 @@ public sealed class DesktopInput : IDisposable
     private readonly HashSet<KeyboardKey> _keysDown = new();
     private readonly HashSet<Control> _controlsDown = new();
     private readonly Dictionary<Control, string> _pressedAs = new();
+    private readonly HashSet<string> _actionsDown = new();
     private int _polls;
     private Vector2 _lastMouse;
     private Vector2 _lastMove;
@@ -117,6 +119,16 @@ public sealed class DesktopInput : IDisposable
                 _controlsDown.Remove(control);
                 if (_pressedAs.Remove(control, out var action)) Release(control, action);
             }
+        }
+
+        // Actions are keys too, by their names, whatever device holds them ("brake" for the car's handbrake).
+        foreach (var binding in KeyBindings.Actions)
+        {
+            var down = binding.Keys.Any(k => _controlsDown.Contains(new Control(k, null)))
+                       || binding.Buttons.Any(b => _controlsDown.Contains(new Control(null, b)));
+            if (down == _actionsDown.Contains(binding.Action)) continue;
+            if (down) _actionsDown.Add(binding.Action); else _actionsDown.Remove(binding.Action);
+            _runtime.Input.SetKey(binding.Action, down);
         }
     }
 
