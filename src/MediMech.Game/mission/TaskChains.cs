@@ -30,8 +30,6 @@ public static class TaskChains
         [19] = (Cam(254, -25), Cam(148, -20), Cam(72, -20), Cam(229, -28), Cam(229, -28)),
     };
 
-    private static readonly Dictionary<int, ChainStep[]> Chains = BuildChains();
-
     /// <summary>The entered steps of a level's chain, in step order.</summary>
     public static IReadOnlyList<ChainStep> For(int level) => Chains.GetValueOrDefault(level, []);
 
@@ -207,6 +205,9 @@ public static class TaskChains
     private static readonly ChainAction Hospital = new HospitalTrigger();
     private static readonly ChainAction Route = new RouteToHospital();
     private static readonly ChainAction Drop = new DropInstrument();
+
+    // Built last: the words above must exist first.
+    private static readonly Dictionary<int, ChainStep[]> Chains = BuildChains();
 
     private static ChainStep Step(int step, ChainAction[] entry, ChainAction[] arrival) => new(step, entry, arrival);
     private static OrbitAngles Cam(float h, float v) => new(h, v);

@@ -1,0 +1,37 @@
+using System.Numerics;
+using MediMech.Engine;
+using MediMech.Engine.Rendering;
+
+namespace MediMech.Content.GamePlay;
+
+/// <summary>What a gameplay-scene object is, so that a look can be chosen for it.</summary>
+public enum GamePlayPart { Ground, Ambulance, FlyingAmbulance, Robot, Patient, Marker, Trigger, Hospital, Prop, Fire, Instrument, Arrow, Route }
+
+/// <summary>
+/// Dresses the gameplay scene's objects. This one gives each a plain coloured box; the art pass
+/// overrides <see cref="Dress"/> with the real models, on the same objects.
+/// </summary>
+public class GamePlayLooks
+{
+    public static readonly GamePlayLooks Placeholder = new();
+
+    public virtual void Dress(SceneObject obj, GamePlayPart part, Vector3 size)
+    {
+        var renderer = obj.AddBehaviour<MeshRenderer>();
+        renderer.Mesh = MeshKit.Box(size, ColourOf(part));
+        renderer.IsStatic = part is GamePlayPart.Ground;
+    }
+
+    private static Color ColourOf(GamePlayPart part) => part switch
+    {
+        GamePlayPart.Ground => Color.FromHex(0x6E8B5A),
+        GamePlayPart.Ambulance or GamePlayPart.FlyingAmbulance => Color.FromHex(0xF2F2F2),
+        GamePlayPart.Robot => Color.FromHex(0x3A6FD8),
+        GamePlayPart.Patient => Color.FromHex(0xE0B080),
+        GamePlayPart.Marker => Color.FromHex(0xF4D03F),
+        GamePlayPart.Hospital => Color.FromHex(0x2ECC71),
+        GamePlayPart.Fire => Color.FromHex(0xE67E22),
+        GamePlayPart.Arrow => Color.FromHex(0xE74C3C),
+        _ => Color.FromHex(0x95A5A6),
+    };
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using MediMech.Engine;
+using MediMech.Engine.Physics;
+using MediMech.Game.Mission;
+using MediMech.Game.Vehicles;
+
+namespace MediMech.Content.GamePlay;
+
+/// <summary>The templates the mission controller spawns: the mission triggers, the task marker and the rescue vehicles.</summary>
+public static class GamePlayTemplates
+{
+    public const int VehicleChoices = 4;
+
+    public static void Fill(GameManager gm, GamePlayLooks looks)
+    {
+        gm.AccidentCollider = Trigger("AccidentCollider", "PickCollider", new Vector3(8, 4, 8), looks, GamePlayPart.Trigger);
+        gm.HospitalCollide = Trigger("HospitalCollide", "DropCollider", new Vector3(6, 4, 6), looks, GamePlayPart.Hospital);
+        gm.VlcCollider = Trigger("VlcCollider", "VlcCollider", new Vector3(1.2f, 2, 1.2f), looks, GamePlayPart.Marker);
+        gm.WorkingCollider = new Template("WorkingCollider", () =>
+        {
+            var marker = TriggerObject("WorkingCollider", "WorkingCollider", new Vector3(1.5f, 2, 1.5f));
+            marker.AddBehaviour<WorkingCheck>();
+            var ring = marker.AddChild(new SceneObject("Ring"));
+            looks.Dress(ring, GamePlayPart.Marker, new Vector3(1.4f, 0.05f, 1.4f));
+            return marker;
+        });
+        gm.Vehicles = Enumerable.Range(0, VehicleChoices)
+            .Select(k => new Template($"Ambulance{k}", () => GamePlayVehicles.Ambulance(looks, k)))
+            .ToArray();
+    }
+
+    private static Template Trigger(string name, string tag, Vector3 size, GamePlayLooks looks, GamePlayPart part) => new(name, () =>
+    {
+        var trigger = TriggerObject(name, tag, size);
+        looks.Dress(trigger.AddChild(new SceneObject("Look")), part, new Vector3(size.X, 0.05f, size.Z));
+        return trigger;
+    });
+
+    private static SceneObject TriggerObject(string name, string tag, Vector3 size)
+    {
+        var obj = new SceneObject(name, tag);
+        var box = obj.AddBehaviour<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y / 2, 0);
+        box.IsTrigger = true;
+        return obj;
+    }
+}
