@@ -30,6 +30,7 @@ internal static class WorldCast
         return false;
     }
 
+    /// <summary>Whether <paramref name="obj"/> is <paramref name="root"/> or below it.</summary>
     public static bool IsWithin(SceneObject obj, SceneObject root)
     {
         for (var o = obj; o is not null; o = o.Parent)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MediMech.Engine.Locomotion;
 
 namespace MediMech.Engine.Navigation;
 
@@ -128,6 +129,7 @@ public sealed class NavAgent : Behaviour
         var pos = start;
         if (walking && _speed > 0) pos = Walk(pos, Math.Min(_speed * dt, remaining - StoppingDistance));
         pos += push;
+        if (pos != start && GroundUnder(pos) is { } ground) pos.Y = ground;
         Transform.Position = pos;
 
         _velocity = (pos - start) / dt;
@@ -144,6 +146,16 @@ public sealed class NavAgent : Behaviour
         _needsPlan = false;
         _resting = false;
         _sincePlan = 0;
+    }
+
+    /// <summary>The height of the solid ground at the feet, from a step above to a step below them and a
+    /// little more; null where there is none (the path's own heights are kept then).</summary>
+    private float? GroundUnder(Vector3 feet)
+    {
+        const float above = NavWorld.StepHeight + 0.2f;
+        return WorldCast.Ray(Runtime, feet + Vector3.UnitY * above, -Vector3.UnitY, above + NavWorld.StepHeight + 0.5f, Object, out var hit)
+            ? hit.Point.Y
+            : null;
     }
 
     /// <summary>Moves up to <paramref name="distance"/> along the corners, passing those it reaches.</summary>

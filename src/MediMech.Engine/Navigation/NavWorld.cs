@@ -1,3 +1,4 @@
+using MediMech.Engine.Locomotion;
 using MediMech.Engine.Physics;
 
 namespace MediMech.Engine.Navigation;
@@ -38,15 +39,8 @@ internal sealed class NavWorld
         }
         var inWay = new List<NavFootprint>();
         foreach (var (f, owner) in _footprints)
-            if (f.Top > feetY + StepHeight && f.Bottom < feetY + AgentHeight && !IsWithin(owner, walker))
+            if (f.Top > feetY + StepHeight && f.Bottom < feetY + AgentHeight && !WorldCast.IsWithin(owner, walker))
                 inWay.Add(f);
         return inWay;
-    }
-
-    private static bool IsWithin(SceneObject obj, SceneObject root)
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-            if (o == root) return true;
-        return false;
     }
 }

@@ -83,6 +83,44 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void It_follows_the_ground_up_onto_a_kerb_and_down_again()
+    {
+        var runtime = new Runtime();
+        Box(runtime, new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        Box(runtime, new Vector3(0, 0.1f, 5), new Vector3(4, 0.2f, 2));
+        var agent = Agent(runtime, Vector3.Zero, speed: 3);
+        agent.SetDestination(new Vector3(0, 0, 10));
+
+        var highest = 0f;
+        for (var i = 0; i < 250; i++)
+        {
+            runtime.Frame(0.02f);
+            highest = Math.Max(highest, agent.Transform.Position.Y);
+        }
+
+        Assert.Equal(0.2f, highest, 0.001f);
+        Assert.True(agent.HasArrived);
+        Assert.Equal(0f, agent.Transform.Position.Y, 0.001f);
+    }
+
+    [Fact]
+    public void Given_a_moving_destination_every_frame_it_keeps_up_with_it()
+    {
+        var runtime = new Runtime();
+        var agent = Agent(runtime, Vector3.Zero, speed: 3);
+        var goal = new Vector3(0, 0, 6);
+
+        for (var i = 0; i < 400; i++)
+        {
+            goal.X += 1.5f * 0.02f;
+            agent.SetDestination(goal);
+            runtime.Frame(0.02f);
+        }
+
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, goal), 0f, 1.2f);
+    }
+
+    [Fact]
     public void A_destination_inside_a_box_brings_the_agent_to_its_side()
     {
         var runtime = new Runtime();
