@@ -10,7 +10,7 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, Console.In, Console.Out, Console.Error);
 
-    /// <summary>The whole program with its streams handed in, so tests can run it in-process.</summary>
+    /// <summary>The whole program, with its standard streams handed in.</summary>
     public static int Run(IReadOnlyList<string> args, TextReader input, TextWriter output, TextWriter errors)
     {
         LaunchOptions options;

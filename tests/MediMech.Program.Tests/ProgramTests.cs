@@ -45,6 +45,7 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData("MainMenu", "MainMenu")]
     [InlineData("4", "GamePlay")]
+    [InlineData("showcase", "showcase")]
     public void The_start_scene_is_chosen_by_name_or_build_index(string scene, string name)
     {
         var (code, output, _) = _program.Run("get scenename", "--headless", "--script", "-", "--save-dir", _program.SaveDir, "--scene", scene);
