@@ -21,6 +21,8 @@ public sealed class Animator : Behaviour
     private readonly IkGoalState[] _goals = new IkGoalState[4];
     private AnimatorController? _controller;
     private PoseTargets? _targets;
+    private Vector3? _lastPosition;
+    private float _groundSpeed;
 
     public Animator() { }
 
@@ -105,6 +107,7 @@ public sealed class Animator : Behaviour
     internal void Advance(float seconds)
     {
         var dt = seconds * Speed;
+        MeasureGroundSpeed(seconds);
         _pose.Clear();
         var rootVelocity = Vector3.Zero;
         for (var i = 0; i < _layers.Count; i++)
@@ -125,6 +128,20 @@ public sealed class Animator : Behaviour
         (_targets ??= new PoseTargets(this)).Apply(_pose);
         if (ApplyRootMotion && rootVelocity != Vector3.Zero) Transform.Position += Transform.TransformDirection(rootVelocity * dt);
         RunIk();
+    }
+
+    private void MeasureGroundSpeed(float seconds)
+    {
+        if (_controller?.MotionSpeedParameter is not { } parameter || seconds <= 0) return;
+        var at = Transform.Position;
+        if (_lastPosition is { } last)
+        {
+            var moved = new Vector2(at.X - last.X, at.Z - last.Z).Length() / seconds;
+            // Smoothed: bodies move on physics steps, which do not fall on every frame.
+            _groundSpeed += (moved - _groundSpeed) * (1 - MathF.Exp(-seconds / 0.15f));
+            Set(parameter, ParameterKind.Float, _groundSpeed);
+        }
+        _lastPosition = at;
     }
 
     private AnimatorTransition? FindTransition(LayerRun layer)

@@ -10,6 +10,10 @@ public sealed class AnimatorController(string name)
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
     public IReadOnlyList<AnimatorLayer> Layers => _layers;
 
+    /// <summary>A float parameter the animator keeps at the object's ground speed (m/s), measured from
+    /// how far it moved, so walking clips follow whatever moves the body.</summary>
+    public string? MotionSpeedParameter { get; set; }
+
     public AnimatorController Bool(string name, bool value = false) => Add(new AnimatorParameter(name, ParameterKind.Bool, value ? 1 : 0));
     public AnimatorController Int(string name, int value = 0) => Add(new AnimatorParameter(name, ParameterKind.Int, value));
     public AnimatorController Float(string name, float value = 0) => Add(new AnimatorParameter(name, ParameterKind.Float, value));

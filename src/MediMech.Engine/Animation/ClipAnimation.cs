@@ -40,8 +40,8 @@ public sealed class ClipAnimation : Behaviour
 
     public string? CurrentClip => _current?.Name;
 
-    /// <summary>Seconds into the current clip (held at its length once a once clip has ended).</summary>
-    public float CurrentTime => _time;
+    /// <summary>Seconds into the current clip, within its length (held at the end once a once clip has ended).</summary>
+    public float CurrentTime => _current?.LocalTime(_time) ?? 0;
 
     public void AddClip(AnimationClip clip) => _clips[clip.Name] = clip;
 

@@ -9,15 +9,19 @@ namespace MediMech.Engine.Animation;
 internal sealed class PoseTargets(Behaviour owner)
 {
     private readonly Dictionary<string, Target?> _byName = new(StringComparer.Ordinal);
+    private float _scale;
 
     public void Apply(Pose pose)
     {
+        // Position curves are written for a rig of standard size (a 1.8 m biped, a 1 m tall quadruped).
+        if (_scale == 0)
+            _scale = owner.GetBehaviour<BipedRig>() is { } b ? b.Height / 1.8f : owner.GetBehaviour<QuadrupedRig>()?.ShoulderHeight ?? 1;
         foreach (var name in pose.Joints.Keys)
             if (!_byName.ContainsKey(name)) _byName[name] = Resolve(name);
         foreach (var (name, target) in _byName)
         {
             if (target is null || !SceneObject.IsAlive(target.Object)) continue;
-            target.Write(pose.Joints.GetValueOrDefault(name, JointPose.Rest));
+            target.Write(pose.Joints.GetValueOrDefault(name, JointPose.Rest), _scale);
         }
     }
 
@@ -52,11 +56,11 @@ internal sealed class PoseTargets(Behaviour owner)
         public SceneObject Object => obj;
 
         // Only the channels some clip drives are written, so a door's hinge clip leaves its position to others.
-        public void Write(JointPose pose)
+        public void Write(JointPose pose, float scale)
         {
             _channels |= pose.Channels;
             if (Has(CurveChannel.Rotation)) obj.Transform.LocalRotation = _restRotation * pose.Rotation;
-            if (Has(CurveChannel.Position)) obj.Transform.LocalPosition = _restPosition + pose.Offset;
+            if (Has(CurveChannel.Position)) obj.Transform.LocalPosition = _restPosition + pose.Offset * scale;
             if (_element is not null && Has(CurveChannel.Alpha))
                 _element.Color = _element.Color.WithAlpha((byte)Math.Clamp(MathF.Round(_restAlpha * pose.Alpha), 0, 255));
         }

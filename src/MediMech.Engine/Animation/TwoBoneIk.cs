@@ -22,7 +22,8 @@ public static class TwoBoneIk
         var current = Angle(a - b, c - b);
         var wanted = MathF.Acos(Math.Clamp((l1 * l1 + l2 * l2 - d * d) / (2 * l1 * l2), -1, 1));
         var axis = Vector3.Cross(c - b, a - b);
-        if (axis.LengthSquared() < 1e-10f) axis = Vector3.Cross(pole, target - a); // straight: bend the middle joint toward the pole
+        // A straight limb bends about an axis across it, so that the middle joint goes toward the pole.
+        if (axis.LengthSquared() < 1e-10f) axis = Vector3.Cross(pole, b - a);
         if (axis.LengthSquared() < 1e-10f) return;
         axis = Vector3.Normalize(axis);
         lower.Rotation = Quaternion.CreateFromAxisAngle(axis, current - wanted) * lower.Rotation;

@@ -1,0 +1,196 @@
+using System.Numerics;
+using MediMech.Engine.Animation;
+using MediMech.Engine.Ui;
+using static MediMech.Engine.Animation.Condition;
+
+namespace MediMech.Engine.Tests.Animation;
+
+public sealed class AnimatorTests
+{
+    private const float Frame = 1 / 60f;
+
+    private readonly Runtime _runtime = new();
+    private readonly List<string> _log = [];
+
+    public AnimatorTests() => _runtime.Log.Line += _log.Add;
+
+    // Two states that turn the "Arm" joint about x: A holds 0°, B holds 90°.
+    private static AnimatorController Graph(float blend = 0, float? exitTime = null)
+    {
+        var c = new AnimatorController("Test").Bool("go").Int("n").Float("f").Trigger("kick");
+        var l = c.Layer("Base")
+            .State("A", Hold("A", 0))
+            .State("B", Hold("B", 90))
+            .State("C", new AnimationClip("C", 1, ClipWrap.Once, ClipCurve.Rotation("Arm", 0, 0, 0, 0, 1, 45, 0, 0)));
+        l.When("A", "B", blend, True("go"));
+        l.When("B", "A", blend, False("go"));
+        l.FromAny("C", blend, True("kick"));
+        l.Transition("C", "A", blend, exitTime ?? 1);
+        return c;
+    }
+
+    private static AnimationClip Hold(string name, float degrees) =>
+        new(name, 1, ClipWrap.Loop, ClipCurve.Rotation("Arm", 0, degrees, 0, 0, 1, degrees, 0, 0));
+
+    private (Animator Animator, SceneObject Arm) Spawn(AnimatorController controller)
+    {
+        var body = new SceneObject("Body");
+        var arm = body.AddChild(new SceneObject("Arm"));
+        var animator = body.AddBehaviour(new Animator(controller));
+        _runtime.Add(body);
+        return (animator, arm);
+    }
+
+    private void Run(float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += Frame) _runtime.Frame(Frame);
+    }
+
+    private static float Pitch(SceneObject o)
+    {
+        var x = Transform.EulerFrom(o.Transform.LocalRotation).X;
+        return x > 180 ? x - 360 : x;
+    }
+
+    [Fact]
+    public void Parameters_read_back_what_was_set_and_an_undeclared_one_is_kept_with_one_warning()
+    {
+        var (a, _) = Spawn(Graph());
+        a.SetBool("go", true);
+        a.SetInteger("n", 3);
+        a.SetFloat("f", 2.5f);
+        a.SetTrigger("kick");
+        Assert.Equal((true, 3, 2.5f, true), (a.GetBool("go"), a.GetInteger("n"), a.GetFloat("f"), a.IsTriggerSet("kick")));
+        a.ResetTrigger("kick");
+        Assert.False(a.IsTriggerSet("kick"));
+
+        a.SetInteger("missing", 7);
+        a.SetInteger("missing", 8);
+        Assert.Equal(8, a.GetInteger("missing"));
+        Assert.Single(_log, l => l.Contains("no parameter 'missing'"));
+        Assert.Equal(0, a.GetInteger("never set"));
+    }
+
+    [Fact]
+    public void A_transition_fires_when_its_condition_holds_and_goes_back_when_it_stops()
+    {
+        var (a, arm) = Spawn(Graph());
+        Run(0.1f);
+        Assert.Equal("A", a.CurrentState());
+        a.SetBool("go", true);
+        Run(Frame);
+        Assert.True(a.IsInState("B"));
+        Assert.Equal(90, Pitch(arm), 1);
+        a.SetBool("go", false);
+        Run(Frame);
+        Assert.Equal("A", a.CurrentState());
+        Assert.Equal(0, Pitch(arm), 1);
+    }
+
+    [Fact]
+    public void A_trigger_is_cleared_by_the_transition_it_fires_and_the_exit_time_returns()
+    {
+        var (a, _) = Spawn(Graph());
+        a.SetTrigger("kick");
+        Run(Frame);
+        Assert.Equal("C", a.CurrentState());
+        Assert.False(a.IsTriggerSet("kick"));
+        Run(0.5f);
+        Assert.Equal("C", a.CurrentState()); // the once clip is half way
+        Run(0.55f);
+        Assert.Equal("A", a.CurrentState());
+    }
+
+    [Fact]
+    public void A_crossfade_passes_through_the_middle_and_ends_on_the_new_pose()
+    {
+        var (a, arm) = Spawn(Graph(blend: 0.5f));
+        Run(0.1f);
+        a.SetBool("go", true);
+        Run(0.25f);
+        Assert.True(a.IsInTransition());
+        Assert.InRange(Pitch(arm), 20, 70);
+        Run(0.3f);
+        Assert.False(a.IsInTransition());
+        Assert.Equal(90, Pitch(arm), 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 90f)]
+    [InlineData(0.5f, 45f)]
+    [InlineData(3f, 90f)] // clamped to 1
+    public void An_upper_layer_moves_its_joints_by_its_weight(float weight, float expected)
+    {
+        var c = new AnimatorController("Layers");
+        c.Layer("Base").State("Flat", Hold("Flat", 0));
+        c.Layer("Top").State("Up", Hold("Up", 90)).DefaultWeight = 0;
+        var (a, arm) = Spawn(c);
+        a.SetLayerWeight(1, weight);
+        Run(Frame);
+        Assert.Equal(Math.Clamp(weight, 0, 1), a.GetLayerWeight(1));
+        Assert.Equal(expected, Pitch(arm), 1);
+    }
+
+    [Fact]
+    public void Play_jumps_to_a_state_and_an_unknown_state_is_refused_with_a_warning()
+    {
+        var (a, arm) = Spawn(Graph());
+        a.Play("C", 0, 0.5f);
+        Run(Frame);
+        Assert.Equal("C", a.CurrentState());
+        Assert.InRange(Pitch(arm), 22, 24.5f);
+        a.Play("Nowhere");
+        Assert.Equal("C", a.CurrentState());
+        Assert.Contains(_log, l => l.Contains("no state 'Nowhere'"));
+        Assert.Equal("", a.CurrentState(layer: 5));
+    }
+
+    [Theory]
+    [InlineData(true, 2.8f)]
+    [InlineData(false, 0f)]
+    public void Root_motion_walks_the_object_only_when_switched_on(bool rootMotion, float expectedZ)
+    {
+        var c = new AnimatorController("Walker");
+        c.Layer("Base").State("Go", new AnimationClip("Go", 1, ClipWrap.Loop, ClipCurve.Rotation("Arm", 0, 0, 0, 0)) { RootVelocity = new Vector3(0, 0, 1.4f) });
+        var (a, _) = Spawn(c);
+        a.ApplyRootMotion = rootMotion;
+        Run(2);
+        Assert.Equal(expectedZ, a.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void A_disabled_animator_holds_its_pose_and_goes_on_when_enabled()
+    {
+        var (a, arm) = Spawn(Graph());
+        a.Play("C");
+        Run(0.5f);
+        a.Enabled = false;
+        var held = Pitch(arm);
+        Run(1);
+        Assert.Equal(held, Pitch(arm), 3);
+        Assert.Equal("C", a.CurrentState());
+        a.Enabled = true;
+        Run(1);
+        Assert.Equal("A", a.CurrentState());
+    }
+
+    [Fact]
+    public void The_fader_uncovers_and_covers_its_screen_element_on_its_triggers()
+    {
+        var picture = new SceneObject("startimage");
+        var image = picture.AddBehaviour(new UiImage());
+        var a = picture.AddBehaviour(new Animator(AnimatorControllers.Fader(seconds: 1)));
+        _runtime.Add(picture);
+        Run(0.2f);
+        Assert.Equal(255, image.Color.A);
+        a.SetTrigger("fadeout");
+        Run(1.1f);
+        Assert.Equal(0, image.Color.A);
+        a.SetTrigger("fadein");
+        Run(0.5f);
+        Assert.InRange(image.Color.A, 60, 200);
+        Run(0.6f);
+        Assert.Equal(255, image.Color.A);
+    }
+}
