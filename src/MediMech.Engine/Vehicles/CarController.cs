@@ -75,7 +75,7 @@ public sealed class CarController : Behaviour
     public float SuspensionDamping { get; set; } = 0.45f;
 
     /// <summary>Tyre friction coefficient: the largest force a tyre gives is this times its load.</summary>
-    public float Grip { get; set; } = 1.25f;
+    public float Grip { get; set; } = 1.1f;
 
     /// <summary>Share of a tyre's sideways slip it takes out in one step while it grips.</summary>
     public float SideGrip { get; set; } = 0.85f;
@@ -97,6 +97,9 @@ public sealed class CarController : Behaviour
 
     /// <summary>Engine braking with the throttle released, and rolling resistance (m/s²).</summary>
     public float CoastDeceleration { get; set; } = 0.9f;
+
+    /// <summary>Below this speed (m/s) with the throttle released the car brakes itself to a stop and holds.</summary>
+    public float ParkingSpeed { get; set; } = 2f;
     public float RollingResistance { get; set; } = 0.15f;
 
     /// <summary>Air drag: deceleration per (m/s)².</summary>
@@ -114,7 +117,11 @@ public sealed class CarController : Behaviour
     public float SteerReturnRate { get; set; } = 260f;
 
     /// <summary>Anti-roll bar stiffness as a share of a spring's rate.</summary>
-    public float AntiRoll { get; set; } = 0.7f;
+    public float AntiRoll { get; set; } = 0.5f;
+
+    /// <summary>Where tyre forces act, from the road (0) to the height of the centre of mass (1):
+    /// higher leans the body less in turns.</summary>
+    public float RollCentre { get; set; } = 0.5f;
 
     /// <summary>How fast the car turns itself upright in the air (1/s), and how much it lowers the body's
     /// centre of mass (local height, metres) when it starts.</summary>
@@ -189,10 +196,16 @@ public sealed class CarController : Behaviour
         var damperRate = 2 * SuspensionDamping * MathF.Sqrt(springRate * wheelMass);
         var reach = SuspensionLength + WheelRadius;
         var com = rb.WorldCenterOfMass;
+        var gravity = rb.UseGravity ? Runtime.Physics.Gravity : Vector3.Zero;
 
         Span<Vector3> contact = stackalloc Vector3[4];
         Span<Vector3> normal = stackalloc Vector3[4];
         Span<float> load = stackalloc float[4];
+        Span<Vector3> slip = stackalloc Vector3[4];
+        // Every wheel works from the velocities at the start of the step, then all push at once: pushing
+        // one by one would let the first wheels' pushes leak into the next ones' slip and pull the car aside.
+        Span<Vector3> push = stackalloc Vector3[8];
+        Span<Vector3> pushAt = stackalloc Vector3[8];
         GroundedWheels = 0;
         for (var i = 0; i < 4; i++)
         {
@@ -207,7 +220,9 @@ public sealed class CarController : Behaviour
                 normal[i] = hit.Normal;
                 var force = springRate * _compression[i] + damperRate * (_compression[i] - before) / dt;
                 load[i] = MathF.Max(force, 0);
-                rb.AddImpulse(up * (load[i] * dt), mount);
+                slip[i] = rb.PointVelocity(hit.Point);
+                push[4 + i] = up * (load[i] * dt);
+                pushAt[4 + i] = mount;
             }
             else
             {
@@ -220,8 +235,8 @@ public sealed class CarController : Behaviour
         for (var axle = 0; axle < 4; axle += 2)
         {
             var roll = (_compression[axle] - _compression[axle + 1]) * springRate * AntiRoll;
-            if (_grounded[axle]) rb.AddImpulse(up * (roll * dt), t.TransformPoint(WheelPositions[axle]));
-            if (_grounded[axle + 1]) rb.AddImpulse(up * (-roll * dt), t.TransformPoint(WheelPositions[axle + 1]));
+            if (_grounded[axle]) push[4 + axle] += up * (roll * dt);
+            if (_grounded[axle + 1]) push[5 + axle] -= up * (roll * dt);
         }
 
         var downforce = Downforce * velocity.LengthSquared() * mass;
@@ -240,31 +255,37 @@ public sealed class CarController : Behaviour
             if (f.LengthSquared() < 1e-6f) continue;
             f = Vector3.Normalize(f);
             var side = Vector3.Cross(n, f);
-            var pointVelocity = rb.PointVelocity(contact[i]);
-            var vLong = Vector3.Dot(pointVelocity, f);
-            var vSide = Vector3.Dot(pointVelocity, side);
-            var tyreLoad = load[i] + downforce / 4;
+            var vLong = Vector3.Dot(slip[i], f);
+            var vSide = Vector3.Dot(slip[i], side);
             var sliding = rear && Handbrake;
 
-            var sideImpulse = -vSide * wheelMass * (sliding ? SideGrip * 0.25f : SideGrip);
+            var sideImpulse = -vSide * wheelMass * (sliding ? SideGrip * 0.35f : SideGrip);
             var longImpulse = drive * mass / drivenWheels * dt;
             var stop = brake + (sliding ? HandbrakeDeceleration * 2 : 0);
-            if (stop > 0) longImpulse -= MathF.Sign(vLong) * MathF.Min(stop * wheelMass * dt, MathF.Abs(vLong) * wheelMass);
+            if (stop > 0)
+            {
+                // Hold against gravity along the slope and take out half the rolling speed: taking it all
+                // would overshoot (the push also pitches the body) and shake the car at rest.
+                var wanted = 0.5f * vLong + Vector3.Dot(gravity, f) * dt;
+                longImpulse -= MathF.Sign(wanted) * MathF.Min(stop * wheelMass * dt, MathF.Abs(wanted) * wheelMass);
+            }
             var resist = (RollingResistance + AirDrag * vLong * vLong + (MathF.Abs(_throttle) < 0.01f ? CoastDeceleration : 0)) * wheelMass * dt;
             longImpulse -= MathF.Sign(vLong) * MathF.Min(resist, MathF.Abs(vLong) * wheelMass);
 
-            var limit = Grip * tyreLoad * dt * (sliding ? 0.7f : 1f);
+            var limit = Grip * load[i] * dt * (sliding ? 0.7f : 1f);
             var total = MathF.Sqrt(sideImpulse * sideImpulse + longImpulse * longImpulse);
             if (total > limit && total > 0)
             {
                 sideImpulse *= limit / total;
                 longImpulse *= limit / total;
             }
-            // Push at the height of the centre of mass: tyre forces alone would roll the body over.
-            var at = contact[i] + up * (Vector3.Dot(com - contact[i], up) * 0.7f);
-            rb.AddImpulse(side * sideImpulse + f * longImpulse, at);
+            // Push nearer the height of the centre of mass: at the road the tyres would lean the body far over.
+            pushAt[i] = contact[i] + up * (Vector3.Dot(com - contact[i], up) * RollCentre);
+            push[i] = side * sideImpulse + f * longImpulse;
             _spin[i] += vLong / WheelRadius * dt;
         }
+        for (var i = 0; i < 8; i++)
+            if (push[i] != Vector3.Zero) rb.AddImpulse(push[i], pushAt[i]);
 
         if (GroundedWheels == 0) AirControl(rb, dt);
         UpdateGearbox(dt);
@@ -319,8 +340,8 @@ public sealed class CarController : Behaviour
             brake = MathF.Max(brake, MathF.Abs(throttle) * BrakeDeceleration);
             throttle = 0;
         }
-        if (MathF.Abs(throttle) < 0.01f && _brake < 0.01f && !Handbrake && MathF.Abs(ForwardSpeed) < 0.3f)
-            brake = BrakeDeceleration; // parked: hold still on a slope
+        if (MathF.Abs(throttle) < 0.01f && MathF.Abs(ForwardSpeed) < ParkingSpeed)
+            brake = MathF.Max(brake, BrakeDeceleration * 0.5f); // rolling slowly with no throttle: stop and hold, on a slope too
         if (throttle < 0) Gear = -1;
         else if (Gear < 1) Gear = 1;
         if (throttle == 0) return (0, brake);
