@@ -1,0 +1,86 @@
+using System.Numerics;
+using MediMech.Engine;
+using MediMech.Engine.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = MediMech.Engine.Rendering.Color;
+
+namespace MediMech.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public class UiPainterWindowTests
+{
+    private static readonly EngineColor _red = new(220, 40, 40);
+    private static readonly EngineColor _blue = new(40, 60, 230);
+
+    private static bool Near(Color c, EngineColor e) =>
+        Math.Abs(c.R - e.R) < 40 && Math.Abs(c.G - e.G) < 40 && Math.Abs(c.B - e.B) < 40;
+
+    /// <summary>Paints a runtime's UI into a hidden window of a size and returns what is on screen.</summary>
+    private static Image Paint(Runtime runtime, int width, int height)
+    {
+        SetConfigFlags(ConfigFlags.HiddenWindow);
+        InitWindow(width, height, "UI test");
+        try
+        {
+            using var painter = new UiPainter(runtime);
+            BeginDrawing();
+            ClearBackground(Color.Black);
+            painter.Draw();
+            Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            EndDrawing();
+            return image;
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static T Add<T>(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size) where T : UiElement, new()
+    {
+        var obj = new SceneObject(name);
+        var element = obj.AddBehaviour<T>();
+        element.Place(anchor, offset, size);
+        parent.AddChild(obj);
+        return element;
+    }
+
+    [WindowFact]
+    public void A_wide_window_shows_the_labelled_button_centred_and_corner_controls_in_its_corners()
+    {
+        var runtime = new Runtime();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddBehaviour<Canvas>();
+        runtime.Add(canvas);
+        var ok = Add<UiButton>(canvas, "Ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 100));
+        ok.Color = _red;
+        ok.Label = "OK";
+        var corner = Add<UiImage>(canvas, "Corner", new Vector2(1, 0), new Vector2(-10, 10), new Vector2(100, 40));
+        corner.Color = _blue;
+        var meter = Add<UiImage>(canvas, "Meter", new Vector2(0, 1), new Vector2(10, -10), new Vector2(200, 40));
+        meter.Color = _blue;
+        meter.FillAmount = 0.5f;
+
+        // 1920x720: the UI keeps its scale and widens to 1920 reference pixels.
+        var image = Paint(runtime, 1920, 720);
+        try
+        {
+            Assert.True(Near(GetImageColor(image, 960 - 130, 360), _red), "the button's face is at the window's centre");
+            var labelInk = 0;
+            for (var x = 900; x < 1020; x++)
+                for (var y = 330; y < 390; y++)
+                    if (!Near(GetImageColor(image, x, y), _red)) labelInk++;
+            Assert.True(labelInk > 150, $"the label is drawn on the button ({labelInk} pixels)");
+
+            Assert.True(Near(GetImageColor(image, 1920 - 60, 30), _blue), "the top-right control sits in the window's top-right corner");
+            Assert.True(Near(GetImageColor(image, 60, 720 - 30), _blue), "the meter's filled half is drawn");
+            Assert.False(Near(GetImageColor(image, 160, 720 - 30), _blue), "the meter's empty half is not");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}
