@@ -48,6 +48,9 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>The distance now used: <see cref="Distance"/>, or less behind a wall.</summary>
     public float CurrentDistance => _distance;
 
+    /// <summary>Switched back on (after another camera), it starts at its place instead of gliding there.</summary>
+    protected internal override void OnEnabled() => _following = null;
+
     protected internal override void OnLateFrame()
     {
         ReadDrag();

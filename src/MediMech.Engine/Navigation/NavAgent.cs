@@ -86,13 +86,6 @@ public sealed class NavAgent : Behaviour
         _hasDestination = true;
     }
 
-    /// <summary>Forgets the destination: it slows to a stop where it is.</summary>
-    public void ResetPath()
-    {
-        _hasDestination = false;
-        _corners.Clear();
-    }
-
     protected internal override void OnEnabled()
     {
         NavWorld.Of(Runtime).Agents.Add(this);
@@ -126,14 +119,13 @@ public sealed class NavAgent : Behaviour
         var wanted = walking && !IsStopped ? Math.Min(Speed, MathF.Sqrt(2 * Acceleration * Math.Max(0, remaining - StoppingDistance))) : 0;
         _speed = MoveTowards(_speed, wanted, Acceleration * dt);
 
-        var pos = start;
-        if (walking && _speed > 0) pos = Walk(pos, Math.Min(_speed * dt, remaining - StoppingDistance));
-        pos += push;
+        var walked = walking && _speed > 0 ? Walk(start, Math.Min(_speed * dt, remaining - StoppingDistance)) : start;
+        var pos = walked + push;
         if (pos != start && GroundUnder(pos) is { } ground) pos.Y = ground;
         Transform.Position = pos;
 
         _velocity = (pos - start) / dt;
-        Face(_velocity, dt);
+        Face((walked - start) / dt, dt); // a jostle does not turn it
     }
 
     private void Plan()

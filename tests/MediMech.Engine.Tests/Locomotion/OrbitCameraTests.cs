@@ -105,6 +105,22 @@ public sealed class OrbitCameraTests
         AssertNear(new Vector3(10, 1.5f, -4.5f), camera.Transform.Position);
     }
 
+    [Fact]
+    public void Switched_back_on_after_another_camera_it_starts_at_its_place()
+    {
+        var (runtime, camera, target) = Scene();
+        camera.VerticalAngle = 0;
+        Run(runtime, 0.1f);
+
+        camera.Object.SetActive(false);
+        target.Transform.Position = new Vector3(0, 0, 50);
+        Run(runtime, 0.1f);
+        camera.Object.SetActive(true);
+        runtime.Frame(0.02f);
+
+        AssertNear(new Vector3(0, 1.5f, 45.5f), camera.Transform.Position);
+    }
+
     private static (Runtime, OrbitCamera, SceneObject) Scene()
     {
         var runtime = new Runtime();
