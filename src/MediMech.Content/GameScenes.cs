@@ -15,7 +15,7 @@ public static class GameScenes
         new(1, "MainMenu", FrontEnd.FrontEndScenes.BuildMainMenu),
         new(2, "ModeSelection", FrontEnd.FrontEndScenes.BuildSelection),
         new(3, "Garage", FrontEnd.FrontEndScenes.BuildGarage),
-        new(4, "GamePlay", r => Placeholder(r, "Game play")),
+        GamePlay.GamePlayScene.Definition(),
     ];
 
     // Scenes reached by name only (--scene NAME); their owners add a row here.
