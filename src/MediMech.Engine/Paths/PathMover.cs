@@ -179,6 +179,7 @@ public class PathMover : Behaviour
                 _target = 1; // the end of a closed loop is its first waypoint
                 break;
             case LoopMode.Loop:
+                _target = 0;
                 JumpToStart();
                 break;
             case LoopMode.PingPong:

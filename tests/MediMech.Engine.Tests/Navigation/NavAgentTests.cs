@@ -200,6 +200,24 @@ public sealed class NavAgentTests
         Assert.InRange(Vector3.Distance(agent.Transform.Position, new Vector3(10, 0, 6)), 0f, 0.5f);
     }
 
+    [Fact]
+    public void A_looping_agent_path_walks_back_to_the_first_waypoint_and_starts_over()
+    {
+        var runtime = new Runtime();
+        var agent = Agent(runtime, Vector3.Zero, speed: 4);
+        var mover = agent.Object.AddBehaviour(new AgentPathMover { Loop = LoopMode.Loop });
+        mover.Points.AddRange([new Vector3(0, 0, 0), new Vector3(8, 0, 0)]);
+        var calls = new List<string>();
+        var listener = runtime.Add(new SceneObject("Listener")).AddBehaviour(new Listener(calls));
+        for (var i = 0; i < 2; i++) mover.Events.Add(new WaypointEvent(i, nameof(Listener.Arrived), i.ToString(), listener.Object));
+
+        mover.StartMove();
+        Run(runtime, 10f);
+
+        Assert.Equal(["0", "1", "0", "1"], calls.Take(4));
+        Assert.True(mover.IsMoving);
+    }
+
     private sealed class Listener(List<string> calls) : Behaviour
     {
         public void Arrived(string name) => calls.Add(name);
