@@ -14,8 +14,8 @@ namespace MediMech.Desktop;
 /// right-button drag, a left drag that began on no control, and the right stick to the look axes;
 /// bound keys and buttons to the screen controls of their action (see <see cref="KeyBindings"/>);
 /// arrows and the d-pad to a menu focus. Each action is also a key of the input state under its
-/// own name, down while any of its keys or buttons is. While a joystick's state binding is off (the robot stands
-/// at a task), the movement keys feed nothing, as the joystick does not.
+/// own name, down while any of its keys or buttons is. While a joystick's state binding is off
+/// (the robot stands at a task), the movement keys feed nothing, as the joystick does not.
 /// </summary>
 public sealed class DesktopInput : IDisposable
 {
@@ -68,8 +68,9 @@ public sealed class DesktopInput : IDisposable
 
     public void Dispose()
     {
-        foreach (var (control, action) in _pressedAs.ToArray()) Release(control, action);
+        var held = _pressedAs.Values.Distinct().ToList();
         _pressedAs.Clear();
+        foreach (var action in held) ReleaseAction(action);
     }
 
     private void ReadKeys()
@@ -117,7 +118,8 @@ public sealed class DesktopInput : IDisposable
             else
             {
                 _controlsDown.Remove(control);
-                if (_pressedAs.Remove(control, out var action)) Release(control, action);
+                // Space and E both press "action": the button lets go when the last of them comes up.
+                if (_pressedAs.Remove(control, out var action) && !_pressedAs.ContainsValue(action)) ReleaseAction(action);
             }
         }
 
@@ -134,17 +136,15 @@ public sealed class DesktopInput : IDisposable
 
     private bool Press(string action) => action == KeyBindings.Confirm ? _focus.Press() : _bound.Press(action);
 
-    private void Release(Control control, string action)
+    private void ReleaseAction(string action)
     {
-        // Space and E both press "action": the button lets go when the last of them comes up.
-        if (_pressedAs.Any(p => p.Key != control && p.Value == action)) return;
         if (action == KeyBindings.Confirm) _focus.Release();
         else _bound.Release(action);
     }
 
     private void ReadMovement()
     {
-        var move = new Vector2(Axis(KeyBindings.Axes[0]), Axis(KeyBindings.Axes[1]));
+        var move = new Vector2(Axis(KeyBindings.Horizontal), Axis(KeyBindings.Vertical));
         if (move.LengthSquared() > 1) move = Vector2.Normalize(move);
         var moved = move != Vector2.Zero || _lastMove != Vector2.Zero;
         _lastMove = move;
@@ -156,8 +156,8 @@ public sealed class DesktopInput : IDisposable
             return;
         }
         if (move == Vector2.Zero || TouchJoystick.AllCreated(_runtime).Any(j => !j.StateBinding)) return;
-        _runtime.Input.AddAxisThisFrame(KeyBindings.Axes[0].Axis, move.X);
-        _runtime.Input.AddAxisThisFrame(KeyBindings.Axes[1].Axis, move.Y);
+        _runtime.Input.AddAxisThisFrame(KeyBindings.Horizontal.Axis, move.X);
+        _runtime.Input.AddAxisThisFrame(KeyBindings.Vertical.Axis, move.Y);
     }
 
     private void ReadFocusMoves()

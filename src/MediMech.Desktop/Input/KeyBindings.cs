@@ -40,11 +40,14 @@ public static class KeyBindings
         ("back", "pause"),
     ];
 
-    public static readonly IReadOnlyList<AxisBinding> Axes =
-    [
-        new("Horizontal", [KeyboardKey.A, KeyboardKey.Left], [KeyboardKey.D, KeyboardKey.Right], GamepadAxis.LeftX, false),
-        new("Vertical", [KeyboardKey.S, KeyboardKey.Down], [KeyboardKey.W, KeyboardKey.Up], GamepadAxis.LeftY, true),
-    ];
+    public static readonly AxisBinding Horizontal =
+        new("Horizontal", [KeyboardKey.A, KeyboardKey.Left], [KeyboardKey.D, KeyboardKey.Right], GamepadAxis.LeftX, false);
+
+    public static readonly AxisBinding Vertical =
+        new("Vertical", [KeyboardKey.S, KeyboardKey.Down], [KeyboardKey.W, KeyboardKey.Up], GamepadAxis.LeftY, true);
+
+    /// <summary>The movement axes: the joystick's, the walker's and the car's.</summary>
+    public static readonly IReadOnlyList<AxisBinding> Axes = [Horizontal, Vertical];
 
     /// <summary>The look axes, fed by a mouse drag and by the right stick.</summary>
     public static readonly AxisBinding LookX = new("Mouse X", [], [], GamepadAxis.RightX, false);
