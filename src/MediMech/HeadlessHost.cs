@@ -6,19 +6,14 @@ namespace MediMech;
 /// <summary>Runs the game with no window: fixed 1/60 s frames, driven by a console script.</summary>
 public static class HeadlessHost
 {
-    public static int Run(Runtime runtime, SceneDefinition start, LaunchOptions options, TextReader? script, TextWriter output, TextWriter errors)
+    public static int Run(Runtime runtime, SceneDefinition start, TextReader? script, TextWriter output, TextWriter errors)
     {
         var frames = new HeadlessFrameDriver(runtime);
         runtime.LoadSceneNow(start);
         frames.RunFrame();
         if (script is not null) return new ConsoleRunner(runtime, frames, output, errors).Run(script);
-        if (options.Autoplay)
-        {
-            errors.WriteLine("medimech: --autoplay is not available in this build yet; use --script");
-            return Program.BadUsage;
-        }
         for (var i = 0; i < 60 && !runtime.QuitRequested; i++) frames.RunFrame();
-        output.WriteLine($"medimech: ran scene {start.Name} headless for one second; give --script FILE (or --autoplay) for it to do more.");
+        output.WriteLine($"medimech: ran scene {start.Name} headless for one second; headless needs --script FILE (or --autoplay) to do more.");
         return 0;
     }
 }

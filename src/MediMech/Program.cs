@@ -29,6 +29,11 @@ public static class Program
             output.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Autoplay)
+        {
+            errors.WriteLine("medimech: --autoplay is not available in this build yet; drive the game with --script");
+            return BadUsage;
+        }
 
         TextReader? script;
         try
@@ -64,7 +69,7 @@ public static class Program
                 return BadUsage;
             }
             return options.Headless
-                ? HeadlessHost.Run(runtime, start, options, script, output, errors)
+                ? HeadlessHost.Run(runtime, start, script, output, errors)
                 : WindowLauncher.Run(runtime, start, options, script, output, errors);
         }
         finally
