@@ -513,7 +513,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
 
     // --- ray casts ---------------------------------------------------------------------------------
 
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, Rigidbody? ignore, bool hitTriggers)
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, Func<Collider, bool>? skip, bool hitTriggers)
     {
         hit = default;
         var length = direction.Length();
@@ -525,10 +525,10 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         var side = Vector3.Normalize(MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX));
         var across = Vector3.Cross(side, dir);
         const float nudge = 1e-4f;
-        var found = Cast(origin, dir, maxDistance, ignore, hitTriggers, out hit);
+        var found = Cast(origin, dir, maxDistance, skip, hitTriggers, out hit);
         foreach (var offset in new[] { side * nudge, across * nudge })
         {
-            if (Cast(origin + offset, dir, found ? hit.Distance - 1e-5f : maxDistance, ignore, hitTriggers, out var near))
+            if (Cast(origin + offset, dir, found ? hit.Distance - 1e-5f : maxDistance, skip, hitTriggers, out var near))
             {
                 hit = near with { Point = near.Point - offset };
                 found = true;
@@ -537,13 +537,13 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         return found;
     }
 
-    private bool Cast(Vector3 origin, Vector3 dir, float maxDistance, Rigidbody? ignore, bool hitTriggers, out RayHit hit)
+    private bool Cast(Vector3 origin, Vector3 dir, float maxDistance, Func<Collider, bool>? skip, bool hitTriggers, out RayHit hit)
     {
         hit = default;
         if (!(maxDistance > 0)) return false;
         bool Accept(IDynamicTreeProxy proxy) =>
             proxy is RigidBodyShape s && _shapeOwners.TryGetValue(s, out var c)
-                                      && (hitTriggers || !c.IsTrigger) && (ignore is null || c.Body != ignore);
+                                      && (hitTriggers || !c.IsTrigger) && (skip is null || !skip(c));
         if (!_world.DynamicTree.RayCast(origin, dir, maxDistance, Accept, null, out var proxy, out var normal, out var lambda))
             return false;
         var collider = _shapeOwners[(RigidBodyShape)proxy!];

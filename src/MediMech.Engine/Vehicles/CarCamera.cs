@@ -11,7 +11,8 @@ namespace MediMech.Engine.Vehicles;
 public sealed class CarCamera : Behaviour
 {
     private SceneObject? _target;
-    private Vector3 _heading;
+    private float _yaw;
+    private bool _reversed;
     private float _distance;
     private bool _placed;
 
@@ -47,31 +48,35 @@ public sealed class CarCamera : Behaviour
         var body = _target.GetBehaviour<Rigidbody>();
         var t = _target.Transform;
 
-        var wanted = t.Forward with { Y = 0 };
-        if (wanted.LengthSquared() < 1e-4f) wanted = _heading;
-        else wanted = Vector3.Normalize(wanted);
-        if (car is { ReverseView: true }) wanted = -wanted;
+        var forward = t.Forward;
+        var wanted = forward.X * forward.X + forward.Z * forward.Z > 1e-4f ? MathF.Atan2(forward.X, forward.Z) : _yaw;
+        var reverse = car is { ReverseView: true };
+        if (reverse) wanted += MathF.PI;
         var speedKmh = car?.Speed ?? (body?.Velocity.Length() ?? 0) * 3.6f;
         var reach = Distance + SpeedPullBack * Math.Clamp(speedKmh / 100f, 0f, 1.5f);
 
-        if (!_placed || _heading.LengthSquared() < 1e-4f)
+        if (!_placed || reverse != _reversed)
         {
-            _heading = wanted;
+            // A new target or the look-back switch: cut straight to the new view.
+            _yaw = wanted;
             _distance = reach;
             _placed = true;
+            _reversed = reverse;
         }
         else if (dt > 0)
         {
-            _heading = Vector3.Normalize(Vector3.Lerp(_heading, wanted, 1 - MathF.Exp(-TurnFollow * dt)));
+            var turn = MathF.IEEERemainder(wanted - _yaw, 2 * MathF.PI);
+            _yaw += turn * (1 - MathF.Exp(-TurnFollow * dt));
             _distance = MathF.Min(_distance + ReturnSpeed * dt, reach);
         }
+        var heading = new Vector3(MathF.Sin(_yaw), 0, MathF.Cos(_yaw));
 
         var look = t.Position + Vector3.UnitY * LookHeight;
-        var offset = -_heading * reach + Vector3.UnitY * (Height - LookHeight);
+        var offset = -heading * reach + Vector3.UnitY * (Height - LookHeight);
         var length = offset.Length();
         var direction = offset / length;
         var allowed = MathF.Min(_distance / reach * length, length);
-        if (Runtime.Physics.RayCast(look, direction, length + WallMargin, out var hit, body))
+        if (Runtime.Physics.RayCast(look, direction, length + WallMargin, out var hit, _target))
             allowed = MathF.Min(allowed, MathF.Max(hit.Distance - WallMargin, 0.5f));
         _distance = allowed / length * reach;
 

@@ -88,7 +88,7 @@ public sealed class FlightController : Behaviour
 
         var rb = GetBehaviour<Rigidbody>();
         var position = Transform.Position;
-        if (Runtime.Physics.RayCast(position, -Vector3.UnitY, MinHeight * 2, out var below, rb))
+        if (Runtime.Physics.RayCast(position, -Vector3.UnitY, MinHeight * 2, out var below, Object))
             climb = MathF.Max(climb, (MinHeight - below.Distance) * 2f);
         if (position.Y > MaxAltitude) climb = MathF.Min(climb, (MaxAltitude - position.Y) * 2f);
 

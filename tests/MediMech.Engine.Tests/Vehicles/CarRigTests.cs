@@ -1,0 +1,111 @@
+using System.Numerics;
+using MediMech.Engine.Audio;
+using MediMech.Engine.Physics;
+using MediMech.Engine.Tests.Physics;
+using MediMech.Engine.Vehicles;
+
+namespace MediMech.Engine.Tests.Vehicles;
+
+/// <summary>What rides along with a car: the player's vehicle registry, the chase camera, the sound holder.</summary>
+public sealed class CarRigTests
+{
+    [Fact]
+    public void Registering_a_car_hands_it_the_controls_and_takes_them_from_the_one_before()
+    {
+        var scene = new PhysicsScene();
+        var first = TestCar.Add(scene, new Vector3(0, 1, 0));
+        var second = TestCar.Add(scene, new Vector3(10, 1, 0));
+        var player = PlayerVehicle.Of(scene.Runtime);
+
+        player.Register(first);
+        player.Register(second);
+        Assert.Same(second, player.Current);
+        Assert.False(first.PlayerControl);
+        Assert.True(second.PlayerControl);
+
+        player.SetPlayerControl(false);
+        Assert.False(second.PlayerControl);
+        player.Disable();
+        Assert.False(second.Enabled);
+        Assert.Same(player, PlayerVehicle.Of(scene.Runtime));
+    }
+
+    private static (PhysicsScene Scene, CarController Car, CarCamera Camera) Chased()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(400);
+        var car = TestCar.Add(scene, new Vector3(0, 0.7f, 0));
+        var cam = new SceneObject("VehicleCamera");
+        var camera = cam.AddBehaviour<CarCamera>();
+        camera.Target = car.Object;
+        scene.Runtime.Add(cam);
+        scene.Steps(1);
+        return (scene, car, camera);
+    }
+
+    [Fact]
+    public void The_chase_camera_sits_behind_and_above_the_car_looking_at_it()
+    {
+        var (_, car, camera) = Chased();
+
+        var offset = camera.Transform.Position - car.Transform.Position;
+        Assert.Equal(-camera.Distance, offset.Z, 0.3f);
+        Assert.Equal(camera.Height, offset.Y, 0.3f);
+        var toCar = Vector3.Normalize(car.Transform.Position + Vector3.UnitY * camera.LookHeight - camera.Transform.Position);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, toCar) > 0.999f);
+    }
+
+    [Fact]
+    public void With_reverse_view_the_camera_swings_round_in_front_of_the_car()
+    {
+        var (scene, car, camera) = Chased();
+
+        car.ReverseView = true;
+        scene.Seconds(2f);
+
+        Assert.True(camera.Transform.Position.Z - car.Transform.Position.Z > camera.Distance - 0.5f);
+    }
+
+    [Fact]
+    public void A_wall_behind_the_car_pulls_the_camera_in_front_of_the_wall()
+    {
+        var (scene, car, camera) = Chased();
+        var wall = new SceneObject("Wall").At(new Vector3(0, 2, -3));
+        wall.AddBehaviour(new BoxCollider { Size = new Vector3(20, 6, 0.4f) });
+        scene.Runtime.Add(wall);
+
+        scene.Steps(1);
+
+        Assert.InRange(camera.Transform.Position.Z, -2.8f, 0f);
+    }
+
+    [Theory]
+    [InlineData(CarController.IdleRpm, 0.7f)]
+    [InlineData(3850f, 1.3f)]
+    [InlineData(6800f, 1.9f)]
+    [InlineData(9000f, 1.9f)]
+    public void Engine_pitch_climbs_with_the_revs_from_idle_to_the_redline(float rpm, float pitch) =>
+        Assert.Equal(pitch, CarSound.PitchFor(rpm, CarController.IdleRpm, 6800f, 0.7f, 1.9f), 0.01f);
+
+    [Fact]
+    public void The_sound_holder_plays_a_looping_engine_that_follows_the_car_and_goes_quiet_with_it()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(400);
+        var car = TestCar.Add(scene, new Vector3(0, 0.7f, 0));
+        var holder = car.Object.AddChild(new SceneObject("All Audio Sources"));
+        var sound = holder.AddBehaviour<CarSound>();
+        PlayerVehicle.Of(scene.Runtime).Register(car);
+        var source = sound.Source!;
+        Assert.True(source.Loop);
+        Assert.True(source.IsPlaying);
+        scene.Seconds(0.5f);
+        var idlePitch = source.Pitch;
+
+        scene.Drive(1, 0, 2.5f);
+        Assert.True(source.Pitch > idlePitch + 0.3f, $"{idlePitch} -> {source.Pitch}");
+
+        holder.SetActive(false);
+        Assert.False(source.IsPlaying);
+    }
+}
