@@ -26,8 +26,9 @@ public sealed class BehaviourTypes(Runtime runtime)
 
     /// <summary>
     /// The behaviour of <paramref name="type"/> the console means: its public static <c>instance</c> when
-    /// that is set and its object still exists; otherwise the last one in the scene that is enabled and
-    /// active, else the last one at all (so a disabled controller can still be read).
+    /// that is set and its object still exists; otherwise the most recently created one that is enabled
+    /// and active, else the most recently created one in the scene at all (so a disabled controller can
+    /// still be read).
     /// </summary>
     public Behaviour? Live(Type type)
     {
@@ -37,8 +38,8 @@ public sealed class BehaviourTypes(Runtime runtime)
             foreach (var b in obj.Behaviours)
             {
                 if (!type.IsInstanceOfType(b)) continue;
-                any = b;
-                if (b.IsActiveAndEnabled) live = b;
+                if (any is null || b.CreatedOrder > any.CreatedOrder) any = b;
+                if (b.IsActiveAndEnabled && (live is null || b.CreatedOrder > live.CreatedOrder)) live = b;
             }
         return live ?? any;
     }

@@ -25,6 +25,10 @@ public abstract class Behaviour
     internal bool Started;
     internal bool Live;
     internal readonly int[] HookSlots = { -1, -1, -1 };
+    private static long _createdCount;
+
+    /// <summary>When its created hook ran, counted over all behaviours (0: not yet); the console picks the newest.</summary>
+    internal long CreatedOrder;
 
     public SceneObject Object => _object ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public Transform Transform => Object.Transform;
@@ -122,6 +126,7 @@ public abstract class Behaviour
         if (!_created)
         {
             _created = true;
+            CreatedOrder = Interlocked.Increment(ref _createdCount);
             OnCreated();
             if (_object is not { ActiveInScene: true }) return; // the created hook switched it off
         }

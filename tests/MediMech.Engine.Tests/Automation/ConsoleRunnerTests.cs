@@ -186,7 +186,7 @@ public sealed class ConsoleRunnerTests
     }
 
     [Fact]
-    public void Call_without_an_instance_picks_the_last_enabled_behaviour_of_the_type()
+    public void Call_without_an_instance_picks_the_newest_enabled_behaviour_of_the_type()
     {
         var onRobot = _scene.Robot.GetBehaviour<ConsoleCounter>()!;
         var onSpare = _scene.Runtime.FindByName("Spare")!.GetBehaviour<ConsoleCounter>()!;
@@ -194,8 +194,13 @@ public sealed class ConsoleRunnerTests
         _scene.Run("call ConsoleCounter.Bump");
         onSpare.Enabled = false;
         _scene.Run("call ConsoleCounter.Bump\ncall ConsoleCounter.Bump");
-
         Assert.Equal((2, 1), (onRobot.Calls, onSpare.Calls));
+
+        // Made last but placed first in the scene: creation decides, not the place.
+        onSpare.Enabled = true;
+        var newest = _scene.Robot.Find("Arm")!.AddBehaviour<ConsoleCounter>();
+        _scene.Run("call ConsoleCounter.Bump");
+        Assert.Equal((2, 1, 1), (onRobot.Calls, onSpare.Calls, newest.Calls));
     }
 
     [Fact]
