@@ -120,7 +120,7 @@ public sealed class GamePlayFixture
         _ => Ambulance.GetBehaviour<AmbulanceController>()!.DoorPosition[point - ChainPoint.D0],
     };
 
-    public static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.05f;
+    public static bool Near(Vector3 a, Vector3 b, float within = 0.05f) => Vector3.Distance(a, b) < within;
 }
 
 /// <summary>Counts how often its object is switched on.</summary>

@@ -22,6 +22,16 @@ public class GamePlayLooks
         renderer.IsStatic = part is GamePlayPart.Ground;
     }
 
+    /// <summary>A picture for a screen control (siren on and off, the instrument in hand).</summary>
+    public virtual Texture Picture(string name, Color color)
+    {
+        var picture = new Texture(name, 8, 8);
+        for (var y = 0; y < 8; y++)
+            for (var x = 0; x < 8; x++)
+                picture.SetPixel(x, y, color);
+        return picture;
+    }
+
     private static Color ColourOf(GamePlayPart part) => part switch
     {
         GamePlayPart.Ground => Color.FromHex(0x6E8B5A),

@@ -62,7 +62,10 @@ public static class GamePlayScene
         runtime.Add(gm.VehicleCamera);
         runtime.Add(gm.PlayerCamera);
 
-        BuildControls(runtime, gm);
+        gm.soundOn = looks.Picture("SirenOn", Color.FromHex(0xE74C3C));
+        gm.soundOff = looks.Picture("SirenOff", Color.FromHex(0x7F8C8D));
+        gm.instrumentImg = looks.Picture("Cutter", Color.FromHex(0xF39C12));
+        BuildControls(runtime, gm, looks);
         var handler = BuildResultScreens(runtime, gm);
         BuildHud(runtime, gm, handler);
 
@@ -78,12 +81,13 @@ public static class GamePlayScene
     }
 
     /// <summary>The driving and on-foot controls, the touch pad and the action buttons.</summary>
-    private static void BuildControls(Runtime runtime, GameManager gm)
+    private static void BuildControls(Runtime runtime, GameManager gm, GamePlayLooks looks)
     {
         var vehicleCanvas = GamePlayUi.Canvas("VehicleCanvas", 10, active: false);
         var driving = vehicleCanvas.AddChild(new SceneObject("DrivingControls"));
         var sirenButton = GamePlayUi.Button(driving, "SirenButton", "Siren", new Vector2(1, 0), new Vector2(-20, 20));
         sirenButton.Clicked += gm.AmbulanceSound;
+        sirenButton.Picture = gm.soundOff;
         gm.ambulanceBt = sirenButton;
         var fly = gm.flyController!;
         var flyButton = GamePlayUi.Button(vehicleCanvas, "FlyButton", "Fly", new Vector2(1, 0), new Vector2(-20, 100));
@@ -110,6 +114,7 @@ public static class GamePlayScene
         GamePlayUi.Label(playerCanvas, "LookHint", "Drag to look around", new Vector2(0.5f, 1), new Vector2(0, -20), 20);
         var instrument = playerCanvas.AddChild(new SceneObject("InstrumentButton")).AddBehaviour<UiImage>();
         instrument.Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(90, 90));
+        instrument.Picture = looks.Picture("Hands", Color.FromHex(0xBDC3C7));
         gm.instrumentBt = instrument;
         var roboFly = playerCanvas.AddChild(new SceneObject("roboFly"));
         var flyTouch = roboFly.AddBehaviour<TouchButton>();
