@@ -9,7 +9,8 @@ namespace MediMech.Engine.Vehicles;
 /// brakes, a handbrake that lets the rear slide, speed-sensitive steering, anti-roll bars,
 /// downforce, and air control that brings the car down on its wheels after a jump.
 /// Forces are given as accelerations, so the tuning holds for any body mass.
-/// Local axes: +Z forward, +Y up, -X right; wheel mounts are where the suspension meets the body.
+/// Local axes: +Z forward, +Y up, -X right, the origin on the road between the wheels (the default
+/// mounts put it there at rest); wheel mounts are where the suspension meets the body.
 /// </summary>
 public sealed class CarController : Behaviour
 {
@@ -60,7 +61,7 @@ public sealed class CarController : Behaviour
     /// <summary>Suspension mounts, local: front left, front right, rear left, rear right.</summary>
     public Vector3[] WheelPositions { get; set; } =
     {
-        new(0.8f, -0.1f, 1.35f), new(-0.8f, -0.1f, 1.35f), new(0.8f, -0.1f, -1.3f), new(-0.8f, -0.1f, -1.3f),
+        new(0.8f, 0.55f, 1.35f), new(-0.8f, 0.55f, 1.35f), new(0.8f, 0.55f, -1.3f), new(-0.8f, 0.55f, -1.3f),
     };
 
     /// <summary>Optional wheel models, in the order of <see cref="WheelPositions"/>, children of the car:
@@ -126,7 +127,7 @@ public sealed class CarController : Behaviour
     /// <summary>How fast the car turns itself upright in the air (1/s), and how much it lowers the body's
     /// centre of mass (local height, metres) when it starts.</summary>
     public float AirUpright { get; set; } = 2.5f;
-    public float CenterOfMassHeight { get; set; } = -0.35f;
+    public float CenterOfMassHeight { get; set; } = 0.45f;
 
     // --- state -------------------------------------------------------------------------------------
 

@@ -13,7 +13,7 @@ public sealed class ReplayTests
         scene.Ground(400);
         scene.Ramp(start: 30, run: 8, rise: 2);
         for (var i = 0; i < 12; i++) scene.Crate(new Vector3((i % 3 - 1) * 1.1f, 0.5f + i / 3 * 1.05f, 15), name: $"Crate{i}");
-        var car = TestCar.Add(scene, new Vector3(0, 0.7f, 0));
+        var car = TestCar.Add(scene, new Vector3(0, 0.03f, 0));
         PlayerVehicle.Of(scene.Runtime).Register(car);
 
         var input = scene.Runtime.Input;

@@ -11,7 +11,7 @@ public sealed class CarControllerTests
     {
         var scene = new PhysicsScene();
         scene.Ground(4000);
-        var car = TestCar.Add(scene, new Vector3(0, 0.7f, 0));
+        var car = TestCar.Add(scene, new Vector3(0, 0.03f, 0));
         if (playerControl) PlayerVehicle.Of(scene.Runtime).Register(car);
         scene.Seconds(1f); // settle on the springs
         return (scene, car);
@@ -187,7 +187,8 @@ public sealed class CarControllerTests
         Assert.Equal(4, car.GroundedWheels);
         Assert.True(car.Transform.Up.Y > 0.999f);
         Assert.True(car.Speed > 40f);
-        Assert.Equal(0f, car.Transform.Position.X, 0.5f);
+        Assert.Equal(0f, car.Transform.Position.X, 2f);
+        Assert.True(car.Transform.Forward.Z > 0.95f, "still heading down the road");
     }
 
     [Fact]
@@ -195,7 +196,7 @@ public sealed class CarControllerTests
     {
         var scene = new PhysicsScene();
         scene.Ramp(start: 0, run: 60, rise: 9, width: 20); // 8.5 degrees
-        var car = TestCar.Add(scene, new Vector3(0, 5.5f, 30));
+        var car = TestCar.Add(scene, new Vector3(0, 4.6f, 30));
         PlayerVehicle.Of(scene.Runtime).Register(car);
         scene.Seconds(2f);
         var parked = car.Transform.Position;

@@ -34,7 +34,7 @@ public sealed class CarRigTests
     {
         var scene = new PhysicsScene();
         scene.Ground(400);
-        var car = TestCar.Add(scene, new Vector3(0, 0.7f, 0));
+        var car = TestCar.Add(scene, new Vector3(0, 0.03f, 0));
         var cam = new SceneObject("VehicleCamera");
         var camera = cam.AddBehaviour<CarCamera>();
         camera.Target = car.Object;
@@ -92,7 +92,7 @@ public sealed class CarRigTests
     {
         var scene = new PhysicsScene();
         scene.Ground(400);
-        var car = TestCar.Add(scene, new Vector3(0, 0.7f, 0));
+        var car = TestCar.Add(scene, new Vector3(0, 0.03f, 0));
         var holder = car.Object.AddChild(new SceneObject("All Audio Sources"));
         var sound = holder.AddBehaviour<CarSound>();
         PlayerVehicle.Of(scene.Runtime).Register(car);

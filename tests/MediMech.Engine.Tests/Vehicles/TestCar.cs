@@ -7,13 +7,13 @@ namespace MediMech.Engine.Tests.Vehicles;
 
 internal static class TestCar
 {
-    /// <summary>A 1.2 t car on the default wheel layout, its chassis a box, resting height reached after a second.</summary>
+    /// <summary>A 1.2 t car on the default wheel layout, its chassis a box, its origin on the road.</summary>
     public static CarController Add(PhysicsScene scene, Vector3 position, float heading = 0)
     {
         var car = new SceneObject("Car", "Player").At(position);
         car.Transform.Rotation = Transform.FromEuler(new Vector3(0, heading, 0));
         car.AddBehaviour(new Rigidbody { Mass = 1200 });
-        car.AddBehaviour(new BoxCollider { Size = new Vector3(1.8f, 0.8f, 4.2f), Center = new Vector3(0, 0.1f, 0) });
+        car.AddBehaviour(new BoxCollider { Size = new Vector3(1.8f, 0.8f, 4.2f), Center = new Vector3(0, 0.8f, 0) });
         var controller = car.AddBehaviour<CarController>();
         scene.Runtime.Add(car);
         return controller;
