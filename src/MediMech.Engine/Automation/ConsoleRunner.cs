@@ -113,8 +113,8 @@ public sealed class ConsoleRunner
                 break;
             case "set" when args.Count == 3:
             {
-                var value = (int)ValueText.Parse(args[2], typeof(int), _runtime)!;
-                _runtime.Progress.Write(ConsoleScript.Unquote(args[1]), value);
+                var slot = _paths.Resolve(["prefs", args[1]]);
+                slot.Set(ValueText.Parse(args[2], typeof(int), _runtime));
                 break;
             }
             case "get" when args.Count == 2:

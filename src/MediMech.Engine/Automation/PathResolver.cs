@@ -39,7 +39,7 @@ public sealed class PathResolver(Runtime runtime, BehaviourTypes types)
             {
                 if (words.Count != 2) throw new ScriptError("prefs needs one key: prefs KEY");
                 var key = ConsoleScript.Unquote(words[1]);
-                return new Slot(text, typeof(int), () => runtime.Progress.Read(key), v => runtime.Progress.Write(key, (int)v!));
+                return new Slot(text, typeof(int), () => runtime.Progress.Read(key), v => WriteProgress(key, (int)v!));
             }
             case "object" or "tag":
             {
@@ -58,6 +58,12 @@ public sealed class PathResolver(Runtime runtime, BehaviourTypes types)
                 return Walk(new Slot(name, type, () => types.Live(type)), steps);
             }
         }
+    }
+
+    private void WriteProgress(string key, int value)
+    {
+        try { runtime.Progress.Write(key, value); }
+        catch (ArgumentException e) { throw new ScriptError(e.Message); } // a key the save file cannot hold
     }
 
     private static Slot Plain(IReadOnlyList<string> words, Slot slot) =>

@@ -149,6 +149,8 @@ public sealed class ConsoleRunnerTests
     [InlineData("call ConsoleFixture.Fly", 1, "ConsoleFixture has no public operation Fly")]
     [InlineData("call ConsoleFixture.Fail", 1, "the game failed: InvalidOperationException: the fixture refuses")]
     [InlineData("get ConsoleFixture.Label \"x", 1, "missing its closing double quote")]
+    [InlineData("prefs set \"a=b\" 1", 1, "A saved-progress key cannot contain '='")]
+    [InlineData("prefs set Coins lots", 1, "lots is not a whole number")]
     public void A_line_that_cannot_run_ends_the_script_with_exit_2_and_its_line_number(string script, int line, string message)
     {
         var (code, _, errors) = _scene.Run(script + "\nset ConsoleFixture.Count 99");
