@@ -10,6 +10,9 @@ public static class ShowcaseModels
     private static readonly Color Glass = Color.FromHex(0x35506B);
     private static readonly Color Tyre = Color.FromHex(0x1F1F24);
 
+    // A window pane: a flat quad facing +Z, laid on a wall.
+    private static readonly Mesh Pane = MeshKit.Plane(new(1.5f, 1.7f));
+
     public static Mesh Car(Color paint)
     {
         var b = new MeshBuilder();
@@ -75,8 +78,8 @@ public static class ShowcaseModels
                 for (var c = 0; c < columns; c++)
                 {
                     var x = (c - (columns - 1) / 2f) * 3f;
-                    var offset = Vector3.Transform(new Vector3(x, y, half + 0.04f), Transform.FromEuler(new(0, yaw, 0)));
-                    b.Add(MeshKit.Box(new(1.5f, 1.7f, 0.12f)), offset, new Vector3(0, yaw, 0), random.Value() < 0.15f ? lit : Glass);
+                    var offset = Vector3.Transform(new Vector3(x, y, half + 0.03f), Transform.FromEuler(new(0, yaw, 0)));
+                    b.Add(Pane, offset, new Vector3(90, yaw, 0), random.Value() < 0.15f ? lit : Glass);
                 }
         }
         if (random.Value() < 0.5f)

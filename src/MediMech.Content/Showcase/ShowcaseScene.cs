@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine;
+using MediMech.Engine.Effects;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 
@@ -140,6 +141,20 @@ public static class ShowcaseScene
             .Add(MeshKit.Sphere(0.7f, 8, 5), new Vector3(0, 2.4f, 0), Color.FromHex(0x4FA3D1));
         AddStatic(world, "Fountain", fountain.ToMesh("Fountain"), centre + new Vector3(0, 0.2f, 0), material);
 
+        AddEffect(world, "Fountain spray", ParticlePresets.Spray, centre + new Vector3(0, 3.1f, 0));
+
+        // An incident to answer: a car on fire at the edge of the park.
+        var wreck = world.AddChild(new SceneObject("Wreck"));
+        wreck.Transform.LocalPosition = centre + new Vector3(12, 0.2f, 13);
+        wreck.Transform.LocalEulerAngles = new Vector3(0, 35, 8);
+        var wreckRenderer = wreck.AddBehaviour<MeshRenderer>();
+        wreckRenderer.Mesh = ShowcaseModels.Car(Color.FromHex(0x5C5C66));
+        wreckRenderer.Material = material;
+        wreckRenderer.CastsBlobShadow = true;
+        wreckRenderer.BlobShadowRadius = 3f;
+        AddEffect(world, "Fire", ParticlePresets.Fire, wreck.Transform.LocalPosition + new Vector3(0, 1.2f, 0));
+        AddEffect(world, "Smoke", ParticlePresets.Smoke, wreck.Transform.LocalPosition + new Vector3(0, 2f, 0));
+
         var marker = world.AddChild(new SceneObject("Marker"));
         marker.Transform.LocalPosition = centre + new Vector3(-9, 0.25f, 9);
         var markerRenderer = marker.AddBehaviour<MeshRenderer>();
@@ -210,6 +225,15 @@ public static class ShowcaseScene
             button.Label = orbit.Enabled ? "Pause" : "Go on";
         };
         return canvas;
+    }
+
+    /// <summary>An emitter pointing up (its cone runs along the object's forward axis).</summary>
+    private static void AddEffect(SceneObject world, string name, ParticlePreset preset, Vector3 position)
+    {
+        var obj = world.AddChild(new SceneObject(name));
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        obj.AddBehaviour(new ParticleEmitter(preset));
     }
 
     private static void AddStatic(SceneObject world, string name, Mesh mesh, Vector3 position, Material material)

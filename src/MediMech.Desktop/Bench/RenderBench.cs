@@ -18,6 +18,7 @@ public static class RenderBench
 {
     public const int Frames = 600;
     private const int WarmUpFrames = 30;
+    private const int Rounds = 6;
     private const float FrameSeconds = 1f / 60f;
 
     public static int Run(Runtime runtime, SceneDefinition scene, WindowSettings settings, TextWriter output)
@@ -27,10 +28,6 @@ public static class RenderBench
         for (var i = 0; i < WarmUpFrames; i++) window.Frame(FrameSeconds);
         runtime.Time.Scale = 0; // the view holds still from here on
         for (var i = 0; i < WarmUpFrames; i++) window.Frame(FrameSeconds);
-
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < Frames; i++) window.Frame(FrameSeconds);
-        var fps = Frames / clock.Elapsed.TotalSeconds;
 
         var world = RenderWorld.Of(runtime);
         var camera = world.MainCamera ?? throw new InvalidOperationException($"Scene {scene.Name} has no camera to bench.");
@@ -49,9 +46,21 @@ public static class RenderBench
             Projection = CameraProjection.Perspective,
         };
         for (var i = 0; i < WarmUpFrames; i++) DrawBare(merged, material, view);
-        clock.Restart();
-        for (var i = 0; i < Frames; i++) DrawBare(merged, material, view);
-        var baseline = Frames / clock.Elapsed.TotalSeconds;
+
+        // Turn about in rounds, so that whatever else the machine does weighs on both alike.
+        var game = new Stopwatch();
+        var bare = new Stopwatch();
+        for (var round = 0; round < Rounds; round++)
+        {
+            game.Start();
+            for (var i = 0; i < Frames / Rounds; i++) window.Frame(FrameSeconds);
+            game.Stop();
+            bare.Start();
+            for (var i = 0; i < Frames / Rounds; i++) DrawBare(merged, material, view);
+            bare.Stop();
+        }
+        var fps = Frames / game.Elapsed.TotalSeconds;
+        var baseline = Frames / bare.Elapsed.TotalSeconds;
         foreach (var m in merged) Raylib.UnloadMesh(m);
 
         output.WriteLine(FormattableString.Invariant(

@@ -1,36 +1,27 @@
+using System.Numerics;
+using MediMech.Engine;
+using MediMech.Engine.Physics;
 using MediMech.Engine.Rendering;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace MediMech.Desktop.Rendering;
 
-/// <summary>Soft dark discs on the ground under the renderers that ask for one, drawn in one batch
-/// without writing depth, just above the ground so they never fight with it.</summary>
+/// <summary>
+/// Soft dark discs on the ground under the renderers that ask for one, drawn in one batch without
+/// writing depth, just above the ground so they never fight with it. The ground is found by a ray
+/// cast down from the object; the disc fades as the object rises from it. With nothing below to
+/// hit, the disc lies at the object's own lowest point.
+/// </summary>
 internal sealed class BlobShadows : IDisposable
 {
-    private const float Lift = 0.03f;
-    private const int Size = 64;
+    private const float Lift = 0.04f;
+    private const float FadeHeight = 8f;
+    private const float RayLength = 60f;
+    private const byte Darkness = 150;
 
-    private readonly Texture2D _disc;
+    private readonly Texture2D _disc = SoftDisc.Load(64, 1.6f);
 
-    public BlobShadows()
-    {
-        var image = Raylib.GenImageColor(Size, Size, Color.Blank);
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-            {
-                var dx = (x + 0.5f) / Size * 2 - 1;
-                var dy = (y + 0.5f) / Size * 2 - 1;
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                var a = Math.Clamp(1 - d, 0, 1);
-                Raylib.ImageDrawPixel(ref image, x, y, new Color((byte)0, (byte)0, (byte)0, (byte)(255 * MathF.Min(1, a * 1.6f))));
-            }
-        _disc = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_disc, TextureFilter.Bilinear);
-    }
-
-    public void Draw(IReadOnlyList<MeshRenderer> renderers, Frustum frustum)
+    public void Draw(Runtime runtime, IReadOnlyList<MeshRenderer> renderers, Frustum frustum)
     {
         var any = false;
         foreach (var r in renderers)
@@ -38,18 +29,26 @@ internal sealed class BlobShadows : IDisposable
             if (!r.CastsBlobShadow || !r.Visible) continue;
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
+            var c = r.Transform.Position;
+            var bottom = bounds.Min.Y;
+            var y = bottom;
+            var own = r.Object.GetBehaviourInParent<Rigidbody>();
+            if (runtime.Physics.RayCast(new Vector3(c.X, bottom + 0.2f, c.Z), -Vector3.UnitY, RayLength, out var hit, own))
+                y = hit.Point.Y;
+            var fade = 1 - Math.Clamp((bottom - y) / FadeHeight, 0, 1);
+            if (fade <= 0) continue;
             if (!any)
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
                 Rlgl.SetTexture(_disc.Id);
                 Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(255, 255, 255, 150);
                 any = true;
             }
-            var c = r.Transform.Position;
-            var y = bounds.Min.Y + Lift;
-            var s = r.BlobShadowRadius;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(0, 0, 0, (byte)(Darkness * fade));
+            var s = r.BlobShadowRadius * (1 + (1 - fade) * 0.5f);
+            y += Lift;
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - s, y, c.Z - s);
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - s, y, c.Z + s);
             Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + s, y, c.Z + s);

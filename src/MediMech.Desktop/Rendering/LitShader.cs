@@ -13,6 +13,8 @@ namespace MediMech.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Models are flat-shaded (one normal per face), so lighting per vertex is exact and cheap;
+    // fog stays per pixel because ground planes have far-apart corners.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -22,13 +24,21 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float unlit;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 skyLight;
         out vec3 wPos;
-        out vec3 wNrm;
+        out vec3 vLight;
         out vec4 vCol;
         out vec2 vUv;
         void main() {
             wPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            wNrm = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float up = n.y * 0.5 + 0.5;
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vLight = unlit > 0.5 ? vec3(1.0) : ambient * mix(0.6, 1.0, up) + skyLight * up + sunColor * ndl;
             vCol = vertexColor;
             vUv = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -38,7 +48,7 @@ internal sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 wPos;
-        in vec3 wNrm;
+        in vec3 vLight;
         in vec4 vCol;
         in vec2 vUv;
         uniform sampler2D texture0;
@@ -50,32 +60,24 @@ internal sealed class LitShader : IDisposable
         uniform float detailOn;
         uniform vec3 emission;
         uniform float unlit;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 skyLight;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform float fogDensity;
+        uniform float fogFalloff;
         out vec4 finalColor;
         void main() {
             vec4 base = vCol * colDiffuse * texture(texture0, vUv + mainOffset);
             if (detailOn > 0.5) base.rgb *= texture(texture1, vUv + detailOffset).rgb * 2.0;
-            vec3 glow = emission * texture(texture2, vUv + mainOffset).rgb;
-            if (unlit > 0.5) { finalColor = vec4(base.rgb + glow, base.a); return; }
-            vec3 n = normalize(wNrm);
-            float up = n.y * 0.5 + 0.5;
-            float ndl = max(dot(n, -sunDir), 0.0);
-            vec3 light = ambient * mix(0.6, 1.0, up) + skyLight * up + sunColor * ndl;
-            vec3 col = base.rgb * light + glow;
-            float d = length(viewPos - wPos);
-            float fog = clamp(exp(-pow(fogDensity * d, 2.0)), 0.0, 1.0);
+            vec3 col = base.rgb * vLight;
+            if (emission != vec3(0.0)) col += emission * texture(texture2, vUv + mainOffset).rgb;
+            if (unlit > 0.5) { finalColor = vec4(col, base.a); return; }
+            vec3 d = viewPos - wPos;
+            float fog = exp2(-fogFalloff * dot(d, d));
             finalColor = vec4(mix(fogColor, col, fog), base.a);
         }
         """;
 
     private readonly int _mainOffset, _detailOffset, _detailOn, _emission, _unlit;
-    private readonly int _sunDir, _sunColor, _ambient, _skyLight, _viewPos, _fogColor, _fogDensity;
+    private readonly int _sunDir, _sunColor, _ambient, _skyLight, _viewPos, _fogColor, _fogFalloff;
 
     public LitShader()
     {
@@ -92,7 +94,7 @@ internal sealed class LitShader : IDisposable
         _skyLight = Loc("skyLight");
         _viewPos = Loc("viewPos");
         _fogColor = Loc("fogColor");
-        _fogDensity = Loc("fogDensity");
+        _fogFalloff = Loc("fogFalloff");
     }
 
     public Shader Shader { get; }
@@ -105,7 +107,9 @@ internal sealed class LitShader : IDisposable
         Set(_skyLight, light.SkyLight);
         Set(_fogColor, light.FogColor);
         Set(_viewPos, viewPos);
-        Raylib.SetShaderValue(Shader, _fogDensity, light.FogDensity, ShaderUniformDataType.Float);
+        // exp(-(density·d)²) written as exp2(-falloff·d²).
+        var falloff = light.FogDensity * light.FogDensity * 1.442695f;
+        Raylib.SetShaderValue(Shader, _fogFalloff, falloff, ShaderUniformDataType.Float);
     }
 
     public void SetMaterial(Material material)

@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyPainter _sky = new();
     private readonly StaticBatches _statics = new();
     private readonly BlobShadows _shadows = new();
+    private readonly ParticleBillboards _particles = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
@@ -51,11 +52,11 @@ public sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture is not { } target) continue;
             var rt = Target(target);
             Raylib.BeginTextureMode(rt);
-            DrawView(world, camera, light, target.Width, target.Height);
+            DrawView(runtime, world, camera, light, target.Width, target.Height);
             Raylib.EndTextureMode();
         }
         if (world.MainCamera is { } main)
-            DrawView(world, main, light, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            DrawView(runtime, world, main, light, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         else
             Raylib.ClearBackground(ToRaylib(world.Look?.SkyHorizon ?? EngineColor.FromHex(0x202830)));
         Meshes.EndFrame();
@@ -75,13 +76,13 @@ public sealed class SceneRenderer : IDisposable
         _targets.Clear();
         _statics.Dispose();
         _shadows.Dispose();
+        _particles.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
-        _sky.Dispose();
         _lit.Dispose();
     }
 
-    private void DrawView(RenderWorld world, Engine.Rendering.Camera camera, in SceneLighting light, int width, int height)
+    private void DrawView(Runtime runtime, RenderWorld world, Engine.Rendering.Camera camera, in SceneLighting light, int width, int height)
     {
         var aspect = width / (float)Math.Max(1, height);
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
@@ -123,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Sort(static (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
         foreach (var r in _opaque) Draw(Meshes.Get(r.Mesh!), r.Material, r.Transform.WorldMatrix);
 
-        _shadows.Draw(world.DynamicRenderers, frustum);
+        _shadows.Draw(runtime, world.DynamicRenderers, frustum);
 
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
@@ -133,6 +134,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (r, _) in _transparent) Draw(Meshes.Get(r.Mesh!), r.Material, r.Transform.WorldMatrix);
         Rlgl.EnableDepthMask();
 
+        _particles.Draw(world.Emitters, pose);
         Raylib.EndMode3D();
     }
 

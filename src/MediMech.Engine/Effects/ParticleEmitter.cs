@@ -106,6 +106,7 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnEnabled()
     {
+        RenderWorld.Of(Runtime).Add(this);
         if (!PlayOnEnable) return;
         _playing = false;
         Clear();
@@ -114,6 +115,7 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnDisabled()
     {
+        RenderWorld.Of(Runtime).Remove(this);
         _playing = false;
         Clear();
     }

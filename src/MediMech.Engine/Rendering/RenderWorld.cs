@@ -1,3 +1,5 @@
+using MediMech.Engine.Effects;
+
 namespace MediMech.Engine.Rendering;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<SceneLook> _looks = new();
+    private readonly List<ParticleEmitter> _emitters = new();
     private long _stamp;
 
     public static RenderWorld Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new RenderWorld());
@@ -20,6 +23,7 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<SceneLook> Looks => _looks;
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
     /// <summary>Goes up whenever the set of static renderers changes, so merged scenery is rebuilt.</summary>
     public int StaticVersion { get; private set; }
@@ -64,6 +68,8 @@ public sealed class RenderWorld
     internal void Remove(Light l) => _lights.Remove(l);
     internal void Add(SceneLook l) => _looks.Add(l);
     internal void Remove(SceneLook l) => _looks.Remove(l);
+    internal void Add(ParticleEmitter e) => _emitters.Add(e);
+    internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
 
     private static T? Newest<T>(List<T> items) where T : class, IStamped
     {
