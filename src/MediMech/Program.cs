@@ -68,9 +68,13 @@ public static class Program
                                  + string.Join(", ", runtime.Scenes.Select(s => s.BuildIndex >= 0 ? $"{s.BuildIndex} {s.Name}" : s.Name)));
                 return BadUsage;
             }
-            return options.Headless
+            var code = options.Headless
                 ? HeadlessHost.Run(runtime, start, script, output, errors)
                 : WindowLauncher.Run(runtime, start, options, script, output, errors);
+            // Play goes on past an exception in a hook; say so, since the log is not shown by default.
+            if (runtime.HookErrors > 0)
+                errors.WriteLine($"medimech: {runtime.HookErrors} error(s) in the game's hooks during this run; 'log on' in a script shows them");
+            return code;
         }
         finally
         {
