@@ -44,13 +44,16 @@ public class KeyBindingsTests
     }
 
     [Theory]
-    [InlineData("action", "Space")]
-    [InlineData("pause", "Esc")]
-    [InlineData("brake", "Shift")]
-    [InlineData("no such action", null)]
-    [InlineData(null, null)]
-    public void The_key_hint_of_a_button_comes_from_the_table(string? action, string? hint) =>
-        Assert.Equal(hint, KeyBindings.HintFor(action));
+    [InlineData("action", false, "Space")]
+    [InlineData("action", true, "A")]
+    [InlineData("pause", false, "Esc")]
+    [InlineData("pause", true, "Start")]
+    [InlineData("brake", false, "Shift")]
+    [InlineData("brake", true, "LT")]
+    [InlineData("no such action", false, null)]
+    [InlineData(null, true, null)]
+    public void The_key_hint_of_a_button_comes_from_the_table(string? action, bool gamepad, string? hint) =>
+        Assert.Equal(hint, KeyBindings.HintFor(action, gamepad));
 
     [Fact]
     public void Each_movement_axis_has_keys_both_ways_and_its_own_stick_axis()

@@ -80,6 +80,7 @@ public sealed class DesktopInput : IDisposable
             var down = IsKeyDown(key);
             if (down == _keysDown.Contains(key)) continue;
             if (down) _keysDown.Add(key); else _keysDown.Remove(key);
+            if (down) ControlHints.Of(_runtime).UsingGamepad = false;
             _runtime.Input.SetKey(key.ToString(), down);
         }
     }
@@ -113,6 +114,7 @@ public sealed class DesktopInput : IDisposable
             if (down)
             {
                 _controlsDown.Add(control);
+                ControlHints.Of(_runtime).UsingGamepad = control.Button is not null;
                 if (actions.FirstOrDefault(Press) is { } taken) _pressedAs[control] = taken;
             }
             else
@@ -162,13 +164,15 @@ public sealed class DesktopInput : IDisposable
 
     private void ReadFocusMoves()
     {
-        var pressed = KeyBindings.FocusMoves
-            .Where(m => IsKeyPressed(m.Key) || (IsGamepadAvailable(0) && IsGamepadButtonPressed(0, m.Button)))
-            .Select(m => m.Direction)
-            .FirstOrDefault();
-        if (pressed == Vector2.Zero) return;
-        if (InMenus()) _focus.Move(pressed);
-        else _focus.Clear();
+        foreach (var (key, button, direction) in KeyBindings.FocusMoves)
+        {
+            var byPad = IsGamepadAvailable(0) && IsGamepadButtonPressed(0, button);
+            if (!byPad && !IsKeyPressed(key)) continue;
+            if (byPad) ControlHints.Of(_runtime).UsingGamepad = true;
+            if (InMenus()) _focus.Move(direction);
+            else _focus.Clear();
+            return;
+        }
     }
 
     /// <summary>No control of play is on screen: no joystick, no touch pad, no button of a play action.</summary>

@@ -64,9 +64,11 @@ public static class KeyBindings
 
     public static ActionBinding? For(string action) => Actions.FirstOrDefault(a => a.Action == action);
 
-    /// <summary>The keycap text for an action: its first key, or null for an action not in the table.</summary>
-    public static string? HintFor(string? action) =>
-        action is null || For(action) is not { Keys.Length: > 0 } binding ? null : KeyName(binding.Keys[0]);
+    /// <summary>The keycap text for an action: its first key (or gamepad button), or null for an action not in the table.</summary>
+    public static string? HintFor(string? action, bool gamepad = false) =>
+        action is null || For(action) is not { } binding ? null
+        : gamepad ? binding.Buttons.Select(ButtonName).FirstOrDefault()
+        : binding.Keys.Select(KeyName).FirstOrDefault();
 
     /// <summary>A key's short name on a keycap ("Space", "E", "Esc").</summary>
     public static string KeyName(KeyboardKey key) => key switch
@@ -76,5 +78,21 @@ public static class KeyBindings
         KeyboardKey.Backspace => "Bksp",
         KeyboardKey.KpEnter => "Enter",
         _ => key.ToString(),
+    };
+
+    /// <summary>A gamepad button's name as printed on the common pads.</summary>
+    public static string ButtonName(GamepadButton button) => button switch
+    {
+        GamepadButton.RightFaceDown => "A",
+        GamepadButton.RightFaceRight => "B",
+        GamepadButton.RightFaceLeft => "X",
+        GamepadButton.RightFaceUp => "Y",
+        GamepadButton.MiddleRight => "Start",
+        GamepadButton.MiddleLeft => "Back",
+        GamepadButton.LeftTrigger1 => "LB",
+        GamepadButton.RightTrigger1 => "RB",
+        GamepadButton.LeftTrigger2 => "LT",
+        GamepadButton.RightTrigger2 => "RT",
+        _ => button.ToString(),
     };
 }

@@ -176,7 +176,7 @@ public sealed class UiPainter : IDisposable
             var size = MathF.Min(rect.Height * 0.42f, 30);
             DrawTextBlock(button.Label, Shrink(rect, 0.9f), size, TextAlign.Center, true, button.Picture is not null, text with { A = Rl(colour).A });
         }
-        DrawKeycap(rect, KeyBindings.HintFor(button.Binding) ?? button.KeyHint);
+        DrawKeycap(rect, ControlHints.Of(_runtime).HintFor(button.Binding) ?? button.KeyHint);
     }
 
     private void DrawTouchButton(TouchButton button)
@@ -190,7 +190,7 @@ public sealed class UiPainter : IDisposable
         DrawRectangleRoundedLinesEx(r, Roundness(r, round * _scale), 16, 2 * _scale, new Color(255, 255, 255, (int)(colour.A * 0.9f)));
         if (button.Label.Length > 0)
             DrawTextBlock(button.Label, Shrink(rect, 0.85f), MathF.Min(rect.Height * 0.36f, 26), TextAlign.Center, true, true, Color.White);
-        DrawKeycap(rect, KeyBindings.HintFor(button.Binding));
+        DrawKeycap(rect, ControlHints.Of(_runtime).HintFor(button.Binding));
     }
 
     private void DrawSlider(UiSlider slider)
