@@ -161,32 +161,30 @@ public sealed class ConsoleRunner
             throw new ScriptError($"{typeName} has no public operation {operation} taking {(arity == 0 ? "no argument" : "one argument")}");
         var target = _types.Live(type) ?? throw new ScriptError($"there is no live {typeName} in the scene");
 
-        object?[] values = [];
-        var method = methods[0];
-        if (arity == 1)
-        {
-            ScriptError? last = null;
-            method = null!;
-            foreach (var m in methods)
-            {
-                try
-                {
-                    values = [ValueText.Parse(args[1], m.GetParameters()[0].ParameterType, _runtime)];
-                    method = m;
-                    break;
-                }
-                catch (ScriptError e)
-                {
-                    last = e;
-                }
-            }
-            if (method is null) throw last!;
-        }
+        var (method, values) = arity == 0 ? (methods[0], []) : WithArgument(methods, args[1]);
         var result = method.Invoke(target, values);
         if (method.ReturnType != typeof(void)) _out.WriteLine($"{args[0]} = {ValueText.Format(result)}");
     }
 
     private void Get(List<string> path) => Print(_paths.Resolve(path), string.Join(" ", path));
+
+    // The first overload whose parameter type can read the argument.
+    private (MethodInfo Method, object?[] Values) WithArgument(List<MethodInfo> methods, string argument)
+    {
+        ScriptError? error = null;
+        foreach (var m in methods)
+        {
+            try
+            {
+                return (m, [ValueText.Parse(argument, m.GetParameters()[0].ParameterType, _runtime)]);
+            }
+            catch (ScriptError e)
+            {
+                error = e;
+            }
+        }
+        throw error!;
+    }
 
     private void Set(List<string> args)
     {
