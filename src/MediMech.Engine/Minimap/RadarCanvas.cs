@@ -25,8 +25,11 @@ public sealed class RadarCanvas : Behaviour
     /// <summary>Heading of the map's up direction, degrees of yaw.</summary>
     public float MapYaw => RotateWithTarget && Follow is { } f ? Yaw(f.Transform.Forward) : 0;
 
-    public RadarPoint ToMap(Vector3 world) =>
-        Project(world, Follow?.Transform.Position ?? Vector3.Zero, MapYaw, Range, Rect, Round);
+    public RadarPoint ToMap(Vector3 world, bool clampToRim = true) =>
+        Project(world, Follow?.Transform.Position ?? Vector3.Zero, MapYaw, Range, Rect, Round, clampToRim);
+
+    /// <summary>Reference pixels per metre of the world.</summary>
+    public float PixelsPerMetre => Range > 0 ? MathF.Min(Rect.Width, Rect.Height) / 2 / Range : 0;
 
     /// <summary>Where a world direction points on the map, as a unit screen vector (y down).</summary>
     public Vector2 ToMapDirection(Vector3 worldDirection) => Direction(worldDirection, MapYaw);
@@ -34,14 +37,16 @@ public sealed class RadarCanvas : Behaviour
     /// <summary>
     /// Maps a world point onto a map rectangle: <paramref name="centre"/> at the middle, the heading
     /// <paramref name="mapYaw"/> up, the world's right (-X at yaw 0) to the right, <paramref name="range"/>
-    /// metres to the nearest edge. A point beyond the range is pulled onto the rim (round) or the border.
+    /// metres to the nearest edge. A point beyond the range is pulled onto the rim (round) or the border,
+    /// unless <paramref name="clampToRim"/> is off (lines that the painter cuts at the edge itself).
     /// </summary>
-    public static RadarPoint Project(Vector3 world, Vector3 centre, float mapYaw, float range, UiRect rect, bool round)
+    public static RadarPoint Project(Vector3 world, Vector3 centre, float mapYaw, float range, UiRect rect, bool round, bool clampToRim = true)
     {
         var half = MathF.Min(rect.Width, rect.Height) / 2;
         var scale = range > 0 ? half / range : 0;
         var v = Direction(world - centre, mapYaw, normalize: false) * scale;
         var clamped = false;
+        if (!clampToRim) return new RadarPoint(rect.Center + v, false);
         if (round)
         {
             var len = v.Length();
@@ -53,6 +58,51 @@ public sealed class RadarCanvas : Behaviour
             if (m > half) { v *= half / m; clamped = true; }
         }
         return new RadarPoint(rect.Center + v, clamped);
+    }
+
+    /// <summary>Cuts a line on the map (reference pixels) to the part inside the map's disc or square;
+    /// false when none of it is inside.</summary>
+    public static bool Clip(ref Vector2 a, ref Vector2 b, UiRect rect, bool round)
+    {
+        var c = rect.Center;
+        var half = MathF.Min(rect.Width, rect.Height) / 2;
+        var d = b - a;
+        float from = 0, to = 1;
+        if (round)
+        {
+            var f = a - c;
+            var qa = Vector2.Dot(d, d);
+            var qc = Vector2.Dot(f, f) - half * half;
+            if (qa < 1e-9f) return qc <= 0;
+            var qb = 2 * Vector2.Dot(f, d);
+            var disc = qb * qb - 4 * qa * qc;
+            if (disc < 0) return false;
+            var root = MathF.Sqrt(disc);
+            from = MathF.Max(0, (-qb - root) / (2 * qa));
+            to = MathF.Min(1, (-qb + root) / (2 * qa));
+        }
+        else
+        {
+            // Liang-Barsky against the square around the centre.
+            ReadOnlySpan<(float P, float Q)> edges =
+                [(-d.X, a.X - (c.X - half)), (d.X, c.X + half - a.X), (-d.Y, a.Y - (c.Y - half)), (d.Y, c.Y + half - a.Y)];
+            foreach (var (p, q) in edges)
+            {
+                if (MathF.Abs(p) < 1e-9f)
+                {
+                    if (q < 0) return false;
+                    continue;
+                }
+                var t = q / p;
+                if (p < 0) from = MathF.Max(from, t);
+                else to = MathF.Min(to, t);
+            }
+        }
+        if (from > to) return false;
+        var start = a;
+        a = start + d * from;
+        b = start + d * to;
+        return true;
     }
 
     private static Vector2 Direction(Vector3 d, float mapYaw, bool normalize = true)

@@ -77,3 +77,27 @@ public sealed class RadarCanvasTests
         public int GetHashCode(Vector2 v) => 0;
     }
 }
+
+public sealed class MapClipTests
+{
+    private static readonly UiRect Map = new(0, 0, 200, 200); // centre (100, 100), 100 px to the edge
+
+    [Theory]
+    // a, b, round, inside, clipped a, clipped b
+    [InlineData(90f, 100f, 110f, 100f, true, true, 90f, 100f, 110f, 100f)]    // wholly inside
+    [InlineData(-100f, 100f, 300f, 100f, true, true, 0f, 100f, 200f, 100f)]   // through the disc
+    [InlineData(100f, 100f, 100f, 400f, true, true, 100f, 100f, 100f, 200f)]  // from the centre out
+    [InlineData(0f, 0f, 10f, 5f, true, false, 0f, 0f, 0f, 0f)]                // in the square's corner, outside the disc
+    [InlineData(0f, 0f, 10f, 5f, false, true, 0f, 0f, 10f, 5f)]               // ...but inside the square
+    [InlineData(-50f, -50f, 250f, 250f, false, true, 0f, 0f, 200f, 200f)]     // corner to corner
+    [InlineData(-50f, 300f, 250f, 300f, false, false, 0f, 0f, 0f, 0f)]        // below the map
+    public void Lines_are_cut_at_the_edge_of_the_map(float ax, float ay, float bx, float by, bool round, bool inside, float cax, float cay, float cbx, float cby)
+    {
+        var a = new Vector2(ax, ay);
+        var b = new Vector2(bx, by);
+        Assert.Equal(inside, RadarCanvas.Clip(ref a, ref b, Map, round));
+        if (!inside) return;
+        Assert.True(Vector2.Distance(a, new Vector2(cax, cay)) < 0.01f, $"a = {a}");
+        Assert.True(Vector2.Distance(b, new Vector2(cbx, cby)) < 0.01f, $"b = {b}");
+    }
+}

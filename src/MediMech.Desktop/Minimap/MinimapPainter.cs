@@ -1,0 +1,158 @@
+using System.Numerics;
+using MediMech.Engine;
+using MediMech.Engine.Minimap;
+using MediMech.Engine.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
+using EngineColor = MediMech.Engine.Rendering.Color;
+
+namespace MediMech.Desktop;
+
+/// <summary>
+/// Draws every shown radar map (a <see cref="RadarCanvas"/> on a plain screen element) over the 3D
+/// view and under the screen UI: the background, the scene's roads (<see cref="MinimapLayer"/>), the
+/// active route guides, the markers, and the followed object as an arrow in the middle. Positions
+/// come from the engine's mapping, so what is drawn is what the tests check.
+/// </summary>
+public sealed class MinimapPainter(Runtime runtime)
+{
+    private const int Segments = 64;
+
+    private static readonly Color _rim = new(235, 240, 245, 235);
+    private static readonly Color _outline = new(20, 24, 30, 220);
+    private static readonly Color _player = new(255, 255, 255, 255);
+
+    private float _scale = 1;
+
+    public void Draw()
+    {
+        var screen = UiScreen.Of(runtime);
+        screen.FitWindow(GetScreenWidth(), GetScreenHeight());
+        _scale = screen.Scale;
+        foreach (var radar in runtime.FindAllOfType<RadarCanvas>())
+            if (radar.IsShown) DrawRadar(radar);
+    }
+
+    private void DrawRadar(RadarCanvas radar)
+    {
+        var rect = radar.Rect;
+        var centre = Screen(rect.Center);
+        var half = MathF.Min(rect.Width, rect.Height) / 2 * _scale;
+        var layers = runtime.FindAllOfType<MinimapLayer>().Where(l => l.IsActiveAndEnabled).ToList();
+        var background = layers.Count > 0 ? Rl(layers[0].Background) : new Color(42, 58, 46, 210);
+
+        if (radar.Round) DrawCircleV(centre, half, background);
+        else DrawRectangleRounded(Square(centre, half), 0.18f, 8, background);
+
+        var metres = radar.PixelsPerMetre;
+        foreach (var layer in layers)
+            foreach (var (from, to, width) in layer.Roads)
+                Line(radar, from, to, MathF.Max(1.5f, width * metres), Rl(layer.RoadColor));
+        foreach (var route in runtime.FindAllOfType<MinimapRoute>())
+        {
+            if (!route.IsActiveAndEnabled) continue;
+            for (var i = 1; i < route.Points.Count; i++) Line(radar, route.Points[i - 1], route.Points[i], route.Width, Rl(route.Color));
+        }
+
+        foreach (var marker in runtime.FindAllOfType<MinimapMarker>())
+        {
+            if (!marker.IsActiveAndEnabled || marker.Object == radar.Follow) continue;
+            var at = radar.ToMap(marker.Transform.Position);
+            if (at.Clamped && !marker.KeepOnRim) continue;
+            var size = marker.ShownSize * _scale;
+            // A marker on the rim sits just inside it, so it is never cut in half.
+            var p = Screen(at.Position);
+            if (at.Clamped) p = centre + (p - centre) * MathF.Max(0, 1 - size / 2 / MathF.Max(half, 1));
+            Icon(marker.Icon, p, size, Rl(marker.Color), radar.ToMapDirection(marker.Transform.Forward));
+        }
+
+        if (radar.Round) DrawRing(centre, half - 2 * _scale, half + 1, 0, 360, Segments, _rim);
+        else DrawRectangleRoundedLinesEx(Square(centre, half), 0.18f, 8, 3 * _scale, _rim);
+        if (radar.RotateWithTarget) North(radar, centre, half);
+
+        var follow = radar.Follow!;
+        var arrowColor = follow.GetBehaviour<MinimapMarker>() is { } own ? Rl(own.Color) : _player;
+        Icon(MinimapIconKind.Arrow, centre, 18 * _scale, arrowColor, radar.ToMapDirection(follow.Transform.Forward));
+    }
+
+    private void Line(RadarCanvas radar, Vector3 from, Vector3 to, float width, Color color)
+    {
+        var a = radar.ToMap(from, clampToRim: false).Position;
+        var b = radar.ToMap(to, clampToRim: false).Position;
+        if (!RadarCanvas.Clip(ref a, ref b, radar.Rect, radar.Round)) return;
+        var sa = Screen(a);
+        var sb = Screen(b);
+        var w = width * _scale;
+        DrawLineEx(sa, sb, w, color);
+        // Round joints, so a bent road or route has no notches.
+        DrawCircleV(sa, w / 2, color);
+        DrawCircleV(sb, w / 2, color);
+    }
+
+    private void Icon(MinimapIconKind kind, Vector2 p, float size, Color color, Vector2 heading)
+    {
+        var r = size / 2;
+        switch (kind)
+        {
+            case MinimapIconKind.Arrow:
+            {
+                var f = heading.LengthSquared() > 1e-6f ? Vector2.Normalize(heading) : new Vector2(0, -1);
+                var side = new Vector2(-f.Y, f.X);
+                var tip = p + f * r * 1.2f;
+                var left = p - f * r * 0.8f + side * r * 0.8f;
+                var right = p - f * r * 0.8f - side * r * 0.8f;
+                var notch = p - f * r * 0.35f;
+                Triangle(tip + f * 1.5f, left + (left - p) * 0.15f, right + (right - p) * 0.15f, _outline);
+                Triangle(tip, left, notch, color);
+                Triangle(tip, notch, right, color);
+                break;
+            }
+            case MinimapIconKind.Square:
+                DrawRectangleRec(new Rectangle(p.X - r - 1.5f, p.Y - r - 1.5f, size + 3, size + 3), _outline);
+                DrawRectangleRec(new Rectangle(p.X - r, p.Y - r, size, size), color);
+                break;
+            case MinimapIconKind.Cross:
+                DrawRectangleRec(new Rectangle(p.X - r - 1.5f, p.Y - r - 1.5f, size + 3, size + 3), _outline);
+                DrawRectangleRec(new Rectangle(p.X - r, p.Y - r, size, size), new Color(255, 255, 255, 255));
+                DrawRectangleRec(new Rectangle(p.X - r * 0.25f, p.Y - r * 0.8f, r * 0.5f, r * 1.6f), color);
+                DrawRectangleRec(new Rectangle(p.X - r * 0.8f, p.Y - r * 0.25f, r * 1.6f, r * 0.5f), color);
+                break;
+            case MinimapIconKind.Flag:
+                DrawLineEx(p + new Vector2(-r * 0.5f, r), p + new Vector2(-r * 0.5f, -r), MathF.Max(2, r * 0.2f), _outline);
+                Triangle(p + new Vector2(-r * 0.4f, -r), p + new Vector2(-r * 0.4f, 0), p + new Vector2(r, -r * 0.5f), color);
+                break;
+            case MinimapIconKind.Ring:
+                DrawRing(p, r * 0.55f, r + 1.5f, 0, 360, 24, _outline);
+                DrawRing(p, r * 0.65f, r, 0, 360, 24, color);
+                break;
+            default:
+                DrawCircleV(p, r + 1.5f, _outline);
+                DrawCircleV(p, r, color);
+                break;
+        }
+    }
+
+    /// <summary>A small "N" on the rim where north lies, so a turning map still reads.</summary>
+    private void North(RadarCanvas radar, Vector2 centre, float half)
+    {
+        var at = centre + radar.ToMapDirection(Vector3.UnitZ) * (half - 10 * _scale);
+        var size = (int)MathF.Round(14 * _scale);
+        DrawCircleV(at, 8 * _scale, _outline);
+        DrawText("N", (int)(at.X - MeasureText("N", size) / 2f), (int)(at.Y - size / 2f), size, _rim);
+    }
+
+    // raylib fills a triangle only when its corners run counter-clockwise on screen.
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross < 0) DrawTriangle(a, b, c, color);
+        else DrawTriangle(a, c, b, color);
+    }
+
+    private Vector2 Screen(Vector2 reference) => reference * _scale;
+
+    private static Rectangle Square(Vector2 centre, float half) => new(centre.X - half, centre.Y - half, half * 2, half * 2);
+
+    private static Color Rl(EngineColor c) => new(c.R, c.G, c.B, c.A);
+}
