@@ -14,7 +14,8 @@ public sealed class NavAgent : Behaviour
     /// <summary>How far the destination may drift before the path is planned again.</summary>
     private const float ReplanDrift = 0.75f;
 
-    /// <summary>How often a walking agent plans again, seconds, so it notices what moved.</summary>
+    /// <summary>How often a walking agent (or one that could not reach its goal) plans again, seconds,
+    /// so it notices what moved.</summary>
     private const float ReplanInterval = 1f;
 
     private const float SeparationGap = 0.1f;
@@ -28,6 +29,7 @@ public sealed class NavAgent : Behaviour
     private bool _hasDestination;
     private bool _needsPlan;
     private bool _resting;
+    private bool _partial;
     private float _sincePlan;
     private int _corner;
     private float _speed;
@@ -72,7 +74,8 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>At the end of its path, within the stopping distance, or resting there after a push by
-    /// other agents (also true when it has nowhere to go).</summary>
+    /// other agents (also true when it has nowhere to go). When the goal cannot be reached, the end of
+    /// the path is the reachable point nearest to it.</summary>
     public bool HasArrived => !_hasDestination || (!_needsPlan && (_resting || RemainingDistance <= StoppingDistance + 1e-3f));
 
     /// <summary>The points it walks through, the last one its goal.</summary>
@@ -88,8 +91,11 @@ public sealed class NavAgent : Behaviour
 
     protected internal override void OnEnabled()
     {
-        NavWorld.Of(Runtime).Agents.Add(this);
+        var agents = NavWorld.Of(Runtime).Agents;
+        agents.Add(this);
         _needsPlan = _hasDestination;
+        // Agents that set off together spread their later plans over the second.
+        _sincePlan = -ReplanInterval * (agents.Count % 8) / 8f;
     }
 
     protected internal override void OnDisabled()
@@ -104,7 +110,7 @@ public sealed class NavAgent : Behaviour
         var dt = Time.FrameTime;
         if (dt <= 0) return;
         _sincePlan += dt;
-        if (_hasDestination && (_needsPlan || (_sincePlan >= ReplanInterval && !HasArrived))) Plan();
+        if (_hasDestination && (_needsPlan || (_sincePlan >= ReplanInterval && (!HasArrived || _partial)))) Plan();
 
         var start = Transform.Position;
         var remaining = RemainingDistance;
@@ -132,12 +138,12 @@ public sealed class NavAgent : Behaviour
     {
         var world = NavWorld.Of(Runtime);
         var from = Transform.Position;
-        NavGrid.FindPath(world.ObstaclesFor(Object, from.Y), from, _destination, Radius, _corners);
+        _partial = !NavGrid.FindPath(world.ObstaclesFor(Object, from.Y), from, _destination, Radius, _corners);
         _corner = 0;
         _plannedFor = _destination;
         _needsPlan = false;
         _resting = false;
-        _sincePlan = 0;
+        _sincePlan = Math.Min(_sincePlan, 0); // keeps the stagger given when it was enabled
     }
 
     /// <summary>The height of the solid ground at the feet, from a step above to a step below them and a

@@ -11,7 +11,7 @@ internal static class NavGrid
 {
     private const float FinestCell = 0.25f;
     private const int MaxCellsPerSide = 200;
-    private const float Margin = 3f;
+    private static readonly float[] Margins = [3f, 20f];
 
     private static readonly (int Dx, int Dz, float Cost)[] Steps =
     {
@@ -19,9 +19,10 @@ internal static class NavGrid
         (1, 1, 1.41421356f), (1, -1, 1.41421356f), (-1, 1, 1.41421356f), (-1, -1, 1.41421356f),
     };
 
-    /// <summary>Fills <paramref name="corners"/> with the points to walk through, ending at the goal or,
-    /// when the goal cannot be reached, at the reachable point nearest to it.</summary>
-    public static void FindPath(IReadOnlyList<NavFootprint> obstacles, Vector3 from, Vector3 to, float radius, List<Vector3> corners)
+    /// <summary>Fills <paramref name="corners"/> with the points to walk through, ending at the goal (or
+    /// beside it, when it lies within an obstacle). False when the goal cannot be reached: the path
+    /// then ends at the reachable point nearest to it.</summary>
+    public static bool FindPath(IReadOnlyList<NavFootprint> obstacles, Vector3 from, Vector3 to, float radius, List<Vector3> corners)
     {
         corners.Clear();
         var a = Flat(from);
@@ -30,7 +31,7 @@ internal static class NavGrid
         if (inWay.Count == 0)
         {
             corners.Add(to);
-            return;
+            return true;
         }
 
         var min = Vector2.Min(a, b);
@@ -41,11 +42,16 @@ internal static class NavGrid
             min = Vector2.Min(min, lo);
             max = Vector2.Max(max, hi);
         }
-        min -= new Vector2(Margin + radius);
-        max += new Vector2(Margin + radius);
-        var grid = new Grid(min, max, obstacles, radius);
-
-        var cells = grid.Search(a, b, out var reachedGoal);
+        // A way round usually lies close to what blocks the straight line; when it does not, look wider.
+        Grid grid = null!;
+        List<int> cells = null!;
+        var reachedGoal = false;
+        foreach (var margin in Margins)
+        {
+            grid = new Grid(min - new Vector2(margin + radius), max + new Vector2(margin + radius), obstacles, radius);
+            cells = grid.Search(a, b, out reachedGoal);
+            if (reachedGoal) break;
+        }
         var end = reachedGoal && !grid.IsBlockedAt(b) ? b : grid.CenterOf(cells[^1]);
         var points = new List<Vector2> { a };
         for (var i = 1; i < cells.Count - 1; i++) points.Add(grid.CenterOf(cells[i]));
@@ -56,14 +62,15 @@ internal static class NavGrid
         var at = 0;
         while (at < points.Count - 1)
         {
+            // Pull the path tight: go straight to the farthest point in a row that can be seen.
             var next = at + 1;
-            for (var j = points.Count - 1; j > at + 1; j--)
-                if (!grid.Blocks(points[at], points[j])) { next = j; break; }
+            while (next + 1 < points.Count && grid.Sees(points[at], points[next + 1])) next++;
             walked += Vector2.Distance(points[at], points[next]);
             var t = total > 0 ? walked / total : 1;
             corners.Add(new Vector3(points[next].X, from.Y + (to.Y - from.Y) * t, points[next].Y));
             at = next;
         }
+        return reachedGoal;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
@@ -83,7 +90,7 @@ internal static class NavGrid
         private readonly int _depth;
         private readonly List<NavFootprint> _obstacles;
         private readonly float _radius;
-        private readonly sbyte[] _blocked; // 0 not yet known, 1 free, 2 blocked
+        private readonly bool[] _blocked;
 
         public Grid(Vector2 min, Vector2 max, IReadOnlyList<NavFootprint> obstacles, float radius)
         {
@@ -93,21 +100,35 @@ internal static class NavGrid
             _depth = Math.Max(1, (int)MathF.Ceiling(size.Y / _cell));
             _origin = min;
             _radius = radius;
-            _blocked = new sbyte[_width * _depth];
-            _obstacles = obstacles.Where(o =>
+            _blocked = new bool[_width * _depth];
+            _obstacles = new List<NavFootprint>();
+            // Each obstacle marks the cells whose centres it covers, looking only within its own bounds.
+            foreach (var o in obstacles)
             {
                 var (lo, hi) = o.Bounds(radius);
-                return hi.X >= min.X && lo.X <= max.X && hi.Y >= min.Y && lo.Y <= max.Y;
-            }).ToList();
+                if (hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y) continue;
+                _obstacles.Add(o);
+                int x0 = Column(lo.X), x1 = Column(hi.X), z0 = Row(lo.Y), z1 = Row(hi.Y);
+                for (var z = z0; z <= z1; z++)
+                for (var x = x0; x <= x1; x++)
+                    if (!_blocked[z * _width + x] && o.Contains(CenterOf(z * _width + x), radius))
+                        _blocked[z * _width + x] = true;
+            }
         }
 
         public Vector2 CenterOf(int cell) => _origin + new Vector2(cell % _width + 0.5f, cell / _width + 0.5f) * _cell;
 
         public bool IsBlockedAt(Vector2 p) => _obstacles.Any(o => o.Contains(p, _radius));
 
-        /// <summary>Whether the segment passes through an obstacle; a hair inside the agent's radius, so
-        /// that neighbouring free cells always see each other.</summary>
-        public bool Blocks(Vector2 a, Vector2 b) => _obstacles.Any(o => o.Crosses(a, b, _radius * 0.98f));
+        /// <summary>Whether the straight line between two points keeps to free cells, looked at every
+        /// half cell along it.</summary>
+        public bool Sees(Vector2 a, Vector2 b)
+        {
+            var steps = (int)MathF.Ceiling(Vector2.Distance(a, b) / (_cell * 0.5f));
+            for (var i = 1; i < steps; i++)
+                if (IsBlocked(CellOf(Vector2.Lerp(a, b, (float)i / steps)))) return false;
+            return true;
+        }
 
         public List<int> Search(Vector2 from, Vector2 to, out bool reachedGoal)
         {
@@ -156,18 +177,13 @@ internal static class NavGrid
             return path;
         }
 
-        private int CellOf(Vector2 p)
-        {
-            var x = Math.Clamp((int)((p.X - _origin.X) / _cell), 0, _width - 1);
-            var z = Math.Clamp((int)((p.Y - _origin.Y) / _cell), 0, _depth - 1);
-            return z * _width + x;
-        }
+        private int CellOf(Vector2 p) => Row(p.Y) * _width + Column(p.X);
 
-        private bool IsBlocked(int cell)
-        {
-            if (_blocked[cell] == 0) _blocked[cell] = IsBlockedAt(CenterOf(cell)) ? (sbyte)2 : (sbyte)1;
-            return _blocked[cell] == 2;
-        }
+        private int Column(float x) => Math.Clamp((int)((x - _origin.X) / _cell), 0, _width - 1);
+
+        private int Row(float z) => Math.Clamp((int)((z - _origin.Y) / _cell), 0, _depth - 1);
+
+        private bool IsBlocked(int cell) => _blocked[cell];
 
         /// <summary>The cell itself when free, else the nearest free cell in growing rings.</summary>
         private int NearestFree(int cell)

@@ -38,7 +38,8 @@ public sealed class AgentPathMover : PathMover
         agent.SetDestination(goal);
         var gap = goal - agent.Transform.Position;
         gap.Y = 0;
-        if (gap.Length() > agent.StoppingDistance + ReachDistance) return;
+        // At the end of its path the agent is as near the waypoint as it can get (others may stand on it).
+        if (gap.Length() > agent.StoppingDistance + ReachDistance && !agent.HasArrived) return;
         Reached(stop);
         if (IsMoving) agent.SetDestination(StopPosition(TargetStop));
     }

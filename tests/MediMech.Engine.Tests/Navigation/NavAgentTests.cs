@@ -52,6 +52,22 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void From_inside_a_deep_pocket_it_finds_the_way_out_far_behind_it()
+    {
+        var runtime = new Runtime();
+        Box(runtime, new Vector3(0, 1, 3), new Vector3(10.4f, 2, 0.4f));   // the pocket's end, across the straight line
+        Box(runtime, new Vector3(-5, 1, -6), new Vector3(0.4f, 2, 18)); // its long sides
+        Box(runtime, new Vector3(5, 1, -6), new Vector3(0.4f, 2, 18));
+        var agent = Agent(runtime, Vector3.Zero, speed: 5);
+        agent.SetDestination(new Vector3(0, 0, 10));
+
+        Run(runtime, 20f);
+
+        Assert.True(agent.HasArrived);
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, new Vector3(0, 0, 10)), 0f, 0.15f);
+    }
+
+    [Fact]
     public void The_same_scene_gives_the_same_walk()
     {
         Vector3 Walk()
