@@ -4,6 +4,8 @@ using MediMech.Engine.Audio;
 
 namespace MediMech.Desktop.Tests;
 
+// Raylib's audio device is process-wide state, like its window: one test at a time.
+[Collection(WindowCollection.Name)]
 public class AudioOutputTests
 {
     [Fact]

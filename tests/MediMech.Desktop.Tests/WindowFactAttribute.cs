@@ -11,7 +11,7 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-/// <summary>Window tests share raylib's one window, so they run one at a time.</summary>
+/// <summary>Tests that use raylib's process-wide state (its one window, its audio device) run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection
 {
