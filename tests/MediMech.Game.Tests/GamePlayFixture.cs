@@ -31,7 +31,7 @@ public sealed class GamePlayFixture
         nameof(GameManager.VlcButton),
     ];
 
-    public GamePlayFixture(int level, Action<Engine.Persistence.SavedProgress>? progress = null)
+    public GamePlayFixture(int level, Action<Engine.Persistence.SavedProgress>? progress = null, Action<Runtime>? addToScene = null)
     {
         Runtime = new Runtime();
         var mode = level < 10 ? 1 : 2;
@@ -43,6 +43,7 @@ public sealed class GamePlayFixture
         var scene = GamePlayScene.Definition();
         Runtime.RegisterScene(scene);
         Runtime.LoadSceneNow(scene);
+        addToScene?.Invoke(Runtime);
         Frames(2); // the mode set-up enables the mission controller, which then opens the level
     }
 
