@@ -58,7 +58,7 @@ public sealed class Rigidbody : Behaviour
         set { if (_centerOfMassOffset != value) { _centerOfMassOffset = value; if (IsActiveAndEnabled) Runtime.Physics.Sim.BodyShapeChanged(this); } }
     }
 
-    /// <summary>Metres per second, world space.</summary>
+    /// <summary>Metres per second, world space. Set on a body not in the simulation yet, it is the speed it starts with.</summary>
     public Vector3 Velocity
     {
         get => World?.GetVelocity(this) ?? _velocity;
@@ -112,10 +112,11 @@ public sealed class Rigidbody : Behaviour
 
     protected internal override void OnEnabled() => Runtime.Physics.Sim.AddBody(this, _velocity, _angularVelocity);
 
+    /// <summary>A body switched off (or with its object) leaves the simulation; it comes back at rest.</summary>
     protected internal override void OnDisabled()
     {
-        _velocity = Runtime.Physics.Sim.GetVelocity(this) ?? _velocity;
-        _angularVelocity = Runtime.Physics.Sim.GetAngularVelocity(this) ?? _angularVelocity;
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
         Runtime.Physics.Sim.RemoveBody(this);
     }
 }

@@ -32,8 +32,9 @@ public sealed class FlightController : Behaviour
     /// <summary>-1..1: positive climbs and adds speed, negative sinks and slows.</summary>
     public float SpeedUp { get => _speedUp; set => _speedUp = Math.Clamp(value, -1f, 1f); }
 
-    /// <summary>Axis units that count as a full input (a drag of this much per frame turns at the full rate).</summary>
-    public float InputScale { get; set; } = 1f;
+    /// <summary>Axis units per 60th of a second that count as a full input: a drag of 6 px per frame at
+    /// 60 frames a second, or the look stick held over.</summary>
+    public float InputScale { get; set; } = 0.6f;
 
     public float TurnRate { get; set; } = 70f;
     public float MaxBank { get; set; } = 28f;
@@ -74,7 +75,8 @@ public sealed class FlightController : Behaviour
         if (PlayerControl)
         {
             var input = Runtime.Input;
-            var scale = MathF.Max(InputScale, 1e-3f);
+            // Drags arrive as per-frame motion: read them per 60th of a second, whatever the frame rate.
+            var scale = MathF.Max(InputScale, 1e-3f) * MathF.Max(Time.UnscaledFrameTime, 1e-3f) * 60f;
             // Drags come in bursts; ease toward them so the craft answers smoothly.
             var follow = 1 - MathF.Exp(-dt / 0.12f);
             _turn += (Math.Clamp(input.GetAxis("Mouse X") / scale, -1f, 1f) - _turn) * follow;

@@ -130,6 +130,13 @@ public sealed class BodyTests
         tool.Transform.Position = new Vector3(0, 3, 0);
         scene.Seconds(1f);
         Assert.Equal(3f, tool.Transform.Position.Y);
+
+        body.Velocity = new Vector3(0, 0, 4);
+        body.Enabled = true; // a new body: it starts with the speed it was given before it came in
+        Assert.Equal(4f, body.Velocity.Z);
+        tool.SetActive(false);
+        tool.SetActive(true); // back from a switched-off object: at rest
+        Assert.Equal(Vector3.Zero, body.Velocity);
     }
 
     [Fact]
