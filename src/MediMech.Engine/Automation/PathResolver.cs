@@ -9,11 +9,12 @@ namespace MediMech.Engine.Automation;
 /// <summary>
 /// Turns a console path into a <see cref="Slot"/>. A path is a root, then <c>.member</c> and <c>[i]</c>
 /// steps. Roots: <c>timescale</c>, <c>scene</c>, <c>scenename</c>, <c>time</c>, <c>prefs KEY</c>,
-/// <c>object NAME</c>, <c>tag TAG</c>, or a behaviour class name. Members are the public fields and
-/// properties of the value, plus on a scene object <c>active</c>, <c>activeSelf</c>, <c>name</c>,
-/// <c>tag</c>, <c>position</c>, <c>eulerAngles</c>, <c>localEulerAngles</c>, <c>childCount</c>,
-/// <c>child[i]</c> and its behaviours by class name; on a behaviour <c>enabled</c>, <c>text</c> (a
-/// text), <c>fill</c> (an image) and the members of its object.
+/// <c>object NAME</c>, <c>tag TAG</c>, or a behaviour class name (its public static fields and
+/// properties first, such as <c>GameManager.instance</c>, then the live behaviour's members). Members
+/// are the public fields and properties of the value, plus on a scene object <c>active</c>,
+/// <c>activeSelf</c>, <c>name</c>, <c>tag</c>, <c>position</c>, <c>eulerAngles</c>,
+/// <c>localEulerAngles</c>, <c>childCount</c>, <c>child[i]</c> and its behaviours by class name; on a
+/// behaviour <c>enabled</c>, <c>text</c> (a text), <c>fill</c> (an image) and the members of its object.
 /// </summary>
 public sealed class PathResolver(Runtime runtime, BehaviourTypes types)
 {
@@ -55,6 +56,13 @@ public sealed class PathResolver(Runtime runtime, BehaviourTypes types)
                 if (words.Count != 1) throw new ScriptError($"a path is one word here, not '{text}'");
                 var (name, steps) = SplitRoot(words[0]);
                 var type = types.Find(name) ?? throw new ScriptError($"unknown type or path '{name}'");
+                if (steps.StartsWith('.'))
+                {
+                    // A static member (a class's instance or a counter) needs no live behaviour.
+                    var end = steps.IndexOfAny(['.', '['], 1);
+                    if (end < 0) end = steps.Length;
+                    if (Static(type, name + steps[..end], steps[1..end]) is { } shared) return Walk(shared, steps[end..]);
+                }
                 return Walk(new Slot(name, type, () => types.Live(type)), steps);
             }
         }
@@ -179,6 +187,16 @@ public sealed class PathResolver(Runtime runtime, BehaviourTypes types)
             default:
                 return null;
         }
+    }
+
+    private static Slot? Static(Type type, string path, string name)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy;
+        if (type.GetField(name, flags) is { } f)
+            return new Slot(path, f.FieldType, () => f.GetValue(null), f.IsInitOnly || f.IsLiteral ? null : v => f.SetValue(null, v));
+        if (type.GetProperty(name, flags) is { GetMethod.IsPublic: true } p && p.GetIndexParameters().Length == 0)
+            return new Slot(path, p.PropertyType, () => p.GetValue(null), p.SetMethod is { IsPublic: true } ? v => p.SetValue(null, v) : null);
+        return null;
     }
 
     // A member of a struct is written into a boxed copy, which then goes back into its owner.

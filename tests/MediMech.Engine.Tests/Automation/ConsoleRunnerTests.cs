@@ -31,6 +31,8 @@ public sealed class ConsoleRunnerTests
     [InlineData("get tag Ghost", "tag Ghost = null")]
     [InlineData("get object Timer.text", "object Timer.text = \"0:30\"")]
     [InlineData("get object Meter.fill", "object Meter.fill = 0.25")]
+    [InlineData("get ConsoleFixture.instance", "ConsoleFixture.instance = Robot")]
+    [InlineData("get ConsoleFixture.instance.Other.name", "ConsoleFixture.instance.Other.name = \"Spare\"")]
     [InlineData("get scene", "scene = 0")]
     [InlineData("get scenename", "scenename = \"Fixture\"")]
     [InlineData("get timescale", "timescale = 1")]
@@ -183,7 +185,7 @@ public sealed class ConsoleRunnerTests
         Assert.Equal("ConsoleFixture.Double = 5\n", _scene.Run("call ConsoleFixture.Double 2.5").Output);
 
         _scene.Runtime.Destroy(_scene.Robot);
-        Assert.Equal(0, _scene.Run("frames 1\ncall ConsoleFixture.Bump").Code);
+        Assert.Equal(0, _scene.Run("frames 1\ncall ConsoleFixture.Bump\nexpect ConsoleFixture.instance == null").Code);
         Assert.Equal(1, spare.Calls);
     }
 
