@@ -40,9 +40,6 @@ public class PathMover : Behaviour
 
     public bool IsPaused => _moving && _paused;
 
-    /// <summary>The waypoint it heads for.</summary>
-    public int NextWaypoint => WaypointCount == 0 ? 0 : _target % WaypointCount;
-
     public int WaypointCount => Path is { } path ? path.Children.Count : Waypoints.Count > 0 ? Waypoints.Count : Points.Count;
 
     public Vector3 WaypointPosition(int index) =>
@@ -101,7 +98,9 @@ public class PathMover : Behaviour
 
     protected internal override void OnFrame()
     {
-        if (IsMoving) Travel(Time.FrameTime);
+        if (!IsMoving) return;
+        if (WaypointCount == 0) Stop(); // its path was taken away
+        else Travel(Time.FrameTime);
     }
 
     /// <summary>Places the object on the first waypoint.</summary>

@@ -1,21 +1,25 @@
 using System.Numerics;
+using MediMech.Engine.Ui;
 
 namespace MediMech.Engine.Tweens;
 
 /// <summary>
-/// A pulse that draws the eye to a button: the scale swings between <see cref="From"/> and
-/// <see cref="To"/> times the object's own scale while enabled, and goes back to that scale when
-/// disabled. Counts real time, so a pulse keeps going on a paused screen.
+/// A pulse that draws the eye to a button: its size swings between <see cref="From"/> and
+/// <see cref="To"/> times its own while enabled, and goes back to its own when disabled. On a screen
+/// element the layout size pulses (the screen UI is laid out by size, not by scale); on anything else
+/// the object's scale. Counts real time, so a pulse keeps going on a paused screen.
 /// </summary>
 public sealed class ScaleTween : Behaviour
 {
-    private Vector3 _original;
+    private UiElement? _element;
+    private Vector3 _originalScale;
+    private Vector2 _originalSize;
     private float _phase;
 
-    /// <summary>Scale factor at the start of each swing.</summary>
+    /// <summary>Size factor at the start of each swing.</summary>
     public float From { get; set; } = 1f;
 
-    /// <summary>Scale factor at the far end of each swing.</summary>
+    /// <summary>Size factor at the far end of each swing.</summary>
     public float To { get; set; } = 1.15f;
 
     /// <summary>Seconds from <see cref="From"/> to <see cref="To"/>.</summary>
@@ -26,7 +30,9 @@ public sealed class ScaleTween : Behaviour
 
     protected internal override void OnEnabled()
     {
-        _original = Transform.LocalScale;
+        _element = GetBehaviour<UiElement>();
+        _originalScale = Transform.LocalScale;
+        _originalSize = _element?.Size ?? default;
         _phase = 0;
     }
 
@@ -36,8 +42,14 @@ public sealed class ScaleTween : Behaviour
         var leg = _phase % (PingPong ? 2f : 1f);
         var t = leg <= 1 ? leg : 2 - leg;
         t = t * t * (3 - 2 * t); // ease in and out, so the pulse breathes instead of bouncing
-        Transform.LocalScale = _original * (From + (To - From) * t);
+        Apply(From + (To - From) * t);
     }
 
-    protected internal override void OnDisabled() => Transform.LocalScale = _original;
+    protected internal override void OnDisabled() => Apply(1);
+
+    private void Apply(float factor)
+    {
+        if (_element is not null) _element.Size = _originalSize * factor;
+        else Transform.LocalScale = _originalScale * factor;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine.Tweens;
+using MediMech.Engine.Ui;
 
 namespace MediMech.Engine.Tests.Tweens;
 
@@ -128,6 +129,23 @@ public sealed class TweenTests
         Assert.Equal(new Vector3(2, 2, 2), button.Transform.LocalScale);
         Run(runtime, 1f);
         Assert.Equal(new Vector3(2, 2, 2), button.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void On_a_screen_button_the_scale_tween_pulses_its_layout_size()
+    {
+        var runtime = new Runtime();
+        var canvas = runtime.Add(new SceneObject("Canvas"));
+        canvas.AddBehaviour<Canvas>();
+        var button = canvas.AddChild(new SceneObject("Level1")).AddBehaviour(new UiButton { Size = new Vector2(200, 100) });
+        var pulse = button.Object.AddBehaviour(new ScaleTween { To = 1.2f, Period = 0.5f });
+
+        Run(runtime, 0.5f);
+        Assert.Equal(240f, button.Size.X, 0.5f);
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+
+        pulse.Enabled = false;
+        Assert.Equal(new Vector2(200, 100), button.Size);
     }
 
     private static (Runtime, SceneObject) Scene()
