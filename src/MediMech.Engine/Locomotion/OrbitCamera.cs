@@ -13,6 +13,9 @@ namespace MediMech.Engine.Locomotion;
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
+    /// <summary>Half the width of the view at the near plane (0.3 m at 60 degrees, wide screen), and a little over.</summary>
+    private const float NearPlaneHalfWidth = 0.35f;
+
     private Vector3 _pivot;
     private float _distance;
     private SceneObject? _following;
@@ -70,7 +73,7 @@ public sealed class OrbitCamera : Behaviour
 
         var rotation = Transform.FromEuler(new Vector3(-VerticalAngle, HorizontalAngle, 0));
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
-        var clear = ClearDistance(target, back);
+        var clear = ClearDistance(target, rotation, back);
         // In at once so the wall never shows; back out gently when it is gone.
         _distance = clear < _distance ? clear : _distance + (clear - _distance) * (1 - MathF.Exp(-4f * Time.FrameTime));
 
@@ -93,9 +96,16 @@ public sealed class OrbitCamera : Behaviour
         }
     }
 
-    private float ClearDistance(SceneObject target, Vector3 back)
+    /// <summary>How far back the camera can go: rays along its centre line and along the edges of its
+    /// near plane, so that a wall beside the camera does not slice into the picture either.</summary>
+    private float ClearDistance(SceneObject target, Quaternion rotation, Vector3 back)
     {
-        if (!WorldCast.Ray(Runtime, _pivot, back, Distance + WallMargin, target, out var hit)) return Distance;
-        return Math.Clamp(hit.Distance - WallMargin, MinDistance, Distance);
+        var right = Vector3.Transform(-Vector3.UnitX, rotation) * NearPlaneHalfWidth;
+        var up = Vector3.Transform(Vector3.UnitY, rotation) * NearPlaneHalfWidth * 0.6f;
+        var clear = Distance;
+        foreach (var edge in new[] { Vector3.Zero, right, -right, up, -up })
+            if (WorldCast.Ray(Runtime, _pivot + edge, back, Distance + WallMargin, target, out var hit))
+                clear = Math.Min(clear, hit.Distance - WallMargin);
+        return Math.Clamp(clear, MinDistance, Distance);
     }
 }

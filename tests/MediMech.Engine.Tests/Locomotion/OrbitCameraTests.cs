@@ -77,6 +77,20 @@ public sealed class OrbitCameraTests
         Assert.Equal(4.5f, camera.CurrentDistance, 0.01f);
     }
 
+    [Theory]
+    [InlineData(0.33f)]
+    [InlineData(-0.33f)]
+    public void A_post_at_the_edge_of_the_view_pulls_it_in_too(float x)
+    {
+        var (runtime, camera, _) = Scene();
+        camera.VerticalAngle = 0;
+        runtime.Add(new SceneObject("Post").At(new Vector3(x, 1.5f, -2.5f))).AddBehaviour(new BoxCollider { Size = new Vector3(0.1f, 4, 0.1f) });
+
+        Run(runtime, 0.1f);
+
+        Assert.InRange(camera.CurrentDistance, 2f, 2.3f);
+    }
+
     [Fact]
     public void The_targets_own_shapes_do_not_pull_the_camera_in()
     {
