@@ -1,0 +1,188 @@
+using System.Numerics;
+using MediMech.Desktop.Rendering;
+using MediMech.Engine;
+using MediMech.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = MediMech.Engine.Rendering.Camera;
+using Color = Raylib_cs.Color;
+using EngineColor = MediMech.Engine.Rendering.Color;
+using Material = MediMech.Engine.Rendering.Material;
+using Mesh = MediMech.Engine.Rendering.Mesh;
+
+namespace MediMech.Desktop.Tests;
+
+/// <summary>The scene renderer in a hidden window: what lands on screen where the camera says it should.</summary>
+[Collection(WindowCollection.Name)]
+public class SceneRendererWindowTests
+{
+    private const int Width = 320, Height = 240;
+
+    /// <summary>A hidden window with a renderer; each shot runs one runtime frame and reads the screen back.</summary>
+    private sealed class Rig : IDisposable
+    {
+        public Rig()
+        {
+            SetConfigFlags(ConfigFlags.HiddenWindow);
+            InitWindow(Width, Height, "renderer test");
+            Renderer = new SceneRenderer();
+        }
+
+        public SceneRenderer Renderer { get; }
+
+        public Picture Shoot(Runtime runtime, RenderTexture? target, out Picture? targetPicture)
+        {
+            runtime.Frame(1 / 60f);
+            BeginDrawing();
+            Renderer.Render(runtime);
+            Rlgl.DrawRenderBatchActive();
+            var screen = LoadImageFromScreen();
+            targetPicture = null;
+            if (target is not null && Renderer.TryGetTarget(target, out var texture))
+            {
+                var image = LoadImageFromTexture(texture);
+                targetPicture = new Picture(image, flipRows: true); // GL rows run bottom-up; shown flipped as the UI does
+                UnloadImage(image);
+            }
+            EndDrawing();
+            var picture = new Picture(screen);
+            UnloadImage(screen);
+            return picture;
+        }
+
+        public Picture Shoot(Runtime runtime) => Shoot(runtime, null, out _);
+
+        public void Dispose()
+        {
+            Renderer.Dispose();
+            CloseWindow();
+        }
+    }
+
+    private static MeshRenderer Add(Runtime runtime, string name, Mesh mesh, Vector3 position, Material material, bool isStatic = false)
+    {
+        var obj = runtime.Add(new SceneObject(name));
+        obj.Transform.Position = position;
+        var r = obj.AddBehaviour<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.IsStatic = isStatic;
+        return r;
+    }
+
+    private static Camera AddCamera(Runtime runtime, Vector3 position, Vector3 lookAt)
+    {
+        var camera = runtime.Add(new SceneObject("Camera")).AddBehaviour<Camera>();
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(lookAt);
+        camera.Far = 3000;
+        return camera;
+    }
+
+    private static Color At(Picture p, Camera camera, Vector3 world)
+    {
+        var v = camera.WorldToViewport(world, p.Width / (float)p.Height);
+        return p[(int)(v.X * p.Width), (int)(v.Y * p.Height)];
+    }
+
+    private static bool Near(Color c, EngineColor e, int tolerance) =>
+        Math.Abs(c.R - e.R) <= tolerance && Math.Abs(c.G - e.G) <= tolerance && Math.Abs(c.B - e.B) <= tolerance;
+
+    [WindowFact]
+    public void The_sun_lights_upward_faces_the_sky_is_above_and_the_distance_fades_into_fog()
+    {
+        var runtime = new Runtime();
+        var fog = new EngineColor(200, 215, 235);
+        var look = runtime.Add(new SceneObject("Look")).AddBehaviour<SceneLook>();
+        look.SkyTop = new EngineColor(40, 90, 200);
+        look.SkyHorizon = fog;
+        look.FogColor = fog;
+        look.FogDensity = 0.004f;
+        look.Ambient = new EngineColor(60, 60, 70);
+        var sun = runtime.Add(new SceneObject("Sun"));
+        sun.Transform.LocalEulerAngles = new Vector3(60, 180, 0); // from behind the box: its front is in shade
+        look.Sun = sun.AddBehaviour<Light>();
+        var scenery = new Material("Scenery");
+        Add(runtime, "Ground", MeshKit.Plane(new Vector2(6000, 6000), new EngineColor(120, 120, 120)), Vector3.Zero, scenery);
+        Add(runtime, "Box", MeshKit.Box(new Vector3(2, 2, 2)), new Vector3(0, 1, 10), scenery);
+        var camera = AddCamera(runtime, new Vector3(0, 4, 0), new Vector3(0, 1, 10));
+
+        using var rig = new Rig();
+        var picture = rig.Shoot(runtime);
+
+        var top = At(picture, camera, new Vector3(0, 2, 10));
+        var front = At(picture, camera, new Vector3(0, 1, 9));
+        Assert.True(Picture.Luminance(top) > Picture.Luminance(front) + 40, $"top {top} is not brighter than the shaded front {front}");
+        var sky = picture[Width / 2, 2];
+        Assert.True(sky.B > sky.R + 20, $"the top of the view should be sky blue, got {sky}");
+        var far = At(picture, camera, new Vector3(0, 0, 1400));
+        Assert.True(Near(far, fog, 20), $"ground 1.4 km away should be lost in the fog {fog}, got {far}");
+        var near = At(picture, camera, new Vector3(0, 0, 5));
+        Assert.False(Near(near, fog, 30), $"ground close by should show through the fog, got {near}");
+    }
+
+    [WindowFact]
+    public void Objects_land_where_the_camera_puts_them_on_screen_and_in_a_minimap_texture()
+    {
+        var runtime = new Runtime();
+        var flat = new Material("Flat") { Unlit = true };
+        var red = new EngineColor(230, 30, 30);
+        var green = new EngineColor(30, 200, 30);
+        Add(runtime, "Ground", MeshKit.Plane(new Vector2(100, 100), new EngineColor(20, 20, 40)), Vector3.Zero, flat);
+        Add(runtime, "Red", MeshKit.Box(Vector3.One * 2, red), new Vector3(6, 1, 0), flat);
+        Add(runtime, "Green", MeshKit.Box(Vector3.One * 2, green), new Vector3(0, 1, 6), flat);
+        var main = AddCamera(runtime, new Vector3(-4, 18, -16), Vector3.Zero);
+        var map = runtime.Add(new SceneObject("Map camera")).AddBehaviour<Camera>();
+        map.Transform.Position = new Vector3(0, 30, 0);
+        map.Transform.LocalEulerAngles = new Vector3(90, 0, 0); // looking straight down, north (+Z) up
+        map.Orthographic = true;
+        map.OrthographicSize = 10;
+        map.TargetTexture = new RenderTexture("Minimap", 128, 128);
+
+        using var rig = new Rig();
+        var screen = rig.Shoot(runtime, map.TargetTexture, out var minimap);
+
+        Assert.True(Near(At(screen, main, new Vector3(6, 2, 0)), red, 25));
+        Assert.True(Near(At(screen, main, new Vector3(0, 2, 6)), green, 25));
+        Assert.NotNull(minimap);
+        Assert.True(Near(At(minimap, map, new Vector3(6, 2, 0)), red, 25), $"{At(minimap, map, new Vector3(6, 2, 0))}");
+        Assert.True(Near(At(minimap, map, new Vector3(0, 2, 6)), green, 25));
+        var north = map.WorldToViewport(new Vector3(0, 2, 6), 1);
+        Assert.True(north.Y < 0.5f, "north is at the top of the minimap");
+        // The main view is the camera without a target texture.
+        Assert.Same(main, RenderWorld.Of(runtime).MainCamera);
+    }
+
+    [WindowFact]
+    public void Static_scenery_draws_in_one_call_is_rebuilt_when_it_changes_and_edited_meshes_are_uploaded_again()
+    {
+        var runtime = new Runtime();
+        var flat = new Material("Flat") { Unlit = true };
+        var ground = new EngineColor(20, 20, 40);
+        var white = new EngineColor(240, 240, 240);
+        Add(runtime, "Ground", MeshKit.Plane(new Vector2(200, 200), ground), Vector3.Zero, flat, isStatic: true);
+        var boxes = new List<MeshRenderer>();
+        for (var x = -10; x <= 10; x++)
+            for (var z = -10; z <= 10; z++)
+                boxes.Add(Add(runtime, $"Box {x} {z}", MeshKit.Box(new Vector3(1.2f, 1, 1.2f), white), new Vector3(x * 3, 0.5f, z * 3), flat, isStatic: true));
+        var moving = Add(runtime, "Moving", MeshKit.Box(Vector3.One * 2, white), new Vector3(1.5f, 1, 1.5f), flat);
+        Add(runtime, "Behind", MeshKit.Box(Vector3.One), new Vector3(0, 40, 0), flat); // above the camera: culled
+        var camera = AddCamera(runtime, new Vector3(0, 35, -0.01f), Vector3.Zero);
+        camera.FieldOfView = 80;
+
+        using var rig = new Rig();
+        var first = rig.Shoot(runtime);
+        Assert.Equal(2, rig.Renderer.DrawCalls); // all statics in one batch, plus the moving box
+        Assert.True(Near(At(first, camera, new Vector3(3, 1, 3)), white, 20));
+
+        boxes.Single(b => b.Transform.Position == new Vector3(3, 0.5f, 3)).Object.SetActive(false); // leaves the static set
+        var second = rig.Shoot(runtime);
+        Assert.True(Near(At(second, camera, new Vector3(3, 1, 3)), ground, 20), $"the removed box still shows: {At(second, camera, new Vector3(3, 1, 3))}");
+
+        var mesh = moving.Mesh!;
+        Array.Fill(mesh.Colors, new EngineColor(30, 60, 230));
+        mesh.MarkChanged();
+        var third = rig.Shoot(runtime);
+        Assert.True(Near(At(third, camera, new Vector3(1.5f, 2, 1.5f)), new EngineColor(30, 60, 230), 20));
+    }
+}
