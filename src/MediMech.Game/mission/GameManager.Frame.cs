@@ -74,7 +74,7 @@ public sealed partial class GameManager
     internal static float Approach(float current, float target, float t) => current + WrapDegrees(target - current) * t;
 
     /// <summary>An angle difference wrapped into -180..180 degrees.</summary>
-    internal static float WrapDegrees(float degrees)
+    public static float WrapDegrees(float degrees)
     {
         var d = (degrees + 180f) % 360f;
         if (d < 0) d += 360f;
