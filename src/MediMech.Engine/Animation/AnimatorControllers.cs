@@ -87,9 +87,13 @@ public static class AnimatorControllers
     public static AnimatorController Door(Vector3 openEuler, string parameter = "Open", string target = "", float seconds = 0.8f) =>
         Switch("Door", parameter, PropClips.Hinge(parameter, target, openEuler, seconds), PropClips.Hinge("Close", target, openEuler, seconds));
 
-    /// <summary>The stretcher (bool "Straticher"): slides out of the back of the ambulance and down to the ground.</summary>
-    public static AnimatorController Stretcher(string target = "") =>
-        Switch("Stretcher", "Straticher", PropClips.Slide("Straticher", target, 2, new Vector3(0, 0, -1.9f), new Vector3(0, -0.55f, -2.1f)), null);
+    /// <summary>The stretcher (bool "Straticher"): slides out of the back of the ambulance and down to
+    /// the ground, and back in when the bool clears.</summary>
+    public static AnimatorController Stretcher(string target = "")
+    {
+        var slide = PropClips.Slide("Straticher", target, 2, new Vector3(0, 0, -1.9f), new Vector3(0, -0.55f, -2.1f));
+        return Switch("Stretcher", "Straticher", slide, slide);
+    }
 
     /// <summary>The wheel that comes off the crashed car (bool "TyreOut").</summary>
     public static AnimatorController Tyre(string target = "") => Switch("Tyre", "TyreOut", PropClips.TyreOut(target), null);

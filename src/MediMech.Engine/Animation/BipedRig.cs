@@ -1,11 +1,13 @@
 using System.Numerics;
+using MediMech.Engine.Rendering;
 
 namespace MediMech.Engine.Animation;
 
 /// <summary>
 /// A two-legged body of joints (child objects named as in <see cref="BipedJoint"/>), built in code
-/// for a standing height; models hang their parts on the joints. The rest pose stands upright with
-/// the arms down, feet on the object's origin.
+/// for a standing height. Given materials, each joint also carries a low-poly block (a child named
+/// "&lt;joint&gt; Mesh"); models may hang more parts on the joints. The rest pose stands upright with the
+/// arms down, feet on the object's origin.
 /// </summary>
 public sealed class BipedRig : Behaviour
 {
@@ -31,14 +33,37 @@ public sealed class BipedRig : Behaviour
         (BipedJoint.RightFoot, BipedJoint.RightLowerLeg, new(0, -0.42f, 0)),
     };
 
+    // The block on each joint at a height of 1.8 m: size and centre in the joint's frame.
+    private static readonly Dictionary<string, (Vector3 Size, Vector3 At)> Blocks = new()
+    {
+        [BipedJoint.Hips] = (new(0.34f, 0.18f, 0.2f), Vector3.Zero),
+        [BipedJoint.Spine] = (new(0.3f, 0.2f, 0.18f), new(0, 0.1f, 0)),
+        [BipedJoint.Chest] = (new(0.42f, 0.3f, 0.24f), new(0, 0.12f, 0)),
+        [BipedJoint.Neck] = (new(0.09f, 0.12f, 0.09f), new(0, 0.05f, 0)),
+        [BipedJoint.Head] = (new(0.24f, 0.26f, 0.26f), new(0, 0.14f, 0.01f)),
+        [BipedJoint.LeftUpperArm] = (new(0.1f, 0.3f, 0.1f), new(0, -0.15f, 0)),
+        [BipedJoint.LeftLowerArm] = (new(0.09f, 0.27f, 0.09f), new(0, -0.135f, 0)),
+        [BipedJoint.LeftHand] = (new(0.07f, 0.1f, 0.08f), new(0, -0.05f, 0)),
+        [BipedJoint.RightUpperArm] = (new(0.1f, 0.3f, 0.1f), new(0, -0.15f, 0)),
+        [BipedJoint.RightLowerArm] = (new(0.09f, 0.27f, 0.09f), new(0, -0.135f, 0)),
+        [BipedJoint.RightHand] = (new(0.07f, 0.1f, 0.08f), new(0, -0.05f, 0)),
+        [BipedJoint.LeftUpperLeg] = (new(0.14f, 0.43f, 0.15f), new(0, -0.215f, 0)),
+        [BipedJoint.LeftLowerLeg] = (new(0.12f, 0.42f, 0.12f), new(0, -0.21f, 0)),
+        [BipedJoint.LeftFoot] = (new(0.12f, 0.06f, 0.24f), new(0, -0.02f, 0.05f)),
+        [BipedJoint.RightUpperLeg] = (new(0.14f, 0.43f, 0.15f), new(0, -0.215f, 0)),
+        [BipedJoint.RightLowerLeg] = (new(0.12f, 0.42f, 0.12f), new(0, -0.21f, 0)),
+        [BipedJoint.RightFoot] = (new(0.12f, 0.06f, 0.24f), new(0, -0.02f, 0.05f)),
+    };
+
     private readonly Dictionary<string, SceneObject> _joints = new(StringComparer.Ordinal);
 
     public float Height { get; private set; } = 1.8f;
 
     public IReadOnlyDictionary<string, SceneObject> Joints => _joints;
 
-    /// <summary>Builds the joints under <paramref name="body"/> and adds the rig to it.</summary>
-    public static BipedRig Build(SceneObject body, float height = 1.8f)
+    /// <summary>Builds the joints under <paramref name="body"/> and adds the rig to it; with a
+    /// <paramref name="bodyMaterial"/> the joints get their blocks (the head its own material, if given).</summary>
+    public static BipedRig Build(SceneObject body, float height = 1.8f, Material? bodyMaterial = null, Material? headMaterial = null)
     {
         var rig = new BipedRig { Height = height };
         var scale = height / 1.8f;
@@ -47,6 +72,11 @@ public sealed class BipedRig : Behaviour
             var obj = new SceneObject(joint).At(at * scale);
             (parent is null ? body : rig._joints[parent]).AddChild(obj);
             rig._joints[joint] = obj;
+            if (bodyMaterial is null) continue;
+            var (size, centre) = Blocks[joint];
+            var material = joint is BipedJoint.Head or BipedJoint.Neck ? headMaterial ?? bodyMaterial : bodyMaterial;
+            var block = obj.AddChild(new SceneObject(joint + " Mesh").At(centre * scale));
+            block.AddBehaviour(new MeshRenderer { Mesh = MeshKit.Box(size * scale), Material = material, CastsBlobShadow = joint == BipedJoint.Hips });
         }
         body.AddBehaviour(rig);
         return rig;

@@ -12,7 +12,7 @@ public static class ParticlePresets
     public static readonly ParticlePreset Fire = new()
     {
         Name = "Fire", MaxParticles = 120, StartLifetime = 0.9f, StartSpeed = 1.6f, StartSize = 0.7f, EndSize = 0.15f,
-        Colors = [Color.FromHex(0xFFE08A), Color.FromHex(0xFF8A1E), Color.FromHex(0xD2280A, 160), Color.FromHex(0x3C1E14, 0)],
+        Colors = [Color.FromHex(0xFFD27A, 150), Color.FromHex(0xFF7A1E, 130), Color.FromHex(0xC8280A, 70), Color.FromHex(0x3C1E14, 0)],
         Gravity = new(0, 1.2f, 0), EmissionRate = 70, ConeAngle = 12, Radius = 0.45f, SpinSpeed = 90, Blend = ParticleBlend.Additive,
     };
 

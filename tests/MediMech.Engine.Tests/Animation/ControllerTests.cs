@@ -164,7 +164,7 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void The_stretcher_slides_out_and_stays_out()
+    public void The_stretcher_slides_out_on_its_bool_and_back_in_when_it_clears()
     {
         var stretcher = new SceneObject("Straitcher").At(new Vector3(0, 1, 0));
         var a = stretcher.AddBehaviour(new Animator(AnimatorControllers.Stretcher()));
@@ -172,6 +172,9 @@ public sealed class ControllerTests
         a.SetBool("Straticher", true);
         Run(2.5f);
         Assert.Equal(new Vector3(0, 0.45f, -2.1f), stretcher.Transform.LocalPosition, new Vec3Tolerance(0.01f));
+        a.SetBool("Straticher", false);
+        Run(2.5f);
+        Assert.Equal(new Vector3(0, 1, 0), stretcher.Transform.LocalPosition, new Vec3Tolerance(0.01f));
     }
 
     [Fact]
@@ -188,5 +191,38 @@ public sealed class ControllerTests
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector3 v) => 0;
+    }
+}
+
+public sealed class RigTests
+{
+    [Fact]
+    public void A_biped_stands_on_its_origin_with_its_joints_named_and_its_blocks_when_given_a_material()
+    {
+        var body = new SceneObject("Robot");
+        var rig = BipedRig.Build(body, 1.8f, new Engine.Rendering.Material());
+        Assert.Equal(17, rig.Joints.Count);
+        Assert.Equal(0.05f, rig.Joint(BipedJoint.LeftFoot).Transform.Position.Y, 3);
+        Assert.True(rig.Joint(BipedJoint.LeftHand).Transform.Position.X > 0); // the left side is +X
+        Assert.NotNull(body.Find("Hips/Hips Mesh")?.GetBehaviour<Engine.Rendering.MeshRenderer>());
+        Assert.Throws<ArgumentException>(() => rig.Joint("Tail"));
+
+        var small = BipedRig.Build(new SceneObject("Child"), 0.9f);
+        Assert.Equal(0.475f, small.Joint(BipedJoint.Hips).Transform.Position.Y, 3);
+        Assert.Null(small.Object.Find("Hips/Hips Mesh"));
+    }
+
+    [Fact]
+    public void Clip_offsets_scale_with_the_rig()
+    {
+        var runtime = new Runtime();
+        var child = new SceneObject("Child");
+        var rig = BipedRig.Build(child, 0.9f);
+        var animator = child.AddBehaviour(new Animator(AnimatorControllers.Robot()));
+        runtime.Add(child);
+        animator.SetInteger("CheckUp", 1);
+        for (var i = 0; i < 120; i++) runtime.Frame(1 / 60f);
+        // Kneeling lowers a 1.8 m body's hips by 0.45 m, so a 0.9 m one's by half that.
+        Assert.Equal(0.475f - 0.225f, rig.Joint(BipedJoint.Hips).Transform.LocalPosition.Y, 2);
     }
 }
