@@ -91,15 +91,15 @@ internal static class FrontEndPictures
     private static Texture PaintTitle()
     {
         var p = Painter.New("TitlePicture", 640, 360);
-        p.VerticalGradient(0, 0, 640, 250, Color.FromHex(0x1B3F8F), Color.FromHex(0xF6A04D));
-        Skyline(p, 250, Color.FromHex(0x24304F), 7, lit: true);
-        p.Rect(0, 250, 640, 110, Color.FromHex(0x2A2F3A));
-        for (var x = 0; x < 640; x += 60) p.Rect(x + 10, 300, 34, 6, Color.FromHex(0xE8E8E8));
-        Ambulance(p, 390, 226, 1.5f);
-        Robot(p, 170, 150, 1.6f);
-        p.Text("MEDIMECH", 320, 38, 10, Yellow, Color.FromHex(0x000000, 190));
-        p.RoundRect(168, 126, 304, 34, 10, Red);
-        p.Text("ROBOT RESCUE HERO", 320, 136, 2, Color.White);
+        p.VerticalGradient(0, 0, 640, 260, Color.FromHex(0x1B3F8F), Color.FromHex(0xF6A04D));
+        Skyline(p, 260, Color.FromHex(0x24304F), 7, lit: true);
+        p.Rect(0, 260, 640, 100, Color.FromHex(0x2A2F3A));
+        for (var x = 0; x < 640; x += 60) p.Rect(x + 10, 318, 34, 6, Color.FromHex(0xE8E8E8));
+        Ambulance(p, 215, 300, 1.45f);
+        Robot(p, 505, 205, 1.3f);
+        p.Text("MEDIMECH", 320, 26, 10, Yellow, Color.FromHex(0x000000, 190));
+        p.RoundRect(168, 108, 304, 34, 10, Red);
+        p.Text("ROBOT RESCUE HERO", 320, 118, 2, Color.White);
         return p.Picture;
     }
 
@@ -279,7 +279,7 @@ internal static class FrontEndPictures
         var p = Painter.New(name, 64, 64);
         p.Fill(colour);
         var seam = Color.Lerp(colour, Color.Black, 0.35f);
-        for (var i = 0; i < 64; i += 16)
+        for (var i = 0; i < 64; i += 32)
         {
             p.Rect(i, 0, 1, 64, seam);
             p.Rect(0, i, 64, 1, seam);

@@ -14,7 +14,7 @@ internal static class GarageScene
     public static readonly int[] VehiclePrices = [0, 3600, 7200, 12000];
     public static readonly int[] StuntCarPrices = [0, 1000, 1500, 2000, 2500, 3000, 3600, 4200, 5000, 6000, 7200, 9000];
 
-    private const float VehicleSpacing = 6.5f;
+    private const float VehicleSpacing = 8f;
 
     /// <summary>The buttons and labels both garages share.</summary>
     private sealed record GarageUi(SceneObject Canvas, SceneObject Left, SceneObject Right, SceneObject Buy, SceneObject Select,
@@ -55,23 +55,25 @@ internal static class GarageScene
         var world = new SceneObject("VehicleGarage");
         world.SetActive(false);
         var count = VehiclePrices.Length;
-        var roomLength = VehicleSpacing * (count + 1);
-        AddMesh(Child(world, "Showroom").At(new Vector3(VehicleSpacing * (count - 1) / 2, 0, 4)), StandInModels.Showroom(roomLength, 20), isStatic: true);
+        var roomLength = VehicleSpacing * (count + 3);
+        // The row runs along -X, which is the screen's right as the camera looks down +Z, so the next
+        // vehicle is always to the right.
+        AddMesh(Child(world, "Showroom").At(new Vector3(-VehicleSpacing * (count - 1) / 2, 0, 4)), StandInModels.Showroom(roomLength, 20), isStatic: true);
 
         var models = new SceneObject[count];
         var pos = new Vector3[count];
         var rot = new Vector4[count];
         for (var i = 0; i < count; i++)
         {
-            var spot = new Vector3(i * VehicleSpacing, 0, 0);
+            var spot = new Vector3(-i * VehicleSpacing, 0, 0);
             AddMesh(Child(world, "Podium" + i).At(spot), StandInModels.Podium(3f), isStatic: true);
             models[i] = Child(world, StandInModels.RescueVehicleNames[i]);
             models[i].Transform.LocalPosition = spot + new Vector3(0, 0.2f, 0);
-            models[i].Transform.LocalEulerAngles = new Vector3(0, -140, 0);
+            models[i].Transform.LocalEulerAngles = new Vector3(0, 215, 0);
             AddMesh(models[i], StandInModels.RescueVehicle(i), shadow: true);
 
-            pos[i] = spot + new Vector3(-1.2f, 2.6f, -8.2f);
-            var look = Transform.EulerFrom(Transform.LookRotation(spot + new Vector3(-1.6f, 1.0f, 0) - pos[i], Vector3.UnitY));
+            pos[i] = spot + new Vector3(-1.4f, 3.0f, -10.5f);
+            var look = Transform.EulerFrom(Transform.LookRotation(spot + new Vector3(-1.4f, 1.2f, 0) - pos[i], Vector3.UnitY));
             rot[i] = new Vector4(look, 0);
         }
 
@@ -80,14 +82,14 @@ internal static class GarageScene
         camera.Transform.LocalEulerAngles = new Vector3(rot[0].X, rot[0].Y, rot[0].Z);
         camera.AddBehaviour(new Camera { FieldOfView = 50 });
 
-        // The robot walks beside the vehicle in view: it goes with the camera.
+        // The robot stands beside the vehicle in view: it rides with the camera, upright, facing it.
         var robot = Child(camera, "Robot");
-        robot.Transform.LocalPosition = new Vector3(2.7f, -2.3f, 6.4f);
-        robot.Transform.LocalEulerAngles = new Vector3(-8, 160, 0);
+        robot.Transform.Position = new Vector3(-3.6f, 0.2f, -2.2f);
+        robot.Transform.Rotation = Transform.FromEuler(new Vector3(0, 160, 0));
         var (bodyMesh, headMesh) = StandInModels.Robot();
         var bodyMat = new Material("RobotBody") { MainTexture = FrontEndPictures.RobotBodySkins[0] };
         var headMat = new Material("RobotHead") { MainTexture = FrontEndPictures.RobotHeadSkins[0] };
-        Child(robot, "Body").AddBehaviour(new MeshRenderer { Mesh = bodyMesh, Material = bodyMat });
+        Child(robot, "Body").AddBehaviour(new MeshRenderer { Mesh = bodyMesh, Material = bodyMat, CastsBlobShadow = true });
         Child(robot, "Head").AddBehaviour(new MeshRenderer { Mesh = headMesh, Material = headMat });
 
         var ui = BuildUi("VehicleGarageCanvas", "VEHICLE GARAGE");
@@ -199,20 +201,20 @@ internal static class GarageScene
         Image(cashBox.Object, "CoinIcon", Left, new(8, 0), new(44, 44), Color.White, FrontEndPictures.Coin);
         var cash = Text(cashBox.Object, "cash", "$ 0", Left, new(60, 0), new(170, 50), 30, TextAlign.Left, bold: true, color: FrontEndPictures.Yellow);
 
-        var lockImage = Image(canvas, "LockImage", Middle, new(0, -60), new(120, 120), Color.White, FrontEndPictures.Lock).Object;
+        var lockImage = Image(canvas, "LockImage", Middle, new(0, 20), new(96, 96), Color.White, FrontEndPictures.Lock).Object;
         Text(lockImage, "LockedText", "LOCKED", Bottom, new(0, 40), new(200, 40), 28, bold: true);
 
         var priceBox = Image(canvas, "PriceBox", Bottom, new(0, -124), new(260, 56), PanelColor, radius: 28);
         Image(priceBox.Object, "CoinIcon", Left, new(8, 0), new(44, 44), Color.White, FrontEndPictures.Coin);
         var price = Text(priceBox.Object, "CashRequired", "0", Left, new(60, 0), new(190, 50), 30, TextAlign.Left, bold: true);
 
-        var lowCash = Image(canvas, "LowCashText", Middle, new(0, 120), new(640, 110), Color.FromHex(0xB3261E, 235), radius: 20);
+        var lowCash = Image(canvas, "LowCashText", Top, new(0, 116), new(640, 110), Color.FromHex(0xB3261E, 235), radius: 20);
         Text(lowCash.Object, "Message", "NOT ENOUGH COINS!", Top, new(0, 10), new(600, 44), 34, bold: true);
         Text(lowCash.Object, "Hint", "Finish levels to earn 1800 coins each.", Top, new(0, 58), new(600, 36), 24);
         lowCash.Object.SetActive(false);
 
         var loadingPanel = Canvas(name + "Loading", 20);
-        loadingPanel.AddBehaviour(new UiImage { Stretch = true, Picture = FrontEndPictures.Title, Color = new Color(150, 150, 160), BlocksPointer = true });
+        Cover(loadingPanel, "Backdrop", new Color(150, 150, 160), FrontEndPictures.Title);
         var strip = Image(loadingPanel, "LoadingStrip", Bottom, Vector2.Zero, new(1280, 120), PanelColor);
         Text(strip.Object, "LoadingText", "GET READY", Top, new(0, 14), new(600, 44), 34, bold: true);
         var load = Child(strip.Object, "load").AddBehaviour(new UiSlider { Min = 0, Max = 10, Interactable = false, Color = FrontEndPictures.Red });

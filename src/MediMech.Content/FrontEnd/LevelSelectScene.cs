@@ -80,9 +80,9 @@ internal static class LevelSelectScene
                 modePanel.SetActive(true);
             });
 
-            var viewport = Image(panel, "List", Middle, new(0, 20), new(1180, 300), Color.FromHex(0x0B1220, 150), radius: 20);
+            var viewport = Image(panel, "List", Middle, new(0, 20), new(1280, 300), Color.FromHex(0x0B1220, 150));
             var content = Child(viewport.Object, "Content").AddBehaviour(new UiElement());
-            content.Place(Left, new(20, 0), new(ButtonStep * LevelSelection.LevelsPerMode, 260));
+            content.Place(Left, Vector2.Zero, new(ButtonStep * LevelSelection.LevelsPerMode + 60, 260));
             var strip = viewport.Object.AddBehaviour(new ScrollStrip { content = content });
             contents.Add(content);
             for (var i = 0; i < LevelSelection.LevelsPerMode; i++)
@@ -100,7 +100,7 @@ internal static class LevelSelectScene
         selection.modeselection = modePanel;
 
         var loading = Canvas("LoadingCanvas", 20);
-        loading.AddBehaviour(new UiImage { Stretch = true, Picture = FrontEndPictures.Title, Color = new Color(150, 150, 160), BlocksPointer = true });
+        Cover(loading, "Backdrop", new Color(150, 150, 160), FrontEndPictures.Title);
         var strip2 = Image(loading, "LoadingStrip", Bottom, Vector2.Zero, new(1280, 120), PanelColor);
         Text(strip2.Object, "LoadingText", "LOADING GARAGE", Top, new(0, 14), new(600, 44), 34, bold: true);
         var track = Image(strip2.Object, "BarTrack", Top, new(0, 70), new(760, 18), Color.FromHex(0x2A3550), radius: 9);
@@ -121,7 +121,7 @@ internal static class LevelSelectScene
     private static (SceneObject Button, SceneObject Highlight) LevelButton(SceneObject content, LevelSelection selection, int mode, int index)
     {
         var face = mode == 3 ? Color.FromHex(0x6B2FB3) : mode == 2 ? Color.FromHex(0x1E7F6E) : Color.FromHex(0x2166D1);
-        var button = Button(content, $"Level{mode}_{index + 1}", "", Left, new(index * ButtonStep, 0), ButtonSize, face,
+        var button = Button(content, $"Level{mode}_{index + 1}", "", Left, new(40 + index * ButtonStep, 0), ButtonSize, face,
             () => selection.Level_Selection(index), radius: 18);
         button.Pressed += () => selection.ButtonHighlighters(index);
 
@@ -129,8 +129,8 @@ internal static class LevelSelectScene
         var open = Image(button.Object, "Open", TopRight, new(-8, 8), new(44, 44), Color.White, FrontEndPictures.Star);
         var next = Image(button.Object, "Next", Bottom, new(0, -14), new(130, 40), FrontEndPictures.Yellow, radius: 20);
         Text(next.Object, "PlayText", "PLAY", Middle, Vector2.Zero, new(120, 36), 24, bold: true, color: FrontEndPictures.Ink);
-        var cover = Image(button.Object, "Lock", Middle, Vector2.Zero, ButtonSize, Color.FromHex(0x05080F, 190), radius: 18);
-        Image(cover.Object, "LockIcon", Middle, new(0, -10), new(72, 72), Color.White, FrontEndPictures.Lock);
+        var cover = Image(button.Object, "Lock", Middle, Vector2.Zero, ButtonSize, Color.FromHex(0x05080F, 170), radius: 18);
+        Image(cover.Object, "LockIcon", Bottom, new(0, -16), new(60, 60), Color.White, FrontEndPictures.Lock);
         var highlight = Image(button.Object, "Highlight", Middle, Vector2.Zero, ButtonSize, Color.White, FrontEndPictures.Frame);
         Text(button.Object, "Caption", "LEVEL", Top, new(0, 14), new(150, 30), 22, bold: true);
 

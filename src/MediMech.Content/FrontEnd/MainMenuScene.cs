@@ -47,7 +47,7 @@ internal static class MainMenuScene
             return b;
         }
 
-        MenuButton("Play", "PLAY", TopLeft, new(40, 456), new(576, 100), ButtonGreen, handler.MenuPlayBt, hint: "Enter");
+        MenuButton("Play", "PLAY", TopLeft, new(40, 456), new(576, 100), ButtonGreen, handler.MenuPlayBt);
         MenuButton("RateUs", "RATE US", TopRight, new(-60, 120), new(320, 70), ButtonBlue, handler.RateUs);
         MenuButton("MoreGames", "MORE GAMES", TopRight, new(-60, 210), new(320, 70), ButtonBlue, handler.MoreGames);
         MenuButton("Privacy", "PRIVACY", TopRight, new(-60, 300), new(320, 70), ButtonBlue, handler.Privacy);

@@ -35,7 +35,7 @@ internal static class SplashScene
             GameImg = FrontEndPictures.Title,
         });
         // Agree comes first, so the keyboard focus starts on it.
-        Button(card.Object, "Agree", "AGREE", Bottom, new(130, -36), new(220, 64), ButtonGreen, controller.On_AgreeButton, keyHint: "Enter");
+        Button(card.Object, "Agree", "AGREE", Bottom, new(130, -36), new(220, 64), ButtonGreen, controller.On_AgreeButton);
         Button(card.Object, "PrivacyPolicy", "PRIVACY POLICY", Bottom, new(-130, -36), new(260, 64), ButtonBlue, controller.On_PrivacyButton);
 
         runtime.Add(canvas);
