@@ -19,6 +19,7 @@ public sealed class Animator : Behaviour
     private readonly List<LayerRun> _layers = new();
     private readonly Pose _pose = new();
     private readonly IkGoalState[] _goals = new IkGoalState[4];
+    private readonly List<(int Layer, string State, float At, Action Action)> _events = new();
     private AnimatorController? _controller;
     private PoseTargets? _targets;
     private Vector3? _lastPosition;
@@ -88,6 +89,10 @@ public sealed class Animator : Behaviour
 
     public float GetLayerWeight(int layer) => Layer(layer)?.Weight ?? 0;
 
+    /// <summary>Calls <paramref name="action"/> each time state <paramref name="state"/> plays past
+    /// <paramref name="normalizedTime"/> (0 = as it is entered; a looping state passes it once a lap).</summary>
+    public void AddEvent(string state, float normalizedTime, Action action, int layer = 0) => _events.Add((layer, state, normalizedTime, action));
+
     // --- inverse kinematics --------------------------------------------------------------------
 
     public void SetIKPosition(IkGoal goal, Vector3 position) => _goals[(int)goal].Position = position;
@@ -113,7 +118,9 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < _layers.Count; i++)
         {
             var layer = _layers[i];
+            var before = layer.Normalized;
             layer.Time += dt * (layer.State?.Speed ?? 1);
+            FireEvents(i, layer.State?.Name, before, layer.Normalized);
             layer.BlendElapsed += dt;
             if (FindTransition(layer) is { } t)
             {
@@ -173,6 +180,19 @@ public sealed class Animator : Behaviour
         }
         run.Enter(found, blendTime, normalizedTime);
         StateEntered?.Invoke(layer, state);
+        FireEvents(layer, state, normalizedTime - 1e-5f, normalizedTime);
+    }
+
+    // Events in (before, after] of normalized time, once per lap passed.
+    private void FireEvents(int layer, string? state, float before, float after)
+    {
+        if (_events.Count == 0 || state is null || after <= before) return;
+        foreach (var (l, s, at, action) in _events.ToArray())
+        {
+            if (l != layer || s != state) continue;
+            for (var lap = MathF.Floor(before - at); lap + at <= after; lap++)
+                if (lap + at > before && lap >= 0) action();
+        }
     }
 
     private void RunIk()

@@ -29,7 +29,8 @@ public sealed class AdService(Runtime runtime)
     public AdPosition MediumBannerPosition { get; private set; } = AdPosition.BottomLeft;
     public int FullScreenAdsRequested { get; private set; }
 
-    /// <summary>Adds the service to the runtime (once) with its frame-rate probe on an object that survives scene loads.</summary>
+    /// <summary>Adds the service to the runtime (once), on an object that survives scene loads and
+    /// carries its frame-rate probe and, over the game's screens, the house banners.</summary>
     public static AdService Install(Runtime runtime, float probeSeconds = FrameRateProbe.DefaultSeconds)
     {
         if (runtime.Services.Get<AdService>() is { } existing) return existing;
@@ -37,9 +38,15 @@ public sealed class AdService(Runtime runtime)
         runtime.Services.Set(service);
         var holder = new SceneObject("AdService") { SurvivesSceneLoads = true };
         holder.AddBehaviour(new FrameRateProbe { Seconds = probeSeconds });
+        holder.AddBehaviour(new Ui.Canvas { SortOrder = BannerSortOrder });
+        holder.AddChild(HouseBanner.Build(BannerKind.Small));
+        holder.AddChild(HouseBanner.Build(BannerKind.Medium));
         runtime.Add(holder);
         return service;
     }
+
+    /// <summary>The house banners draw above the game's own canvases.</summary>
+    public const int BannerSortOrder = 100;
 
     public void ShowSmallBanner(AdPosition position = AdPosition.Top)
     {

@@ -194,3 +194,28 @@ public sealed class AnimatorTests
         Assert.Equal(255, image.Color.A);
     }
 }
+
+public sealed class AnimatorEventTests
+{
+    [Theory]
+    // state, normalized time, seconds played, expected calls
+    [InlineData("B", 0.5f, 0.4f, 0)]
+    [InlineData("B", 0.5f, 0.6f, 1)]
+    [InlineData("B", 0.5f, 2.6f, 3)]   // a loop passes it once a lap
+    [InlineData("B", 0f, 0.1f, 1)]     // on entering
+    [InlineData("A", 0.5f, 2.6f, 0)]   // another state's event stays quiet
+    public void A_state_event_fires_each_time_its_state_plays_past_it(string state, float at, float seconds, int expected)
+    {
+        var runtime = new Runtime();
+        var c = new AnimatorController("Events");
+        c.Layer("Base").State("A", null).State("B", new AnimationClip("B", 1, ClipWrap.Loop, ClipCurve.Rotation("", 0, 0, 0, 0)));
+        var body = new SceneObject("Body");
+        var animator = body.AddBehaviour(new Animator(c));
+        runtime.Add(body);
+        var calls = 0;
+        animator.AddEvent(state, at, () => calls++);
+        animator.Play("B");
+        for (var t = 0f; t < seconds - 1e-4f; t += 1 / 60f) runtime.Frame(1 / 60f);
+        Assert.Equal(expected, calls);
+    }
+}

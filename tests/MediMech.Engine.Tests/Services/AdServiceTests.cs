@@ -28,6 +28,22 @@ public sealed class AdServiceTests
         Assert.Same(ads, _runtime.Services.Get<AdService>());
     }
 
+    [Fact]
+    public void The_installed_service_shows_its_own_house_banner_in_place_of_a_banner()
+    {
+        var ads = AdService.Install(_runtime);
+        var strips = _runtime.FindAllOfType<HouseBanner>().ToList();
+        Assert.Equal([BannerKind.Small, BannerKind.Medium], strips.Select(s => s.Kind));
+        var small = strips[0].GetBehaviour<UiImage>()!;
+        _runtime.Frame(Frame);
+        Assert.False(small.IsShown);
+        ads.ShowSmallBanner();
+        _runtime.Frame(Frame);
+        Assert.True(small.IsShown);
+        Assert.False(small.TakesPointer); // the strip never takes a click meant for the game
+        Assert.Equal(Engine.Ui.UiScreen.Of(_runtime).Rect.Width / 2, small.Rect.Center.X, 1);
+    }
+
     [Theory]
     [InlineData(BannerKind.Small)]
     [InlineData(BannerKind.Medium)]
