@@ -22,6 +22,7 @@ public static class GameScenes
     private static readonly (string Name, Action<Runtime> Build)[] Extras =
     [
         (Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build),
+        (Playground.PlaygroundScene.Name, Playground.PlaygroundScene.Build),
     ];
 
     public static void Register(Runtime runtime)

@@ -22,11 +22,11 @@ public sealed class CarCamera : Behaviour
         set { if (_target != value) { _target = value; _placed = false; } }
     }
 
-    public float Distance { get; set; } = 6.5f;
-    public float Height { get; set; } = 2.3f;
+    public float Distance { get; set; } = 7f;
+    public float Height { get; set; } = 2.7f;
 
     /// <summary>The point looked at, above the car's origin.</summary>
-    public float LookHeight { get; set; } = 1f;
+    public float LookHeight { get; set; } = 1.2f;
 
     /// <summary>Extra distance at 100 km/h.</summary>
     public float SpeedPullBack { get; set; } = 1.5f;
