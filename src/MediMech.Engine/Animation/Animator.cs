@@ -119,7 +119,7 @@ public sealed class Animator : Behaviour
         {
             var layer = _layers[i];
             var before = layer.Normalized;
-            layer.Time += dt * (layer.State?.Speed ?? 1);
+            layer.Time += dt * Pace(layer.State);
             FireEvents(i, layer.State?.Name, before, layer.Normalized);
             layer.BlendElapsed += dt;
             if (FindTransition(layer) is { } t)
@@ -149,6 +149,14 @@ public sealed class Animator : Behaviour
             Set(parameter, ParameterKind.Float, _groundSpeed);
         }
         _lastPosition = at;
+    }
+
+    private float Pace(AnimatorState? state)
+    {
+        if (state is null) return 1;
+        var stride = state.Clip?.RootVelocity.Length() ?? 0;
+        if (!state.MatchesGroundSpeed || ApplyRootMotion || _controller?.MotionSpeedParameter is null || stride <= 0) return state.Speed;
+        return state.Speed * Math.Clamp(_groundSpeed / stride, 0.5f, 2f);
     }
 
     private AnimatorTransition? FindTransition(LayerRun layer)

@@ -27,7 +27,7 @@ public static class AnimatorControllers
         l.IkPass = true;
         foreach (var name in new[] { "idle", "Walk", "Run", "Pull", "PickBox", "PickPatient", "Spraying", "Magic", "Fall", "Land",
                                      "StuntJump", "StandToSit", "Pumping", "PumpRelease", "StandUp", "Random1", "Random2", "Random3", "Random4" })
-            l.State(name, HumanClips.Get(name));
+            l.State(name, HumanClips.Get(name), matchesGroundSpeed: name is "Walk" or "Run");
         l.DefaultState = startState;
         c.MotionSpeedParameter = "Speed";
         Locomotion(l, [("idle", 0), ("Walk", 0.2f), ("Run", 3.2f)]);
@@ -50,7 +50,7 @@ public static class AnimatorControllers
             .Bool("Run").Bool("Death").Bool("Fall").Bool("Shoot").Bool("HeartAttack").Int("Call").Int("Checking").Float("Speed");
         var l = c.Layer("Base");
         foreach (var name in new[] { "idle", "Walk", "Run", "Running", "Death", "Fall", "Shoot", "HeartAttack", "Call3" })
-            l.State(name, HumanClips.Get(name));
+            l.State(name, HumanClips.Get(name), matchesGroundSpeed: name is "Walk" or "Run" or "Running");
         l.State("Checking1", HumanClips.Get("Checking"));
         l.State("Checking2", HumanClips.Get("CheckingCall"));
         l.State("Call2", HumanClips.Get("Call2"));
@@ -75,7 +75,7 @@ public static class AnimatorControllers
     {
         var c = new AnimatorController("Animal").Bool("idle").Float("Speed");
         var l = c.Layer("Base");
-        foreach (var clip in AnimalClips.All) l.State(clip.Name, clip);
+        foreach (var clip in AnimalClips.All) l.State(clip.Name, clip, matchesGroundSpeed: clip.Name is "Walk" or "Trot" or "Run");
         l.DefaultState = startState;
         c.MotionSpeedParameter = "Speed";
         l.FromAny("idle", 0.3f, True("idle"));

@@ -15,10 +15,10 @@ public sealed class AnimatorLayer(string name)
     public bool IkPass { get; set; }
 
     /// <summary>Adds a state; the first one added is the default.</summary>
-    public AnimatorLayer State(string name, AnimationClip? clip, float speed = 1)
+    public AnimatorLayer State(string name, AnimationClip? clip, float speed = 1, bool matchesGroundSpeed = false)
     {
         if (FindState(name) is not null) throw new ArgumentException($"Layer '{Name}' already has a state '{name}'.", nameof(name));
-        _states.Add(new AnimatorState(name, clip, speed));
+        _states.Add(new AnimatorState(name, clip, speed, matchesGroundSpeed));
         DefaultState ??= name;
         return this;
     }

@@ -219,3 +219,32 @@ public sealed class AnimatorEventTests
         Assert.Equal(expected, calls);
     }
 }
+
+public sealed class GroundSpeedTests
+{
+    [Theory]
+    // ground speed m/s, expected laps of the 1 s walk cycle in 2 s
+    [InlineData(1.4f, 2f)]     // the clip's own pace
+    [InlineData(2.1f, 3f)]
+    [InlineData(0.3f, 1f)]     // never slower than half pace
+    public void A_gait_plays_at_the_pace_of_the_ground_speed(float speed, float laps)
+    {
+        var runtime = new Runtime();
+        var c = new AnimatorController("Gait") { MotionSpeedParameter = "Speed" };
+        c.Float("Speed");
+        c.Layer("Base").State("Walk", HumanClips.Get("Walk"), matchesGroundSpeed: true);
+        var body = new SceneObject("Body");
+        var animator = body.AddBehaviour(new Animator(c));
+        runtime.Add(body);
+        for (var i = 0; i < 60; i++) Step(); // settle the measured speed
+        var start = animator.NormalizedTime();
+        for (var i = 0; i < 120; i++) Step();
+        Assert.Equal(laps, animator.NormalizedTime() - start, 1);
+
+        void Step()
+        {
+            body.Transform.Position += new System.Numerics.Vector3(speed / 60f, 0, 0);
+            runtime.Frame(1 / 60f);
+        }
+    }
+}
