@@ -33,6 +33,9 @@ public abstract class Collider : Behaviour
 
     internal int Id { get; set; }
 
+    /// <summary>The object's parent when the collider was last put on a body.</summary>
+    internal SceneObject? PlacedUnder { get; set; }
+
     internal abstract ColliderShape Describe();
 
     protected void ShapeChanged()

@@ -209,6 +209,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         _layoutDirty = false;
         foreach (var (c, current) in _placement.ToArray())
         {
+            c.PlacedUnder = c.Object.Parent;
             var owner = c is MeshCollider ? null : OwnerOf(c);
             c.Body = owner;
             var want = owner is not null && !c.IsTrigger ? _bodies[owner] : OwnEntry(c);
@@ -320,6 +321,9 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
 
     public void Step(float dt)
     {
+        // An object moved under another parent may now belong to another body (a tool picked up or put down).
+        foreach (var c in _placement.Keys)
+            if (c.Object.Parent != c.PlacedUnder) { _layoutDirty = true; break; }
         EnsureLayout();
         foreach (var e in _bodies.Values) BeforeStep(e, dt);
         foreach (var e in _own.Values) FollowObject(e);

@@ -140,6 +140,34 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_collider_moved_under_a_body_rides_with_it_and_falls_on_its_own_when_let_go()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var robot = new SceneObject("Robot").At(new Vector3(0, 1, 0));
+        robot.AddBehaviour(new Rigidbody { IsKinematic = true });
+        scene.Runtime.Add(robot);
+        var tool = new SceneObject("Tool").At(new Vector3(5, 0.25f, 0));
+        var box = tool.AddBehaviour(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+        scene.Runtime.Add(tool);
+        scene.Steps(1);
+
+        tool.SetParent(robot);
+        tool.Transform.LocalPosition = new Vector3(0, 1, 0.5f);
+        scene.Steps(1);
+        Assert.Same(robot.GetBehaviour<Rigidbody>(), box.Body);
+        Assert.True(scene.Runtime.Physics.RayCast(new Vector3(0, 5, 0.5f), -Vector3.UnitY, 10, out var held));
+        Assert.Equal("Tool", held.Collider.Object.Name);
+        Assert.Equal(2.25f, held.Point.Y, 0.01f);
+
+        tool.SetParent(null, keepWorldPose: true);
+        tool.AddBehaviour<Rigidbody>();
+        scene.Seconds(2f);
+        Assert.Same(tool.GetBehaviour<Rigidbody>(), box.Body);
+        Assert.Equal(0.25f, tool.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void Destroyed_bodies_leave_the_world_and_stop_blocking()
     {
         var scene = new PhysicsScene();
