@@ -221,8 +221,10 @@ internal static class GarageScene
         load.Place(Top, new(0, 72), new(760, 20));
         loadingPanel.SetActive(false);
 
-        return new GarageUi(canvas, Child(canvas, "Left"), Child(canvas, "Right"), Child(canvas, "Buy"), Child(canvas, "Select"),
-            lockImage, cash, price, lowCash.Object, loadingPanel, load);
+        // Buy and Select come first, so the keyboard focus starts on the garage's main button.
+        var buy = Child(canvas, "Buy");
+        var select = Child(canvas, "Select");
+        return new GarageUi(canvas, Child(canvas, "Left"), Child(canvas, "Right"), buy, select, lockImage, cash, price, lowCash.Object, loadingPanel, load);
     }
 
     private static void Wire(GarageUi ui, Action next, Action previous, Action buy, Action back, Action select)

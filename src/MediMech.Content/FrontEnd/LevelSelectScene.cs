@@ -38,7 +38,6 @@ internal static class LevelSelectScene
         var modes = modePanel.AddBehaviour(new ModeSelection { modeSelection = modePanel, ambulanceLevels = levelArea });
 
         Text(modePanel, "Heading", "SELECT MODE", Top, new(0, 22), new(600, 60), 44, bold: true);
-        BackButton(modePanel, modes.GotoMenu);
         var modeButtons = new List<SceneObject>();
         var locks = new List<SceneObject>();
         for (var i = 0; i < Modes.Length; i++)
@@ -57,6 +56,8 @@ internal static class LevelSelectScene
             modeButtons.Add(card.Object);
             locks.Add(lockMark.Object);
         }
+        // Made after the cards, so the keyboard focus starts on the first mode.
+        BackButton(modePanel, modes.GotoMenu);
         modes.modesBt = modeButtons.ToArray();
         modes.locks = locks.ToArray();
 
@@ -72,14 +73,6 @@ internal static class LevelSelectScene
             panels.Add(panel);
             Text(panel, "Heading", Modes[mode - 1].Name, Top, new(0, 22), new(700, 60), 44, bold: true);
             Text(panel, "SubHeading", "SELECT LEVEL", Top, new(0, 84), new(600, 40), 26, color: FrontEndPictures.Yellow);
-            var shown = panel;
-            BackButton(panel, () =>
-            {
-                shown.SetActive(false);
-                levelArea.SetActive(false);
-                modePanel.SetActive(true);
-            });
-
             var viewport = Image(panel, "List", Middle, new(0, 20), new(1280, 300), Color.FromHex(0x0B1220, 150));
             var content = Child(viewport.Object, "Content").AddBehaviour(new UiElement());
             content.Place(Left, Vector2.Zero, new(ButtonStep * LevelSelection.LevelsPerMode + 60, 260));
@@ -93,6 +86,13 @@ internal static class LevelSelectScene
             }
             Button(panel, "ScrollLeft", "<", Bottom, new(-90, -90), new(120, 60), ButtonBlue, () => strip.Scroll(ButtonStep * 3));
             Button(panel, "ScrollRight", ">", Bottom, new(90, -90), new(120, 60), ButtonBlue, () => strip.Scroll(-ButtonStep * 3));
+            var shown = panel;
+            BackButton(panel, () =>
+            {
+                shown.SetActive(false);
+                levelArea.SetActive(false);
+                modePanel.SetActive(true);
+            });
         }
         modes.levels = panels.ToArray();
         selection.Levels = levels.ToArray();

@@ -1,0 +1,39 @@
+using MediMech.Content.GamePlay;
+using MediMech.Engine;
+using MediMech.Game.FrontEnd;
+using MediMech.Game.Mission;
+
+namespace MediMech.Game.Tests.FrontEnd;
+
+public sealed class GamePlaySetUpTests
+{
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Gameplay_scene_switches_worlds_by_mode_and_runs_the_mission_controller_only_in_the_rescue_modes(int mode, bool rescue)
+    {
+        var runtime = new Runtime();
+        runtime.Progress.Write("Mode", mode);
+        foreach (var (index, name) in new[] { (1, "MainMenu"), (2, "ModeSelection"), (3, "Garage") })
+            runtime.RegisterScene(new SceneDefinition(index, name, _ => { }));
+        var scene = GamePlayScene.Definition();
+        runtime.RegisterScene(scene);
+        runtime.LoadSceneNow(scene);
+        // Without a stunt course the countdown has no limit and would fail the level at once.
+        foreach (var timer in runtime.FindAllOfType<TimerScript>(includeInactive: true)) timer.Enabled = false;
+        for (var i = 0; i < 3; i++) runtime.Frame(1 / 60f);
+
+        var setUp = runtime.FindOfType<CheckForMode>(includeInactive: true)!;
+        Assert.Same(GameManager.instance, setUp.managerScript);
+        Assert.Equal(rescue, setUp.managerScript!.Enabled);
+        Assert.All(setUp.cityJungle, o => Assert.Equal(rescue, o.ActiveSelf));
+        Assert.All(setUp.megaRampThings, o => Assert.Equal(!rescue, o.ActiveSelf));
+        if (!rescue)
+        {
+            Assert.True(setUp.managerScript.TimeCount);
+            Assert.True(setUp.pauseBt!.ActiveSelf);
+            Assert.True(setUp.timer!.ActiveSelf);
+        }
+    }
+}
