@@ -231,7 +231,8 @@ public sealed class Animator : Behaviour
     {
         if (!_parameters.TryGetValue(name, out var p))
         {
-            WarnOnce("param:" + name, $"has no parameter '{name}'");
+            // An animator without a graph just keeps its values; one with a graph names its parameters.
+            if (_controller is not null) WarnOnce("param:" + name, $"has no parameter '{name}'");
             _parameters[name] = p = new Parameter(kind, 0);
         }
         else if (p.Kind != kind && !(p.Kind is ParameterKind.Bool or ParameterKind.Trigger && kind is ParameterKind.Bool or ParameterKind.Trigger))

@@ -69,6 +69,12 @@ public sealed class AnimatorTests
         Assert.Equal(8, a.GetInteger("missing"));
         Assert.Single(_log, l => l.Contains("no parameter 'missing'"));
         Assert.Equal(0, a.GetInteger("never set"));
+
+        var bare = new SceneObject("Prop").AddBehaviour(new Animator());
+        _runtime.Add(bare.Object);
+        bare.SetBool("Open", true);
+        Assert.True(bare.GetBool("Open"));
+        Assert.DoesNotContain(_log, l => l.Contains("'Open'"));
     }
 
     [Fact]
