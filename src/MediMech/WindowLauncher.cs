@@ -16,7 +16,12 @@ public static class WindowLauncher
             var view = runtime.FindScene(Content.Showcase.ShowcaseScene.Name)!;
             return RenderBench.Run(runtime, view, settings, output);
         }
-        if (script is null) return WindowHost.Run(runtime, start, settings);
+        if (script is null)
+        {
+            // Only a player's own run opens links in the browser; scripted runs just log them.
+            runtime.Services.Set(Game.FrontEnd.LinkOpener.Desktop());
+            return WindowHost.Run(runtime, start, settings);
+        }
         return WindowHost.Run(runtime, start, settings, frames => new ConsoleRunner(runtime, frames, output, errors).Run(script));
     }
 }
