@@ -34,6 +34,7 @@ public sealed class CarController : Behaviour
     private float _brake;
     private float _steerAngle;
     private float _shiftTimer;
+    private float _upsideDown;
 
     // --- inputs ------------------------------------------------------------------------------------
 
@@ -128,6 +129,10 @@ public sealed class CarController : Behaviour
     /// centre of mass (local height, metres) when it starts.</summary>
     public float AirUpright { get; set; } = 2.5f;
     public float CenterOfMassHeight { get; set; } = 0.45f;
+
+    /// <summary>Seconds a car under player control may lie on its side or roof, stopped, before it is
+    /// set back on its wheels where it lies; 0 never.</summary>
+    public float AutoRightDelay { get; set; } = 2.5f;
 
     // --- state -------------------------------------------------------------------------------------
 
@@ -290,6 +295,7 @@ public sealed class CarController : Behaviour
 
         if (GroundedWheels == 0) AirControl(rb, dt);
         UpdateGearbox(dt);
+        RightIfStuck(rb, dt);
     }
 
     protected internal override void OnFrame()
@@ -365,6 +371,21 @@ public sealed class CarController : Behaviour
         if (Gear < 1 || _shiftTimer > 0 || GroundedWheels == 0) return;
         if (Rpm > ShiftUpRpm && Gear < GearRatios.Length) { Gear++; _shiftTimer = ShiftCooldown; }
         else if (Rpm < ShiftDownRpm && Gear > 1) { Gear--; _shiftTimer = ShiftCooldown; }
+    }
+
+    private void RightIfStuck(Rigidbody rb, float dt)
+    {
+        var stuck = PlayerControl && AutoRightDelay > 0 && Transform.Up.Y < 0.4f && rb.Velocity.Length() < 1f;
+        _upsideDown = stuck ? _upsideDown + dt : 0;
+        if (_upsideDown < AutoRightDelay) return;
+        _upsideDown = 0;
+        var forward = Transform.Forward with { Y = 0 };
+        if (forward.LengthSquared() < 1e-4f) forward = Transform.Up with { Y = 0 };
+        var yaw = forward.LengthSquared() > 1e-4f ? MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI : 0;
+        Transform.Position += Vector3.UnitY * 1.5f;
+        Transform.Rotation = Transform.FromEuler(new Vector3(0, yaw, 0));
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>In the air, turns the car toward upright (keeping its heading) so it lands on its wheels.</summary>

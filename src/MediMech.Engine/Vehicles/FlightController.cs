@@ -51,6 +51,9 @@ public sealed class FlightController : Behaviour
     public float MinHeight { get; set; } = 2.5f;
     public float MaxAltitude { get; set; } = 150f;
 
+    /// <summary>How far ahead of its origin the craft looks for walls.</summary>
+    public float Clearance { get; set; } = 2.5f;
+
     /// <summary>Metres per second, world space.</summary>
     public Vector3 Velocity => _velocity;
 
@@ -105,9 +108,22 @@ public sealed class FlightController : Behaviour
 
         if (rb is { IsActiveAndEnabled: true, IsKinematic: false })
         {
-            rb.Velocity = _velocity;
+            rb.Velocity = Unblocked(position, dt);
             rb.AngularVelocity = Vector3.Zero;
         }
-        else Transform.Position = position + _velocity * dt;
+        else Transform.Position = position + Unblocked(position, dt) * dt;
+    }
+
+    /// <summary>The craft stops at walls (and, moving its object, does not pass through them): the part
+    /// of its velocity into a surface just ahead is taken away, so it slides along instead of grinding.</summary>
+    private Vector3 Unblocked(Vector3 position, float dt)
+    {
+        var speed = _velocity.Length();
+        if (speed < 1e-3f) return _velocity;
+        var direction = _velocity / speed;
+        if (!Runtime.Physics.RayCast(position, direction, speed * dt + Clearance, out var hit, Object)) return _velocity;
+        var into = Vector3.Dot(_velocity, hit.Normal);
+        if (into < 0) _velocity -= hit.Normal * into;
+        return _velocity;
     }
 }

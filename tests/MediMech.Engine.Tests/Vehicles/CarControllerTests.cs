@@ -191,6 +191,23 @@ public sealed class CarControllerTests
         Assert.True(car.Transform.Forward.Z > 0.95f, "still heading down the road");
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void On_its_roof_and_stopped_it_is_set_back_on_its_wheels_only_under_player_control(bool playerControl, bool righted)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(400);
+        var car = TestCar.Add(scene, new Vector3(0, 1.5f, 0), heading: 90);
+        car.Transform.Rotation = Transform.FromEuler(new Vector3(0, 90, 180));
+        if (playerControl) PlayerVehicle.Of(scene.Runtime).Register(car);
+
+        scene.Seconds(4f);
+
+        Assert.Equal(righted, car.Transform.Up.Y > 0.99f);
+        if (righted) Assert.True(car.Transform.Forward.X > 0.99f, "keeps its heading");
+    }
+
     [Fact]
     public void Parked_on_a_slope_it_holds_still()
     {

@@ -92,10 +92,12 @@ public sealed class FlightControllerTests
         Assert.InRange(flight.Transform.Position.Y, flight.MinHeight - 0.3f, flight.MinHeight + 0.5f);
     }
 
-    [Fact]
-    public void A_wall_stops_the_body_it_flies()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wall_stops_it_whether_it_flies_a_body_or_moves_its_object(bool withBody)
     {
-        var (scene, flight) = Flying(withBody: true);
+        var (scene, flight) = Flying(withBody);
         var wall = new SceneObject("Wall").At(new Vector3(0, 20, 30));
         wall.AddBehaviour(new BoxCollider { Size = new Vector3(40, 40, 1) });
         scene.Runtime.Add(wall);
@@ -103,7 +105,8 @@ public sealed class FlightControllerTests
 
         scene.Seconds(4f);
 
-        Assert.InRange(flight.Transform.Position.Z, 25f, 29.6f);
+        Assert.InRange(flight.Transform.Position.Z, 25f, 29.5f);
+        Assert.Equal(20f, flight.Transform.Position.Y, 0.1f);
     }
 
     [Fact]
