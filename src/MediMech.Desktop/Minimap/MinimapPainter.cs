@@ -30,16 +30,17 @@ public sealed class MinimapPainter(Runtime runtime)
         var screen = UiScreen.Of(runtime);
         screen.FitWindow(GetScreenWidth(), GetScreenHeight());
         _scale = screen.Scale;
-        foreach (var radar in runtime.FindAllOfType<RadarCanvas>())
-            if (radar.IsShown) DrawRadar(radar);
+        var map = MinimapWorld.Of(runtime);
+        foreach (var radar in map.Radars)
+            if (radar.IsShown) DrawRadar(radar, map);
     }
 
-    private void DrawRadar(RadarCanvas radar)
+    private void DrawRadar(RadarCanvas radar, MinimapWorld map)
     {
         var rect = radar.Rect;
         var centre = Screen(rect.Center);
         var half = MathF.Min(rect.Width, rect.Height) / 2 * _scale;
-        var layers = runtime.FindAllOfType<MinimapLayer>().Where(l => l.IsActiveAndEnabled).ToList();
+        var layers = map.Layers;
         var background = layers.Count > 0 ? Rl(layers[0].Background) : new Color(42, 58, 46, 210);
 
         if (radar.Round) DrawCircleV(centre, half, background);
@@ -49,15 +50,14 @@ public sealed class MinimapPainter(Runtime runtime)
         foreach (var layer in layers)
             foreach (var (from, to, width) in layer.Roads)
                 Line(radar, from, to, MathF.Max(1.5f, width * metres), Rl(layer.RoadColor));
-        foreach (var route in runtime.FindAllOfType<MinimapRoute>())
+        foreach (var route in map.Routes)
         {
-            if (!route.IsActiveAndEnabled) continue;
             for (var i = 1; i < route.Points.Count; i++) Line(radar, route.Points[i - 1], route.Points[i], route.Width, Rl(route.Color));
         }
 
-        foreach (var marker in runtime.FindAllOfType<MinimapMarker>())
+        foreach (var marker in map.Markers)
         {
-            if (!marker.IsActiveAndEnabled || marker.Object == radar.Follow) continue;
+            if (marker.Object == radar.Follow) continue;
             var at = radar.ToMap(marker.Transform.Position);
             if (at.Clamped && !marker.KeepOnRim) continue;
             var size = marker.ShownSize * _scale;

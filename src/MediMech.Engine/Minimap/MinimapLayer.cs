@@ -20,4 +20,8 @@ public sealed class MinimapLayer : Behaviour
     {
         for (var i = 1; i < points.Count; i++) AddRoad(points[i - 1], points[i], width);
     }
+
+    protected internal override void OnEnabled() => MinimapWorld.Of(Runtime).Add(this);
+
+    protected internal override void OnDisabled() => MinimapWorld.Of(Runtime).Remove(this);
 }

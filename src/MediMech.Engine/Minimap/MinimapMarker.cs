@@ -13,4 +13,8 @@ public sealed class MinimapMarker : Behaviour
     public bool KeepOnRim { get; set; } = true;
 
     public float ShownSize => PixelSize * (GetBehaviour<MinimapIcon>()?.Size ?? 1);
+
+    protected internal override void OnEnabled() => MinimapWorld.Of(Runtime).Add(this);
+
+    protected internal override void OnDisabled() => MinimapWorld.Of(Runtime).Remove(this);
 }

@@ -10,4 +10,8 @@ public sealed class MinimapRoute : Behaviour
     public Color Color { get; set; } = Color.FromHex(0x2E9BFF);
     /// <summary>Line width, reference pixels.</summary>
     public float Width { get; set; } = 4;
+
+    protected internal override void OnEnabled() => MinimapWorld.Of(Runtime).Add(this);
+
+    protected internal override void OnDisabled() => MinimapWorld.Of(Runtime).Remove(this);
 }

@@ -117,6 +117,10 @@ public sealed class RadarCanvas : Behaviour
 
     private static float Yaw(Vector3 forward) =>
         forward.X * forward.X + forward.Z * forward.Z < 1e-10f ? 0 : MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+
+    protected internal override void OnEnabled() => MinimapWorld.Of(Runtime).Add(this);
+
+    protected internal override void OnDisabled() => MinimapWorld.Of(Runtime).Remove(this);
 }
 
 /// <summary>A point on the map in screen reference pixels; <see cref="Clamped"/> when it was out of range.</summary>

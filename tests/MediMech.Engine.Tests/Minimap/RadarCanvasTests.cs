@@ -101,3 +101,31 @@ public sealed class MapClipTests
         Assert.True(Vector2.Distance(b, new Vector2(cbx, cby)) < 0.01f, $"b = {b}");
     }
 }
+
+public sealed class MinimapWorldTests
+{
+    [Fact]
+    public void The_map_lists_exactly_the_enabled_pieces_in_the_scene()
+    {
+        var runtime = new Runtime();
+        var marker = new SceneObject("WorkingCollider");
+        var m = marker.AddBehaviour(new MinimapMarker());
+        var route = new SceneObject("WayToPick");
+        route.AddBehaviour(new MinimapRoute());
+        var map = MinimapWorld.Of(runtime);
+        Assert.Empty(map.Markers); // not in the scene yet
+        runtime.Add(marker);
+        runtime.Add(route);
+        Assert.Equal([m], map.Markers);
+        Assert.Single(map.Routes);
+
+        m.Enabled = false;                 // the game switches a marker off...
+        route.SetActive(false);            // ...and hides a route guide
+        Assert.Empty(map.Markers);
+        Assert.Empty(map.Routes);
+        m.Enabled = true;
+        runtime.Destroy(marker);
+        runtime.Frame(1 / 60f);
+        Assert.Empty(map.Markers);
+    }
+}
