@@ -30,8 +30,10 @@ public sealed class FrameRateProbe : Behaviour
         _elapsed += Time.UnscaledFrameTime;
         if (_elapsed < Seconds) return;
         Measured = Math.Max(1, (int)MathF.Round((_frames - 1) / _elapsed));
+        Enabled = false;
+        // Asked again: the host may have handed the runtime its saved progress since the start.
+        if (Runtime.Progress.Read(AdService.FrameRateKey) != 0) return;
         Runtime.Progress.Write(AdService.FrameRateKey, Measured);
         Runtime.Log.Write($"ads: measured {Measured} frames per second");
-        Enabled = false;
     }
 }

@@ -95,6 +95,14 @@ public sealed class AdServiceTests
         for (var i = 0; i < 200; i++) _runtime.Frame(1 / 60f);
         Assert.Equal(45, _runtime.Progress.Read(AdService.FrameRateKey));
 
+        var swapped = new Runtime();
+        AdService.Install(swapped, probeSeconds: 1);
+        swapped.Frame(1 / 60f);
+        swapped.Progress = Engine.Persistence.SavedProgress.InMemory();
+        swapped.Progress.Write(AdService.FrameRateKey, 50); // the real store, handed over after the start, already knows
+        for (var i = 0; i < 80; i++) swapped.Frame(1 / 60f);
+        Assert.Equal(50, swapped.Progress.Read(AdService.FrameRateKey));
+
         var paused = new Runtime();
         paused.Time.Scale = 0;
         AdService.Install(paused, probeSeconds: 1);
