@@ -23,9 +23,9 @@ internal static class LevelSelectScene
 
     public static void Build(Runtime runtime)
     {
+        BuildBackdrop(runtime);
         var canvas = Canvas("SelectionCanvas");
-        Child(canvas, "Background").AddBehaviour(new UiImage { Stretch = true, Picture = FrontEndPictures.MenuBackgrounds[1] });
-        Cover(canvas, "Dim", Color.FromHex(0x050A14, 120)).BlocksPointer = false;
+        Cover(canvas, "Dim", Color.FromHex(0x050A14, 110)).BlocksPointer = false;
 
         var controllerObj = new SceneObject("LevelSelection");
         var selection = new LevelSelection();
@@ -114,6 +114,34 @@ internal static class LevelSelectScene
         runtime.Add(canvas);
         runtime.Add(loading);
         runtime.Add(controllerObj);
+    }
+
+    /// <summary>Behind the panels: an ambulance on the helipad of a city square at dusk, a camera circling it.</summary>
+    private static void BuildBackdrop(Runtime runtime)
+    {
+        var look = new SceneObject("SelectionLook").AddBehaviour(new SceneLook
+        {
+            SkyTop = Color.FromHex(0x2A2458),
+            SkyHorizon = Color.FromHex(0xF29A5E),
+            FogColor = Color.FromHex(0xB07A6A),
+            FogDensity = 0.008f,
+            Ambient = Color.FromHex(0x5A5470),
+        });
+        var sun = new SceneObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(25, -60, 0);
+        look.Sun = sun.AddBehaviour(new Light { Color = Color.FromHex(0xFFD2A0) });
+
+        var square = new SceneObject("CitySquare");
+        square.AddBehaviour(new MeshRenderer { Mesh = StandInModels.CitySquare(5), IsStatic = true });
+        var ambulance = new SceneObject("Ambulance").At(new Vector3(0, 0.1f, 0));
+        ambulance.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        ambulance.AddBehaviour(new MeshRenderer { Mesh = StandInModels.RescueVehicle(0), CastsBlobShadow = true });
+
+        var camera = new SceneObject("SelectionCamera").At(new Vector3(0, 7f, -17));
+        camera.AddBehaviour(new Camera { FieldOfView = 55 });
+        camera.AddBehaviour(new Game.Behaviours.SelectionCam { target = ambulance, speed = 1.2f });
+
+        foreach (var obj in new[] { look.Object, sun, square, ambulance, camera }) runtime.Add(obj);
     }
 
     /// <summary>One level button; its first four children are, in order: the number (mode 1 pulses it),

@@ -103,6 +103,31 @@ internal static class StandInModels
         return b.ToMesh("Showroom");
     }
 
+    /// <summary>A ring of city blocks around an open square, with a helipad in its middle.</summary>
+    public static Mesh CitySquare(int seed)
+    {
+        var random = new Random(seed);
+        var b = new MeshBuilder();
+        b.Add(MeshKit.Box(new(160, 0.2f, 160)), new Vector3(0, -0.1f, 0), Color.FromHex(0x3A4150));
+        b.Add(MeshKit.Cylinder(6, 0.1f, 32), new Vector3(0, 0.05f, 0), Color.FromHex(0x2B303B));
+        b.Add(MeshKit.Ring(5.4f, 6, 32), new Vector3(0, 0.11f, 0), FrontEndPictures.Yellow);
+        b.Add(MeshKit.Box(new(0.6f, 0.02f, 3.2f)), new Vector3(1.2f, 0.11f, 0), Color.White);
+        b.Add(MeshKit.Box(new(0.6f, 0.02f, 3.2f)), new Vector3(-1.2f, 0.11f, 0), Color.White);
+        b.Add(MeshKit.Box(new(1.8f, 0.02f, 0.6f)), new Vector3(0, 0.11f, 0), Color.White);
+        Color[] walls = [Color.FromHex(0x8A94A6), Color.FromHex(0xB7A58C), Color.FromHex(0x6F7D91), Color.FromHex(0xC9CED6), Color.FromHex(0x9C7F6E)];
+        for (var i = 0; i < 36; i++)
+        {
+            var angle = i * MathF.Tau / 36 + (float)random.NextDouble() * 0.1f;
+            var distance = 34 + (float)random.NextDouble() * 16;
+            var size = new Vector3(7 + (float)random.NextDouble() * 6, 6 + (float)random.NextDouble() * 18, 7 + (float)random.NextDouble() * 6);
+            var at = new Vector3(MathF.Cos(angle) * distance, size.Y / 2, MathF.Sin(angle) * distance);
+            var wall = walls[random.Next(walls.Length)];
+            b.Add(MeshKit.Box(size), at, new Vector3(0, -angle * 180 / MathF.PI, 0), wall);
+            b.Add(MeshKit.Box(new Vector3(size.X + 0.4f, 0.6f, size.Z + 0.4f)), at + new Vector3(0, size.Y / 2, 0), Color.Lerp(wall, Color.Black, 0.3f));
+        }
+        return b.ToMesh("CitySquare");
+    }
+
     private static Mesh Van(string name, Color body, Color stripe, float height)
     {
         var b = new MeshBuilder();

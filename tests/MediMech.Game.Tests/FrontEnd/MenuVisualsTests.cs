@@ -111,6 +111,26 @@ public sealed class MenuVisualsTests
     }
 
     [Fact]
+    public void Splash_fade_uncovers_on_fadeout_and_covers_on_fadein()
+    {
+        var stage = new Stage();
+        var obj = new SceneObject("startimage");
+        var image = obj.AddBehaviour(new UiImage());
+        var fade = obj.AddBehaviour(new ImageFade());
+        stage.Add(obj);
+        Assert.Equal(Color.Black, image.Color);
+        fade.SetTrigger(ImageFade.FadeOut);
+        stage.Advance(1.1f);
+        Assert.Equal(Color.White, image.Color);
+        fade.SetTrigger(ImageFade.FadeIn);
+        stage.Advance(0.5f);
+        Assert.InRange(fade.Shown, 0.4f, 0.6f);
+        stage.Advance(0.6f);
+        Assert.Equal(Color.Black, image.Color);
+        Assert.Throws<ArgumentException>(() => fade.SetTrigger("spin"));
+    }
+
+    [Fact]
     public void Tip_line_shows_one_of_the_default_tips()
     {
         var stage = new Stage();

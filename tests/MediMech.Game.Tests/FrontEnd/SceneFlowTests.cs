@@ -175,6 +175,21 @@ public sealed class SceneFlowTests
     }
 
     [Theory]
+    [InlineData(0, 0, -1)]
+    [InlineData(2, 2, 1)]
+    [InlineData(3, 3, 2)]
+    public void Mode_lock_display_hides_the_first_locks_and_pulses_the_last_open_mode(int modeLock, int hidden, int pulsing)
+    {
+        var run = new FrontEndRun(2, p => p.Write("ModeLock", modeLock));
+        var modes = run.Find<ModeSelection>();
+        foreach (var l in modes.locks) l.SetActive(true);
+        modes.MissionsUnlocked();
+        Assert.Equal(hidden, modes.locks.Count(l => !l.ActiveSelf));
+        for (var i = 0; i < modes.modesBt.Length; i++)
+            Assert.Equal(i == pulsing, modes.modesBt[i].GetBehaviour<Engine.Tweens.ScaleTween>()!.Enabled);
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(1, true)]
     [InlineData(2, true)]
