@@ -4,7 +4,8 @@ using MediMech.Engine.Ui;
 namespace MediMech.Engine.Minimap;
 
 /// <summary>
-/// The corner map, on a screen element (its rectangle is the map). The map is centred on
+/// The corner map, on a screen element: a placed element's rectangle is the map; on a canvas (which
+/// fills the screen) the map takes the corner given by <see cref="Corner"/>. The map is centred on
 /// <see cref="Follow"/> and shows <see cref="Range"/> metres from the centre to the nearest edge;
 /// with <see cref="RotateWithTarget"/> the followed object's heading points up, otherwise north
 /// (+Z) does. Markers beyond the range sit on the rim.
@@ -17,7 +18,21 @@ public sealed class RadarCanvas : Behaviour
     /// <summary>A round map; otherwise a rounded square.</summary>
     public bool Round { get; set; } = true;
 
-    public UiRect Rect => GetBehaviour<UiElement>()?.Rect ?? new UiRect(0, 0, 0, 0);
+    /// <summary>Where the map sits when its element is a whole canvas: anchor, offset and size in reference pixels.</summary>
+    public (Vector2 Anchor, Vector2 Offset, Vector2 Size) Corner { get; set; } = (new(1, 0), new(-24, 24), new(230, 230));
+
+    public UiRect Rect
+    {
+        get
+        {
+            var element = GetBehaviour<UiElement>();
+            if (element is null) return new UiRect(0, 0, 0, 0);
+            if (element is not Canvas) return element.Rect;
+            var area = element.Rect;
+            var (anchor, offset, size) = Corner;
+            return new UiRect(area.X + (area.Width - size.X) * anchor.X + offset.X, area.Y + (area.Height - size.Y) * anchor.Y + offset.Y, size.X, size.Y);
+        }
+    }
 
     /// <summary>Drawn: the radar enabled, its element on screen, following a live object.</summary>
     public bool IsShown => IsActiveAndEnabled && GetBehaviour<UiElement>() is { IsShown: true } && SceneObject.IsAlive(Follow);

@@ -129,3 +129,25 @@ public sealed class MinimapWorldTests
         Assert.Empty(map.Markers);
     }
 }
+
+public sealed class RadarPlacementTests
+{
+    [Fact]
+    public void On_a_whole_canvas_the_map_takes_its_corner_and_on_a_placed_element_that_element()
+    {
+        var runtime = new Runtime();
+        var minimap = new SceneObject("VehicleMinimap");
+        minimap.AddBehaviour(new Canvas());
+        var radar = minimap.AddBehaviour(new RadarCanvas());
+        runtime.Add(minimap);
+        Assert.Equal(new UiRect(1280 - 24 - 230, 24, 230, 230), radar.Rect);
+        radar.Corner = (new Vector2(0, 1), new Vector2(10, -10), new Vector2(100, 100));
+        Assert.Equal(new UiRect(10, 720 - 110, 100, 100), radar.Rect);
+
+        var placed = new SceneObject("Map");
+        placed.AddBehaviour(new UiElement()).Place(new Vector2(0, 0), new Vector2(5, 5), new Vector2(150, 150));
+        var inner = placed.AddBehaviour(new RadarCanvas());
+        minimap.AddChild(placed);
+        Assert.Equal(new UiRect(5, 5, 150, 150), inner.Rect);
+    }
+}
