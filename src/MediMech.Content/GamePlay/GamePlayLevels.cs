@@ -146,7 +146,7 @@ public static class GamePlayLevels
         {
             case 0:
                 var door = Prop("CrashedDoor", new Vector3(8, 0.5f, 61));
-                door.AddBehaviour<Engine.Animation.Animator>();
+                door.AddBehaviour(new Engine.Animation.Animator(Engine.Animation.AnimatorControllers.Door(new Vector3(0, 80, 0), "OpenDoor")));
                 var template = Prop("Spare", new Vector3(0, -5, 0), active: false);
                 return [door, template, Prop("ClosedDoor", new Vector3(8, 1, 62)), Prop("CutDoor", new Vector3(9, 0.2f, 62), active: false)];
             case 2:

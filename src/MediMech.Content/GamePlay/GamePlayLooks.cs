@@ -5,7 +5,7 @@ using MediMech.Engine.Rendering;
 namespace MediMech.Content.GamePlay;
 
 /// <summary>What a gameplay-scene object is, so that a look can be chosen for it.</summary>
-public enum GamePlayPart { Ground, Ambulance, FlyingAmbulance, Robot, Patient, Marker, Trigger, Hospital, Prop, Fire, Instrument, Arrow, Route }
+public enum GamePlayPart { Ground, Ambulance, FlyingAmbulance, Patient, Marker, Trigger, Hospital, Prop, Fire, Instrument, Arrow, Route }
 
 /// <summary>
 /// Dresses the gameplay scene's objects. This one gives each a plain coloured box; the art pass
@@ -22,6 +22,10 @@ public class GamePlayLooks
         renderer.IsStatic = part is GamePlayPart.Ground;
     }
 
+    /// <summary>A material of the robot's jointed body ("Body", "Head").</summary>
+    public virtual Material RobotMaterial(string part) =>
+        new($"Robot{part}") { Color = part == "Head" ? Color.FromHex(0xD0D6E0) : Color.FromHex(0x3A6FD8) };
+
     /// <summary>A picture for a screen control (siren on and off, the instrument in hand).</summary>
     public virtual Texture Picture(string name, Color color)
     {
@@ -36,7 +40,6 @@ public class GamePlayLooks
     {
         GamePlayPart.Ground => Color.FromHex(0x6E8B5A),
         GamePlayPart.Ambulance or GamePlayPart.FlyingAmbulance => Color.FromHex(0xF2F2F2),
-        GamePlayPart.Robot => Color.FromHex(0x3A6FD8),
         GamePlayPart.Patient => Color.FromHex(0xE0B080),
         GamePlayPart.Marker => Color.FromHex(0xF4D03F),
         GamePlayPart.Hospital => Color.FromHex(0x2ECC71),

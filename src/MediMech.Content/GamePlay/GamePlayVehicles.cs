@@ -5,6 +5,7 @@ using MediMech.Engine.Audio;
 using MediMech.Engine.Effects;
 using MediMech.Engine.Locomotion;
 using MediMech.Engine.Physics;
+using MediMech.Engine.Rendering;
 using MediMech.Engine.Vehicles;
 using MediMech.Game.FrontEnd;
 using MediMech.Game.Vehicles;
@@ -23,9 +24,14 @@ public static class GamePlayVehicles
     public static SceneObject Robot(GamePlayLooks looks)
     {
         var robot = new SceneObject("Player", "Player");
-        looks.Dress(robot.AddChild(new SceneObject("Body").At(new Vector3(0, 0.9f, 0))), GamePlayPart.Robot, new Vector3(0.7f, 1.8f, 0.5f));
+        var skin = robot.AddBehaviour<AssignTexture>();
+        skin.bodyMat = looks.RobotMaterial("Body");
+        skin.headMat = looks.RobotMaterial("Head");
+        skin.bodyTextures = Skins(looks, "Body");
+        skin.headTextures = Skins(looks, "Head");
+        var rig = BipedRig.Build(robot, 1.8f, skin.bodyMat, skin.headMat);
         robot.AddBehaviour<Walker>();
-        var animator = robot.AddBehaviour<Animator>();
+        var animator = robot.AddBehaviour(new Animator(AnimatorControllers.Robot()));
         robot.AddBehaviour<Rigidbody>().IsKinematic = true;
         var capsule = robot.AddBehaviour<CapsuleCollider>();
         capsule.Radius = 0.35f;
@@ -34,7 +40,7 @@ public static class GamePlayVehicles
         var controller = robot.AddBehaviour<RobotController>();
         robot.AddBehaviour<IKHandler>().animator = animator;
 
-        var hand = robot.AddChild(new SceneObject("Hand").At(new Vector3(-0.35f, 1.1f, 0.4f)));
+        var hand = rig.Joint(BipedJoint.RightHand);
         controller.Instruments = InstrumentNames.Select(name =>
         {
             var tool = hand.AddChild(new SceneObject(name));
@@ -116,7 +122,7 @@ public static class GamePlayVehicles
             body.AddChild(new SceneObject("DoorPosition2").At(new Vector3(3, 0, -4.5f))),
         ];
         var stretcher = body.AddChild(new SceneObject("Straitcher").At(new Vector3(0, 0.8f, -1.5f)));
-        stretcher.AddBehaviour<Animator>();
+        stretcher.AddBehaviour(new Animator(AnimatorControllers.Stretcher()));
         ambulance.Straitcher = stretcher;
         ambulance.Patients = Enumerable.Range(0, GamePlayLevels.LevelCount)
             .Select(i => Hidden(stretcher.AddChild(new SceneObject($"Patient{i}"))))
@@ -129,8 +135,8 @@ public static class GamePlayVehicles
         ambulance.lights = Hidden(body.AddChild(new SceneObject("lights").At(new Vector3(0, 2.5f, 1.5f))));
         ambulance.doors =
         [
-            body.AddChild(new SceneObject("DoorLeft").At(new Vector3(-0.55f, 1.2f, -2.8f))).AddBehaviour<Animator>(),
-            body.AddChild(new SceneObject("DoorRight").At(new Vector3(0.55f, 1.2f, -2.8f))).AddBehaviour<Animator>(),
+            body.AddChild(new SceneObject("DoorLeft").At(new Vector3(-0.55f, 1.2f, -2.8f))).AddBehaviour(new Animator(AnimatorControllers.Door(new Vector3(0, -110, 0)))),
+            body.AddChild(new SceneObject("DoorRight").At(new Vector3(0.55f, 1.2f, -2.8f))).AddBehaviour(new Animator(AnimatorControllers.Door(new Vector3(0, 110, 0)))),
         ];
         AddSounds(body);
     }
@@ -146,6 +152,12 @@ public static class GamePlayVehicles
         sounds.AddBehaviour<CarSound>();
         body.AddBehaviour<AllAudioSources>();
     }
+
+    /// <summary>One skin per vehicle of the garage, told apart by colour.</summary>
+    private static Texture[] Skins(GamePlayLooks looks, string part) =>
+        Enumerable.Range(0, GamePlayTemplates.VehicleChoices)
+            .Select(k => looks.Picture($"{part}{k}", Color.FromHex(0x3A6FD8u + (uint)k * 0x203000u)))
+            .ToArray();
 
     private static SceneObject[] CarriedPatients(SceneObject arms, GamePlayLooks looks) =>
         Enumerable.Range(0, GamePlayLevels.LevelCount).Select(i =>
