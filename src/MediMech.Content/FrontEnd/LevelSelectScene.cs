@@ -25,7 +25,7 @@ internal static class LevelSelectScene
     {
         BuildBackdrop(runtime);
         var canvas = Canvas("SelectionCanvas");
-        Cover(canvas, "Dim", Color.FromHex(0x050A14, 110)).BlocksPointer = false;
+        Cover(canvas, "Dim", Color.FromHex(0x050A14, 70)).BlocksPointer = false;
 
         var controllerObj = new SceneObject("LevelSelection");
         var selection = new LevelSelection();
@@ -124,7 +124,7 @@ internal static class LevelSelectScene
             SkyTop = Color.FromHex(0x2A2458),
             SkyHorizon = Color.FromHex(0xF29A5E),
             FogColor = Color.FromHex(0xB07A6A),
-            FogDensity = 0.008f,
+            FogDensity = 0.004f,
             Ambient = Color.FromHex(0x5A5470),
         });
         var sun = new SceneObject("Sun");
@@ -137,7 +137,7 @@ internal static class LevelSelectScene
         ambulance.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
         ambulance.AddBehaviour(new MeshRenderer { Mesh = StandInModels.RescueVehicle(0), CastsBlobShadow = true });
 
-        var camera = new SceneObject("SelectionCamera").At(new Vector3(0, 7f, -17));
+        var camera = new SceneObject("SelectionCamera").At(new Vector3(0, 3.5f, -15));
         camera.AddBehaviour(new Camera { FieldOfView = 55 });
         camera.AddBehaviour(new Game.Behaviours.SelectionCam { target = ambulance, speed = 1.2f });
 

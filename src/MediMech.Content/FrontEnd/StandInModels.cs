@@ -118,8 +118,8 @@ internal static class StandInModels
         for (var i = 0; i < 36; i++)
         {
             var angle = i * MathF.Tau / 36 + (float)random.NextDouble() * 0.1f;
-            var distance = 34 + (float)random.NextDouble() * 16;
-            var size = new Vector3(7 + (float)random.NextDouble() * 6, 6 + (float)random.NextDouble() * 18, 7 + (float)random.NextDouble() * 6);
+            var distance = 46 + (float)random.NextDouble() * 14;
+            var size = new Vector3(8 + (float)random.NextDouble() * 6, 5 + (float)random.NextDouble() * 10, 8 + (float)random.NextDouble() * 6);
             var at = new Vector3(MathF.Cos(angle) * distance, size.Y / 2, MathF.Sin(angle) * distance);
             var wall = walls[random.Next(walls.Length)];
             b.Add(MeshKit.Box(size), at, new Vector3(0, -angle * 180 / MathF.PI, 0), wall);
