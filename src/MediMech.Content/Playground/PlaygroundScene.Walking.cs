@@ -17,7 +17,7 @@ namespace MediMech.Content.Playground;
 /// The walking yard of the playground, off to the side of the road: a robot stand-in to walk (and
 /// fly) with the orbit camera among crates, a wall, a kerb and a ramp up to a deck; a walker that
 /// does its rounds around the crates on its own; and a tram on a closed loop that throws sparks at
-/// one of its stops. The "On foot" button (or its key) swaps between the car and the robot.
+/// one of its stops. The "On foot" button (OnFoot; Space or E) swaps between the car and the robot.
 /// </summary>
 public static partial class PlaygroundScene
 {
@@ -33,8 +33,8 @@ public static partial class PlaygroundScene
 
     static partial void AddWalking(Runtime runtime)
     {
-        var material = new Material("Walking Yard");
-        var yard = new SceneObject("Walking Yard");
+        var material = new Material("WalkingYard");
+        var yard = new SceneObject("WalkingYard");
         Show(yard.AddChild(new SceneObject("Paving").At(Yard + new Vector3(0, 0.015f, 4))), MeshKit.Plane(new(44, 44), Paving), material).IsStatic = true;
         AddYardObstacles(yard, material);
         AddRounds(yard, material);
@@ -46,7 +46,7 @@ public static partial class PlaygroundScene
         var walker = robot.GetBehaviour<Walker>()!;
         walker.InputEnabled = false;
 
-        var cameraObject = new SceneObject("Walk Camera");
+        var cameraObject = new SceneObject("WalkCamera");
         var camera = cameraObject.AddBehaviour<Camera>();
         camera.FieldOfView = 60f;
         camera.Far = 1200f;
@@ -70,13 +70,13 @@ public static partial class PlaygroundScene
                      (new Vector3(2.5f, 1, 5), new Vector3(3, 2, 2)),
                      (new Vector3(-0.5f, 0.75f, 8), new Vector3(2, 1.5f, 2)),
                  })
-            Block(yard, "Yard Crate", Yard + offset, size, Crate, material);
-        Block(yard, "Yard Wall", Yard + new Vector3(-12, 1.25f, 0), new Vector3(0.6f, 2.5f, 14), Concrete, material);
+            Block(yard, "YardCrate", Yard + offset, size, Crate, material);
+        Block(yard, "YardWall", Yard + new Vector3(-12, 1.25f, 0), new Vector3(0.6f, 2.5f, 14), Concrete, material);
         Block(yard, "Kerb", Yard + new Vector3(8, 0.125f, -7), new Vector3(6, 0.25f, 4), Concrete, material);
 
         var rampSize = new Vector3(4, 1.5f, 6);
         var rampMesh = MeshKit.Wedge(rampSize, Ramp);
-        var ramp = Solid(yard, "Yard Ramp", rampMesh, Yard + new Vector3(14, rampSize.Y / 2, 4), material);
+        var ramp = Solid(yard, "YardRamp", rampMesh, Yard + new Vector3(14, rampSize.Y / 2, 4), material);
         ramp.AddBehaviour<MeshCollider>().SetMesh(rampMesh);
         Block(yard, "Deck", Yard + new Vector3(14, 0.75f, 9), new Vector3(4, 1.5f, 4), Concrete, material);
     }
@@ -94,11 +94,11 @@ public static partial class PlaygroundScene
     /// <summary>A tram going round a closed loop behind the yard; at its second stop a post throws sparks.</summary>
     private static void AddTram(SceneObject yard, Material material)
     {
-        var path = yard.AddChild(new SceneObject("Tram Path"));
+        var path = yard.AddChild(new SceneObject("TramPath"));
         foreach (var corner in new[] { new Vector3(-16, 0, 26), new Vector3(16, 0, 26), new Vector3(16, 0, 34), new Vector3(-16, 0, 34) })
             path.AddChild(new SceneObject("Stop").At(Yard + corner));
 
-        var post = yard.AddChild(new SceneObject("Spark Post").At(Yard + new Vector3(18, 0, 26)));
+        var post = yard.AddChild(new SceneObject("SparkPost").At(Yard + new Vector3(18, 0, 26)));
         Show(post.AddChild(new SceneObject("Pole").At(new Vector3(0, 1.25f, 0))), MeshKit.Box(new(0.2f, 2.5f, 0.2f), Concrete), material);
         var sparks = post.AddChild(new SceneObject("Sparks").At(new Vector3(0, 2.5f, 0))).AddBehaviour(new ParticleEmitter(ParticlePresets.Sparks));
         sparks.PlayOnEnable = false;
@@ -119,7 +119,7 @@ public static partial class PlaygroundScene
     /// <summary>The robot hero's stand-in: a capsule body with a box head and a dark visor that shows its facing.</summary>
     private static SceneObject RobotStandIn(Material material)
     {
-        var robot = new SceneObject("Walking Robot", "Player");
+        var robot = new SceneObject("WalkingRobot", "Player");
         Show(robot, Figure(RobotWhite, RobotBlue), material).CastsBlobShadow = true;
         robot.AddBehaviour<Walker>();
         robot.AddBehaviour(new Rigidbody { IsKinematic = true });
@@ -148,27 +148,27 @@ public static partial class PlaygroundScene
     /// <summary>The on-foot controls: look by dragging anywhere, the stick, the fly button and a help line.</summary>
     private static SceneObject WalkControls(Walker walker)
     {
-        var canvas = new SceneObject("Walk Canvas");
+        var canvas = new SceneObject("WalkCanvas");
         canvas.AddBehaviour(new Canvas { SortOrder = 5 });
-        canvas.AddChild(new SceneObject("Look Pad")).AddBehaviour<TouchPad>();
-        canvas.AddChild(new SceneObject("Joystick")).AddBehaviour<TouchJoystick>().Place(new(0, 1), new(40, -40), new(220, 220));
+        canvas.AddChild(new SceneObject("LookPad")).AddBehaviour<TouchPad>();
+        canvas.AddChild(new SceneObject("Joystick")).AddBehaviour<TouchJoystick>().Place(new(0, 1), new(40, -90), new(220, 220));
         var fly = canvas.AddChild(new SceneObject("Fly")).AddBehaviour(new UiButton { Label = "Fly", Binding = "fly" });
         fly.Place(new(1, 1), new(-40, -40), new(140, 80));
         fly.Clicked += walker.ToggleFly;
-        var help = canvas.AddChild(new SceneObject("Walk Help")).AddBehaviour<UiText>();
+        var help = canvas.AddChild(new SceneObject("WalkHelp")).AddBehaviour<UiText>();
         help.FontSize = 18;
         help.Shadow = true;
         help.Text = "W/A/S/D walk, half-way walks, all the way runs · drag or right stick to look · F fly: look up or down to climb or dive";
-        help.Place(new(0.5f, 0), new(0, 48), new(1240, 30));
+        help.Place(new(0.5f, 0), new(0, 48), new(760, 60)); // clear of the swap button on the right
         return canvas;
     }
 
     /// <summary>The button that swaps between driving the car and walking the robot; it pulses so it is found.</summary>
     private static SceneObject SwapButton(Runtime runtime, Walker walker, OrbitCamera orbit, SceneObject walkCanvas)
     {
-        var canvas = new SceneObject("Swap Canvas");
+        var canvas = new SceneObject("SwapCanvas");
         canvas.AddBehaviour(new Canvas { SortOrder = 6 });
-        var swap = canvas.AddChild(new SceneObject("On Foot")).AddBehaviour(new UiButton { Label = "On foot", Binding = "action" });
+        var swap = canvas.AddChild(new SceneObject("OnFoot")).AddBehaviour(new UiButton { Label = "On foot", Binding = "action" });
         swap.Place(new(1, 0), new(-24, 60), new(180, 64));
         swap.Object.AddBehaviour(new ScaleTween { To = 1.08f, Period = 0.8f });
 

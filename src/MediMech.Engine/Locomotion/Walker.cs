@@ -17,6 +17,7 @@ public sealed class Walker : Behaviour
     public const string FlyAxis = "Fly";
 
     private const float Skin = 0.02f;
+    private const float TakeOffHeight = 1.5f;
     private const float LevelFlightBand = 0.42f; // sin 25°: camera pitches within this fly level
 
     private Vector3 _velocity;
@@ -38,8 +39,9 @@ public sealed class Walker : Behaviour
         {
             if (_flyMode == value) return;
             _flyMode = value;
-            // Taking off lifts the character clear of the ground before it hovers.
-            if (value && IsGrounded) _velocity.Y = FlyClimbSpeed;
+            // Taking off lifts the character clear of the ground before it hovers: the climb rate
+            // that the flight's vertical braking brings to rest at the take-off height.
+            if (value && IsGrounded) _velocity.Y = MathF.Sqrt(Acceleration * TakeOffHeight);
             IsGrounded = false;
         }
     }

@@ -108,7 +108,7 @@ public sealed class WalkerTests
         Assert.True(walker.FlyMode);
         Run(runtime, 1f);
         var hover = walker.Transform.Position.Y;
-        Assert.InRange(hover, 0.5f, 3f);
+        Assert.InRange(hover, 1.3f, 1.7f); // lifted about 1.5 m
         Run(runtime, 1f);
         Assert.Equal(hover, walker.Transform.Position.Y, 0.01f);
         Assert.False(walker.IsGrounded);
