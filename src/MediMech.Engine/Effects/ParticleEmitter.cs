@@ -44,6 +44,9 @@ public sealed class ParticleEmitter : Behaviour
     public bool Looping { get; set; } = true;
     public EmitterShape Shape { get; set; } = EmitterShape.Cone;
     public float ConeAngle { get; set; } = 25;
+    /// <summary>The cone and the box emit straight up in the world, however the emitter is turned
+    /// (flames and smoke); otherwise along the emitter's forward axis (jets).</summary>
+    public bool Rises { get; set; }
     public float Radius { get; set; } = 0.1f;
     public Vector3 BoxSize { get; set; } = Vector3.One;
     public bool WorldSpace { get; set; } = true;
@@ -81,6 +84,7 @@ public sealed class ParticleEmitter : Behaviour
         Looping = p.Looping;
         Shape = p.Shape;
         ConeAngle = p.ConeAngle;
+        Rises = p.Rises;
         Radius = p.Radius;
         BoxSize = p.BoxSize;
         WorldSpace = p.WorldSpace;
@@ -206,29 +210,42 @@ public sealed class ParticleEmitter : Behaviour
         _particles.Add(p);
     }
 
-    // A birth point and direction in the emitter's own frame (forward is +Z).
+    // A birth point and direction in the emitter's own frame: made about +Z, then turned to rise if it rises.
     private (Vector3 At, Vector3 Direction) Birth(GameRandom random)
     {
-        switch (Shape)
+        if (Shape == EmitterShape.Sphere)
         {
-            case EmitterShape.Sphere:
-            {
-                var d = OnSphere(random);
-                return (d * Radius * MathF.Cbrt(random.Value()), d);
-            }
-            case EmitterShape.Box:
-                return (new Vector3(random.Range(-0.5f, 0.5f) * BoxSize.X, random.Range(-0.5f, 0.5f) * BoxSize.Y, random.Range(-0.5f, 0.5f) * BoxSize.Z), Vector3.UnitZ);
-            default:
-            {
-                var angle = random.Range(0f, MathF.Tau);
-                var r = Radius * MathF.Sqrt(random.Value());
-                var at = new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0);
-                var tilt = ConeAngle * MathF.PI / 180f * MathF.Sqrt(random.Value());
-                var turn = random.Range(0f, MathF.Tau);
-                var dir = new Vector3(MathF.Sin(tilt) * MathF.Cos(turn), MathF.Sin(tilt) * MathF.Sin(turn), MathF.Cos(tilt));
-                return (at, dir);
-            }
+            var d = OnSphere(random);
+            return (d * Radius * MathF.Cbrt(random.Value()), d);
         }
+        Vector3 at, dir;
+        if (Shape == EmitterShape.Box)
+        {
+            at = new Vector3(random.Range(-0.5f, 0.5f) * BoxSize.X, random.Range(-0.5f, 0.5f) * BoxSize.Y, random.Range(-0.5f, 0.5f) * BoxSize.Z);
+            dir = Vector3.UnitZ;
+        }
+        else
+        {
+            var angle = random.Range(0f, MathF.Tau);
+            var r = Radius * MathF.Sqrt(random.Value());
+            at = new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0);
+            var tilt = ConeAngle * MathF.PI / 180f * MathF.Sqrt(random.Value());
+            var turn = random.Range(0f, MathF.Tau);
+            dir = new Vector3(MathF.Sin(tilt) * MathF.Cos(turn), MathF.Sin(tilt) * MathF.Sin(turn), MathF.Cos(tilt));
+        }
+        if (!Rises) return (at, dir);
+        var onto = TurnOnto(Transform.InverseTransformDirection(Vector3.UnitY));
+        return (Vector3.Transform(at, onto), Vector3.Transform(dir, onto));
+    }
+
+    private static Quaternion TurnOnto(Vector3 axis)
+    {
+        if (axis.LengthSquared() < 1e-8f) return Quaternion.Identity;
+        axis = Vector3.Normalize(axis);
+        var dot = axis.Z;
+        if (dot > 0.9999f) return Quaternion.Identity;
+        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitZ, axis)), MathF.Acos(dot));
     }
 
     private static Vector3 OnSphere(GameRandom random)

@@ -28,6 +28,8 @@ public sealed record ParticlePreset
     public EmitterShape Shape { get; init; } = EmitterShape.Cone;
     /// <summary>Half-angle of the cone, degrees.</summary>
     public float ConeAngle { get; init; } = 25;
+    /// <summary>Emits straight up in the world, however the emitter is turned.</summary>
+    public bool Rises { get; init; }
     public float Radius { get; init; } = 0.1f;
     public Vector3 BoxSize { get; init; } = Vector3.One;
     public bool WorldSpace { get; init; } = true;

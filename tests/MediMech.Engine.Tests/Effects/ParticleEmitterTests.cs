@@ -168,3 +168,26 @@ public sealed class ParticleEmitterTests
         Assert.Equal(8, emitter.Count);
     }
 }
+
+public sealed class ParticleDirectionTests
+{
+    [Theory]
+    // preset rises, emitter pitch, expected mean direction
+    [InlineData(true, 0f, 0f, 1f, 0f)]      // flames rise from an emitter left as it is...
+    [InlineData(true, -90f, 0f, 1f, 0f)]    // ...and from one turned to face up
+    [InlineData(true, 35f, 0f, 1f, 0f)]
+    [InlineData(false, 0f, 0f, 0f, 1f)]     // a jet leaves along forward
+    [InlineData(false, -90f, 0f, 1f, 0f)]   // ...which a turned nozzle points up
+    public void Rising_effects_go_up_whatever_the_emitter_faces_and_jets_go_forward(bool rises, float pitch, float x, float y, float z)
+    {
+        var runtime = new Runtime(4);
+        var obj = new SceneObject("Effect");
+        obj.Transform.LocalEulerAngles = new Vector3(pitch, 0, 0);
+        var emitter = obj.AddBehaviour(new ParticleEmitter(ParticlePresets.Smoke with { Rises = rises, Gravity = Vector3.Zero, Drag = 0, ConeAngle = 5, Radius = 0 }));
+        runtime.Add(obj);
+        for (var i = 0; i < 60; i++) runtime.Frame(1 / 60f);
+        var mean = Vector3.Zero;
+        foreach (var p in emitter.Particles) mean += p.Position;
+        Assert.True(Vector3.Distance(Vector3.Normalize(mean), new Vector3(x, y, z)) < 0.05f, $"mean direction {Vector3.Normalize(mean)}");
+    }
+}
