@@ -333,7 +333,8 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         StepCount++;
 
         foreach (var e in _bodies.Values) AfterStep(e);
-        foreach (var e in _own.Values) FollowObject(e);
+        foreach (var e in _own.Values)
+            if (e.IsTrigger) FollowObject(e); // a zone on a moving body goes where the body went
         FindOverlaps();
         Report();
     }

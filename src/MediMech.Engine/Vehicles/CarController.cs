@@ -288,7 +288,7 @@ public sealed class CarController : Behaviour
             // Push nearer the height of the centre of mass: at the road the tyres would lean the body far over.
             pushAt[i] = contact[i] + up * (Vector3.Dot(com - contact[i], up) * RollCentre);
             push[i] = side * sideImpulse + f * longImpulse;
-            _spin[i] += vLong / WheelRadius * dt;
+            _spin[i] = (_spin[i] + vLong / WheelRadius * dt) % MathF.Tau;
         }
         for (var i = 0; i < 8; i++)
             if (push[i] != Vector3.Zero) rb.AddImpulse(push[i], pushAt[i]);
