@@ -175,7 +175,7 @@ public static class GamePlayLevels
         var opening = site.AddChild(new SceneObject("CutScene"));
         var canvas = opening.AddChild(new SceneObject("OpeningCanvas"));
         canvas.AddBehaviour<Canvas>().SortOrder = 5;
-        GamePlayUi.Label(canvas, "Caption", $"Emergency {level + 1}", new Vector2(0.5f, 0.2f), default, 40);
+        GamePlayUi.Label(canvas, "Caption", $"Emergency {level + 1}", new Vector2(0.5f, 0.4f), default, 40);
         var call = GamePlayUi.Button(canvas, "CallButton", "Answer", new Vector2(0.5f, 0.75f), default);
         call.Clicked += gm.skip;
         opening.SetActive(false);

@@ -201,7 +201,7 @@ public static class GamePlayScene
     private static void BuildHud(Runtime runtime, GameManager gm, Ui_Handler handler)
     {
         var hud = GamePlayUi.Canvas("HudCanvas", 20);
-        gm.InstructionText = GamePlayUi.Label(hud, "InstructionText", "", new Vector2(0.5f, 0), new Vector2(0, 90), 26);
+        gm.InstructionText = GamePlayUi.Label(hud, "InstructionText", "", new Vector2(0.5f, 0), new Vector2(0, 125), 26);
         gm.WorkingText = GamePlayUi.Label(hud, "WorkingText", "", new Vector2(0, 0), new Vector2(20, 20), 22);
         gm.WorkingText.Align = TextAlign.Left;
 
@@ -215,7 +215,7 @@ public static class GamePlayScene
 
         var timer = hud.AddChild(new SceneObject("Timer"));
         var timerText = timer.AddBehaviour<UiText>();
-        timerText.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(200, 50));
+        timerText.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(200, 50)); // below the banner
         timerText.FontSize = 36;
         timer.AddBehaviour<TimerScript>().timerText = timerText;
 
@@ -231,7 +231,7 @@ public static class GamePlayScene
 
         var working = hud.AddChild(new SceneObject("Workingpannel"));
         var workingImage = working.AddBehaviour<UiImage>();
-        workingImage.Place(new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(600, 70));
+        workingImage.Place(new Vector2(0.5f, 0), new Vector2(0, 175), new Vector2(600, 70));
         workingImage.Color = new Color(20, 120, 60, 200);
         GamePlayUi.Label(working, "Title", "Next task", new Vector2(0.5f, 0.5f), default, 26);
         working.AddBehaviour<OffWorkingPanel>();

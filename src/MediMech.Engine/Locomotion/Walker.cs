@@ -8,8 +8,8 @@ namespace MediMech.Engine.Locomotion;
 /// "Vertical") and <see cref="ForwardInput"/> push it relative to where the camera looks, it speeds
 /// up and slows down briskly, turns smoothly to face its way, steps up kerbs, follows slopes, slides
 /// along walls instead of entering them and falls under gravity. In <see cref="FlyMode"/> it hovers
-/// instead: forward flies where the camera looks (level while it looks within 25 degrees of the horizon) and the
-/// "Fly" axis climbs or sinks. The object's position is its feet.
+/// instead: forward flies where the camera looks (level while the camera looks within 25 degrees
+/// of the horizon) and the "Fly" axis climbs or sinks. The object's position is its feet.
 /// </summary>
 public sealed class Walker : Behaviour
 {
