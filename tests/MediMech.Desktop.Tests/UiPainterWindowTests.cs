@@ -63,20 +63,57 @@ public class UiPainterWindowTests
         meter.Color = _blue;
         meter.FillAmount = 0.5f;
 
-        // 1920x720: the UI keeps its scale and widens to 1920 reference pixels.
-        var image = Paint(runtime, 1920, 720);
+        // 1280x540 (wider than 16:9, and inside the virtual display): the UI keeps its scale from the
+        // height, 0.75, and widens to 1707 reference pixels, so the centre is (640, 270) in the window.
+        var image = Paint(runtime, 1280, 540);
         try
         {
-            Assert.True(Near(GetImageColor(image, 960 - 130, 360), _red), "the button's face is at the window's centre");
+            Assert.True(Near(GetImageColor(image, 640 - 100, 270), _red), "the button's face is at the window's centre");
             var labelInk = 0;
-            for (var x = 900; x < 1020; x++)
-                for (var y = 330; y < 390; y++)
+            for (var x = 595; x < 685; x++)
+                for (var y = 248; y < 292; y++)
                     if (!Near(GetImageColor(image, x, y), _red)) labelInk++;
-            Assert.True(labelInk > 150, $"the label is drawn on the button ({labelInk} pixels)");
+            Assert.True(labelInk > 100, $"the label is drawn on the button ({labelInk} pixels)");
 
-            Assert.True(Near(GetImageColor(image, 1920 - 60, 30), _blue), "the top-right control sits in the window's top-right corner");
-            Assert.True(Near(GetImageColor(image, 60, 720 - 30), _blue), "the meter's filled half is drawn");
-            Assert.False(Near(GetImageColor(image, 160, 720 - 30), _blue), "the meter's empty half is not");
+            Assert.True(Near(GetImageColor(image, 1280 - 45, 22), _blue), "the top-right control sits in the window's top-right corner");
+            Assert.True(Near(GetImageColor(image, 45, 540 - 22), _blue), "the meter's filled half is drawn");
+            Assert.False(Near(GetImageColor(image, 120, 540 - 22), _blue), "the meter's empty half is not");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void Fill_amounts_show_the_part_of_the_picture_a_meter_means()
+    {
+        var runtime = new Runtime();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddBehaviour<Canvas>();
+        runtime.Add(canvas);
+        var checker = new MediMech.Engine.Rendering.Texture("red", 2, 2);
+        for (var y = 0; y < 2; y++)
+            for (var x = 0; x < 2; x++)
+                checker.SetPixel(x, y, _red);
+        // A quarter pie from twelve o'clock, textured, and a meter filled from the bottom.
+        var pie = Add<UiImage>(canvas, "Pie", Vector2.Zero, new Vector2(100, 100), new Vector2(200, 200));
+        pie.Picture = checker;
+        pie.FillMethod = FillMethod.Radial;
+        pie.FillAmount = 0.25f;
+        var meter = Add<UiImage>(canvas, "Meter", Vector2.Zero, new Vector2(400, 100), new Vector2(100, 200));
+        meter.Color = _blue;
+        meter.FillMethod = FillMethod.Vertical;
+        meter.FillAmount = 0.3f;
+
+        var image = Paint(runtime, 1280, 720);
+        try
+        {
+            Assert.True(Near(GetImageColor(image, 250, 150), _red), "the top-right quarter is drawn, with its picture");
+            Assert.False(Near(GetImageColor(image, 150, 150), _red), "the top-left quarter is not");
+            Assert.False(Near(GetImageColor(image, 250, 250), _red), "the bottom-right quarter is not");
+            Assert.True(Near(GetImageColor(image, 450, 280), _blue), "the meter's bottom is filled");
+            Assert.False(Near(GetImageColor(image, 450, 150), _blue), "the meter's top is empty");
         }
         finally
         {

@@ -167,7 +167,7 @@ public sealed class DesktopInput : IDisposable
         foreach (var (key, button, direction) in KeyBindings.FocusMoves)
         {
             var byPad = IsGamepadAvailable(0) && IsGamepadButtonPressed(0, button);
-            if (!byPad && !IsKeyPressed(key)) continue;
+            if (!byPad && !IsKeyPressed(key) && !IsKeyPressedRepeat(key)) continue;
             if (byPad) ControlHints.Of(_runtime).UsingGamepad = true;
             if (InMenus()) _focus.Move(direction);
             else _focus.Clear();
