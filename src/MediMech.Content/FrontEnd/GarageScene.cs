@@ -115,6 +115,7 @@ internal static class GarageScene
             loadingPanel = ui.LoadingPanel,
             load = ui.Load,
         });
+        Caption(ui, StandInModels.RescueVehicleNames, () => selection.c_no);
         Wire(ui, selection.NextModleBtn, selection.PreviousModleBtn, selection.buy_Cars, selection.BackBt, () =>
         {
             selection.Cars_Selected();
@@ -174,6 +175,7 @@ internal static class GarageScene
             loadingPanel = ui.LoadingPanel,
             load = ui.Load,
         });
+        Caption(ui, StandInModels.StuntCarNames, () => selection.c_no);
         Wire(ui, selection.NextModleBtn, selection.PreviousModleBtn, selection.buy_Cars, selection.BackBt, () =>
         {
             selection.Cars_Selected();
@@ -227,6 +229,13 @@ internal static class GarageScene
         return new GarageUi(canvas, Child(canvas, "Left"), Child(canvas, "Right"), buy, select, lockImage, cash, price, lowCash.Object, loadingPanel, load);
     }
 
+    private static void Caption(GarageUi ui, string[] names, Func<int> inView)
+    {
+        var plate = Image(ui.Canvas, "NamePlate", Bottom, new(0, -192), new(520, 52), PanelColor, radius: 26);
+        var text = Text(plate.Object, "ModelName", names[0], Middle, Vector2.Zero, new(500, 48), 30, bold: true, color: FrontEndPictures.Yellow);
+        plate.Object.AddBehaviour(new ModelNameLabel { text = text, names = names, inView = inView });
+    }
+
     private static void Wire(GarageUi ui, Action next, Action previous, Action buy, Action back, Action select)
     {
         BackButton(ui.Canvas, back);
@@ -249,6 +258,7 @@ internal static class GarageScene
         });
         b.Place(anchor, offset, size);
         b.Clicked += onClick;
+        b.Pressed += () => PlayClick(b);
     }
 
     private static void AddMesh(SceneObject obj, Mesh mesh, bool isStatic = false, bool shadow = false) =>

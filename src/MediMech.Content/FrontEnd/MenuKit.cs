@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine;
+using MediMech.Engine.Audio;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 
@@ -69,8 +70,15 @@ internal static class MenuKit
         });
         b.Place(anchor, offset, size);
         b.Clicked += onClick;
+        b.Pressed += () => PlayClick(b);
         return b;
     }
+
+    /// <summary>The menus' click: a sound object made by the first scene that lives through every later one.</summary>
+    public const string MenuSoundName = "MenuSound";
+
+    public static void PlayClick(Behaviour pressed) =>
+        pressed.Runtime.FindByName(MenuSoundName)?.GetBehaviour<AudioSource>()?.Play();
 
     /// <summary>A Back button: Esc and the gamepad's B press it.</summary>
     public static UiButton BackButton(SceneObject parent, Action onClick, string label = "BACK") =>

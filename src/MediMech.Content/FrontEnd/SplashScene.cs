@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine;
+using MediMech.Engine.Audio;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 using MediMech.Game.FrontEnd;
@@ -40,5 +41,12 @@ internal static class SplashScene
 
         runtime.Add(canvas);
         runtime.Add(controller.Object);
+        if (runtime.FindByName(MenuSoundName) is null)
+        {
+            var sound = new SceneObject(MenuSoundName);
+            sound.AddBehaviour(new AudioSource { Clip = ClipSynth.Click(), Volume = 0.6f });
+            sound.AddBehaviour<SoundManager>();
+            runtime.Add(sound);
+        }
     }
 }

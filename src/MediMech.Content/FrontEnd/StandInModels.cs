@@ -35,6 +35,12 @@ internal static class StandInModels
 
     public static int StuntCarCount => StuntPaints.Length;
 
+    public static readonly string[] StuntCarNames =
+    [
+        "RED BLAZE", "SUNBURST", "TEAL TIDE", "BLUE BOLT", "TANGERINE", "VIOLET VIPER",
+        "EMERALD", "ARCTIC", "SHADOW", "FLAMINGO", "LIME ROCKET", "GOLD RUSH",
+    ];
+
     /// <summary>A low sports car; the index picks its paint, stripe and spoiler.</summary>
     public static Mesh StuntCar(int index)
     {

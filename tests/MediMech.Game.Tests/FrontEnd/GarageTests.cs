@@ -185,6 +185,16 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void The_caption_names_the_model_in_view()
+    {
+        var (run, garage) = VehicleGarage();
+        garage.NextModleBtn();
+        run.Runtime.Frame(FrontEndRun.Frame);
+        var caption = run.Object("VehicleGarageCanvas/NamePlate/ModelName").GetBehaviour<Engine.Ui.UiText>()!;
+        Assert.EndsWith("2/4", caption.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void First_garage_visit_sets_the_reward_key()
     {
         var (run, _) = StuntGarage();

@@ -66,6 +66,10 @@ public sealed class PlayerFlowTests
         run.Advance(5.05f);
         Assert.Equal(4, run.Scene);
         Assert.Equal(0, run.Progress.Read("CurrentVehicle"));
+
+        // The menus' click sound came along from the splash and played on each press.
+        var click = run.Runtime.FindByName("MenuSound")!.GetBehaviour<Engine.Audio.AudioSource>()!;
+        Assert.Equal(5, click.PlayCount);
     }
 
     [Fact]
