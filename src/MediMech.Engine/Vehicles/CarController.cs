@@ -29,6 +29,8 @@ public sealed class CarController : Behaviour
     private readonly float[] _compression = new float[4];
     private readonly bool[] _grounded = new bool[4];
     private readonly float[] _spin = new float[4];
+    private readonly WheelContact[] _contacts = new WheelContact[4];
+    private readonly List<(Vector3 Impulse, Vector3 At)> _pushes = new();
     private float _throttle;
     private float _steer;
     private float _brake;
@@ -180,12 +182,8 @@ public sealed class CarController : Behaviour
         if (rb is not { IsActiveAndEnabled: true }) return;
         ReadInput();
         var dt = GameTime.PhysicsStep;
-        var t = Transform;
-        var up = t.Up;
-        var forward = t.Forward;
-        var right = t.Right;
         var velocity = rb.Velocity;
-        ForwardSpeed = Vector3.Dot(velocity, forward);
+        ForwardSpeed = Vector3.Dot(velocity, Transform.Forward);
         Speed = velocity.Length() * 3.6f;
         if (rb.IsKinematic)
         {
@@ -195,78 +193,87 @@ public sealed class CarController : Behaviour
         }
 
         TurnWheels(dt);
-        var (drive, brake) = DriveAndBrake();
-        var mass = rb.Mass;
-        var wheelMass = mass / 4;
+        // Every wheel works from the velocities at the start of the step, then all push at once: pushing
+        // one by one would let the first wheels' pushes leak into the next ones' slip and pull the car aside.
+        _pushes.Clear();
+        Suspension(rb, dt);
+        var downforce = Downforce * velocity.LengthSquared() * rb.Mass;
+        if (GroundedWheels > 0) rb.AddImpulse(-Transform.Up * (downforce * dt));
+        Tyres(rb, dt);
+        foreach (var (impulse, at) in _pushes) rb.AddImpulse(impulse, at);
+
+        if (GroundedWheels == 0) AirControl(rb, dt);
+        UpdateGearbox(dt);
+        RightIfStuck(rb, dt);
+    }
+
+    /// <summary>Casts each wheel's ray, and pushes the body up by spring and damper where it meets the
+    /// ground; anti-roll bars lift the compressed side of each axle and pull the other down.</summary>
+    private void Suspension(Rigidbody rb, float dt)
+    {
+        var t = Transform;
+        var up = t.Up;
+        var wheelMass = rb.Mass / 4;
         var springRate = wheelMass * Square(2 * MathF.PI * SuspensionFrequency);
         var damperRate = 2 * SuspensionDamping * MathF.Sqrt(springRate * wheelMass);
         var reach = SuspensionLength + WheelRadius;
-        var com = rb.WorldCenterOfMass;
-        var gravity = rb.UseGravity ? Runtime.Physics.Gravity : Vector3.Zero;
-
-        Span<Vector3> contact = stackalloc Vector3[4];
-        Span<Vector3> normal = stackalloc Vector3[4];
-        Span<float> load = stackalloc float[4];
-        Span<Vector3> slip = stackalloc Vector3[4];
-        // Every wheel works from the velocities at the start of the step, then all push at once: pushing
-        // one by one would let the first wheels' pushes leak into the next ones' slip and pull the car aside.
-        Span<Vector3> push = stackalloc Vector3[8];
-        Span<Vector3> pushAt = stackalloc Vector3[8];
+        Span<float> lift = stackalloc float[4];
         GroundedWheels = 0;
         for (var i = 0; i < 4; i++)
         {
-            var mount = t.TransformPoint(WheelPositions[i]);
             var before = _compression[i];
-            if (Runtime.Physics.RayCast(mount, -up, reach, out var hit, rb))
+            _grounded[i] = Runtime.Physics.RayCast(t.TransformPoint(WheelPositions[i]), -up, reach, out var hit, rb);
+            if (!_grounded[i])
             {
-                _grounded[i] = true;
-                GroundedWheels++;
-                _compression[i] = Math.Clamp(reach - hit.Distance, 0, SuspensionLength);
-                contact[i] = hit.Point;
-                normal[i] = hit.Normal;
-                var force = springRate * _compression[i] + damperRate * (_compression[i] - before) / dt;
-                load[i] = MathF.Max(force, 0);
-                slip[i] = rb.PointVelocity(hit.Point);
-                push[4 + i] = up * (load[i] * dt);
-                pushAt[4 + i] = mount;
-            }
-            else
-            {
-                _grounded[i] = false;
                 _compression[i] = 0;
+                continue;
             }
+            GroundedWheels++;
+            _compression[i] = Math.Clamp(reach - hit.Distance, 0, SuspensionLength);
+            var load = MathF.Max(springRate * _compression[i] + damperRate * (_compression[i] - before) / dt, 0);
+            _contacts[i] = new WheelContact(hit.Point, hit.Normal, load, rb.PointVelocity(hit.Point));
+            lift[i] = load;
         }
-
-        // Anti-roll bars: lift the compressed side of each axle and pull the other down.
         for (var axle = 0; axle < 4; axle += 2)
         {
             var roll = (_compression[axle] - _compression[axle + 1]) * springRate * AntiRoll;
-            if (_grounded[axle]) push[4 + axle] += up * (roll * dt);
-            if (_grounded[axle + 1]) push[5 + axle] -= up * (roll * dt);
+            if (_grounded[axle]) lift[axle] += roll;
+            if (_grounded[axle + 1]) lift[axle + 1] -= roll;
         }
+        for (var i = 0; i < 4; i++)
+            if (_grounded[i]) _pushes.Add((up * (lift[i] * dt), t.TransformPoint(WheelPositions[i])));
+    }
 
-        var downforce = Downforce * velocity.LengthSquared() * mass;
-        if (GroundedWheels > 0) rb.AddImpulse(-up * (downforce * dt));
-
-        var steerRad = _steerAngle * MathF.PI / 180f;
-        var drivenWheels = 0;
-        for (var i = 0; i < 4; i++) if (_grounded[i]) drivenWheels++;
+    /// <summary>Each grounded tyre's grip: it takes out most of its sideways slip, drives, brakes and
+    /// rolls along its heading, all within a friction circle of its load.</summary>
+    private void Tyres(Rigidbody rb, float dt)
+    {
+        var t = Transform;
+        var up = t.Up;
+        var forward = t.Forward;
+        var right = t.Right;
+        var mass = rb.Mass;
+        var wheelMass = mass / 4;
+        var com = rb.WorldCenterOfMass;
+        var gravity = rb.UseGravity ? Runtime.Physics.Gravity : Vector3.Zero;
+        var (drive, brake) = DriveAndBrake();
+        var steer = _steerAngle * MathF.PI / 180f;
         for (var i = 0; i < 4; i++)
         {
             if (!_grounded[i]) continue;
-            var n = normal[i];
+            var (point, n, load, slip) = _contacts[i];
             var rear = i >= 2;
-            var heading = rear ? forward : forward * MathF.Cos(steerRad) + right * MathF.Sin(steerRad);
+            var heading = rear ? forward : forward * MathF.Cos(steer) + right * MathF.Sin(steer);
             var f = heading - n * Vector3.Dot(heading, n);
             if (f.LengthSquared() < 1e-6f) continue;
             f = Vector3.Normalize(f);
             var side = Vector3.Cross(n, f);
-            var vLong = Vector3.Dot(slip[i], f);
-            var vSide = Vector3.Dot(slip[i], side);
+            var vLong = Vector3.Dot(slip, f);
+            var vSide = Vector3.Dot(slip, side);
             var sliding = rear && Handbrake;
 
             var sideImpulse = -vSide * wheelMass * (sliding ? SideGrip * 0.35f : SideGrip);
-            var longImpulse = drive * mass / drivenWheels * dt;
+            var longImpulse = drive * mass / GroundedWheels * dt;
             var stop = brake + (sliding ? HandbrakeDeceleration * 2 : 0);
             if (stop > 0)
             {
@@ -278,7 +285,7 @@ public sealed class CarController : Behaviour
             var resist = (RollingResistance + AirDrag * vLong * vLong + (MathF.Abs(_throttle) < 0.01f ? CoastDeceleration : 0)) * wheelMass * dt;
             longImpulse -= MathF.Sign(vLong) * MathF.Min(resist, MathF.Abs(vLong) * wheelMass);
 
-            var limit = Grip * load[i] * dt * (sliding ? 0.7f : 1f);
+            var limit = Grip * load * dt * (sliding ? 0.7f : 1f);
             var total = MathF.Sqrt(sideImpulse * sideImpulse + longImpulse * longImpulse);
             if (total > limit && total > 0)
             {
@@ -286,16 +293,9 @@ public sealed class CarController : Behaviour
                 longImpulse *= limit / total;
             }
             // Push nearer the height of the centre of mass: at the road the tyres would lean the body far over.
-            pushAt[i] = contact[i] + up * (Vector3.Dot(com - contact[i], up) * RollCentre);
-            push[i] = side * sideImpulse + f * longImpulse;
+            _pushes.Add((side * sideImpulse + f * longImpulse, point + up * (Vector3.Dot(com - point, up) * RollCentre)));
             _spin[i] = (_spin[i] + vLong / WheelRadius * dt) % MathF.Tau;
         }
-        for (var i = 0; i < 8; i++)
-            if (push[i] != Vector3.Zero) rb.AddImpulse(push[i], pushAt[i]);
-
-        if (GroundedWheels == 0) AirControl(rb, dt);
-        UpdateGearbox(dt);
-        RightIfStuck(rb, dt);
     }
 
     protected internal override void OnFrame()
@@ -414,4 +414,7 @@ public sealed class CarController : Behaviour
     }
 
     private static float Square(float x) => x * x;
+
+    /// <summary>Where a wheel meets the ground, the spring's load there and the body's velocity at that point.</summary>
+    private readonly record struct WheelContact(Vector3 Point, Vector3 Normal, float Load, Vector3 Slip);
 }
