@@ -11,6 +11,8 @@ internal static class NavGrid
 {
     private const float FinestCell = 0.25f;
     private const int MaxCellsPerSide = 200;
+    /// <summary>Room left round the start, the goal and what blocks the line between; the wider room is
+    /// searched only when the narrow one holds no way through.</summary>
     private static readonly float[] Margins = [3f, 20f];
 
     private static readonly (int Dx, int Dz, float Cost)[] Steps =
