@@ -38,6 +38,7 @@ public sealed class AdService(Runtime runtime)
         runtime.Services.Set(service);
         var holder = new SceneObject("AdService") { SurvivesSceneLoads = true };
         holder.AddBehaviour(new FrameRateProbe { Seconds = probeSeconds });
+        holder.AddBehaviour(new AdStatus());
         holder.AddBehaviour(new Ui.Canvas { SortOrder = BannerSortOrder });
         holder.AddChild(HouseBanner.Build(BannerKind.Small));
         holder.AddChild(HouseBanner.Build(BannerKind.Medium));

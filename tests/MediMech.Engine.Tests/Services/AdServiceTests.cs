@@ -135,3 +135,20 @@ public sealed class AdServiceTests
         Assert.Throws<ArgumentException>(() => analytics.DesignEvent(""));
     }
 }
+
+public sealed class AdConsoleTests
+{
+    [Fact]
+    public void The_console_reads_what_the_service_was_asked()
+    {
+        var runtime = new Runtime();
+        var ads = AdService.Install(runtime);
+        ads.ShowSmallBanner();
+        ads.ShowFullScreenAd();
+        var output = new StringWriter();
+        var code = new Engine.Automation.ConsoleRunner(runtime, new Engine.Automation.HeadlessFrameDriver(runtime), output, new StringWriter())
+            .Run(new StringReader("get AdStatus.LastRequest\nexpect AdStatus.FullScreenAdsRequested == 1\nexpect AdStatus.SmallBannerShown == true\n"));
+        Assert.Equal(0, code);
+        Assert.Contains("AdStatus.LastRequest = \"show full-screen ad\"", output.ToString());
+    }
+}
