@@ -50,9 +50,6 @@ public sealed class Animator : Behaviour
 
     public int LayerCount => _layers.Count;
 
-    /// <summary>Raised when a layer enters a state: (layer, state).</summary>
-    public event Action<int, string>? StateEntered;
-
     // --- parameters ---------------------------------------------------------------------------
 
     public void SetBool(string name, bool value) => Set(name, ParameterKind.Bool, value ? 1 : 0);
@@ -187,7 +184,6 @@ public sealed class Animator : Behaviour
             return;
         }
         run.Enter(found, blendTime, normalizedTime);
-        StateEntered?.Invoke(layer, state);
         FireEvents(layer, state, normalizedTime - 1e-5f, normalizedTime);
     }
 

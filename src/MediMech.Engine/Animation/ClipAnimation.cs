@@ -36,16 +36,12 @@ public sealed class ClipAnimation : Behaviour
     /// <summary>The blend a plain <see cref="Play"/> uses, short enough to read as a cut but without a pop.</summary>
     public float PlayBlend { get; set; } = 0.1f;
 
-    public IReadOnlyCollection<string> ClipNames => _clips.Keys;
-
     public string? CurrentClip => _current?.Name;
 
     /// <summary>Seconds into the current clip, within its length (held at the end once a once clip has ended).</summary>
     public float CurrentTime => _current?.LocalTime(_time) ?? 0;
 
     public void AddClip(AnimationClip clip) => _clips[clip.Name] = clip;
-
-    public bool HasClip(string clip) => _clips.ContainsKey(clip);
 
     public bool Play(string clip) => Start(clip, PlayBlend);
 

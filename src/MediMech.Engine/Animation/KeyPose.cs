@@ -16,7 +16,6 @@ public sealed class KeyPose
 
     public string Root { get; }
     public Vector3 RootOffset { get; init; }
-    public IReadOnlyDictionary<string, Vector3> Rotations => _rotations;
 
     /// <summary>This pose with some joints changed or added.</summary>
     public KeyPose With(params (string Joint, float X, float Y, float Z)[] changes) => Copy(RootOffset, changes);

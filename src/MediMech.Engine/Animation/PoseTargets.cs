@@ -27,7 +27,7 @@ internal sealed class PoseTargets(Behaviour owner)
 
     /// <summary>The object a target name means: "" the owner's own object, a slash path below it, or the
     /// first object of that name anywhere below it.</summary>
-    public SceneObject? Find(string name)
+    private SceneObject? Find(string name)
     {
         var root = owner.Object;
         if (name.Length == 0) return root;
