@@ -183,7 +183,7 @@ public sealed class ResultScreenTests
     [Fact]
     public void The_countdown_takes_the_levels_limit_and_fails_the_level_once_at_zero()
     {
-        var f = new GamePlayFixture(5);
+        var f = new GamePlayFixture(2); // its limit differs from level 0's, which the timer would see before the level is known
         var failed = f.Ui.Fail_Pannel!.AddBehaviour<EnableCounter>();
         f.StartPlay();
         var timer = f.Runtime.FindOfType<TimerScript>()!;

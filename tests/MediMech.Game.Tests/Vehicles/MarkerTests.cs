@@ -144,6 +144,18 @@ public sealed class MarkerTests
     }
 
     [Fact]
+    public void A_look_at_patient_object_keeps_facing_the_current_patient()
+    {
+        var f = new GamePlayFixture(6);
+        var watcher = new SceneObject("Watcher").At(f.Level.Patient!.Transform.Position + new Vector3(10, 0, 0));
+        watcher.AddBehaviour<LookAtPatient>();
+        f.Runtime.Add(watcher);
+        f.Frames(1);
+        var toPatient = Vector3.Normalize(f.Level.Patient.Find("LookTarget")!.Transform.Position - watcher.Transform.Position);
+        Assert.True(Vector3.Dot(toPatient, watcher.Transform.Forward) > 0.999f);
+    }
+
+    [Fact]
     public void A_car_switched_off_is_set_upright_and_a_little_higher()
     {
         var runtime = new Runtime();
