@@ -9,7 +9,8 @@ namespace MediMech.Engine.Animation;
 /// cleared) and crossfades from the pose shown at that moment; the layers are mixed by weight onto
 /// the joints; with <see cref="ApplyRootMotion"/> the object walks by its clips' root velocity; then
 /// each layer with an IK pass calls <see cref="IIkHandler.OnIkPass"/> on the object's handlers, and
-/// the limbs of a <see cref="BipedRig"/> bend toward the weighted goals.
+/// the limbs of a <see cref="BipedRig"/> bend toward the weighted goals. A controller's
+/// <see cref="AnimatorController.MotionSpeedParameter"/> is kept at the object's measured ground speed.
 /// A disabled animator holds the pose it had.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -53,14 +54,14 @@ public sealed class Animator : Behaviour
     // --- parameters ---------------------------------------------------------------------------
 
     public void SetBool(string name, bool value) => Set(name, ParameterKind.Bool, value ? 1 : 0);
-    public bool GetBool(string name) => Get(name, ParameterKind.Bool) != 0;
+    public bool GetBool(string name) => Get(name) != 0;
     public void SetInteger(string name, int value) => Set(name, ParameterKind.Int, value);
-    public int GetInteger(string name) => (int)Get(name, ParameterKind.Int);
+    public int GetInteger(string name) => (int)Get(name);
     public void SetFloat(string name, float value) => Set(name, ParameterKind.Float, value);
-    public float GetFloat(string name) => Get(name, ParameterKind.Float);
+    public float GetFloat(string name) => Get(name);
     public void SetTrigger(string name) => Set(name, ParameterKind.Trigger, 1);
     public void ResetTrigger(string name) => Set(name, ParameterKind.Trigger, 0);
-    public bool IsTriggerSet(string name) => Get(name, ParameterKind.Trigger) != 0;
+    public bool IsTriggerSet(string name) => Get(name) != 0;
 
     // --- states and layers --------------------------------------------------------------------
 
@@ -238,7 +239,7 @@ public sealed class Animator : Behaviour
         p.Value = value;
     }
 
-    private float Get(string name, ParameterKind kind) => _parameters.TryGetValue(name, out var p) ? p.Value : 0;
+    private float Get(string name) => _parameters.TryGetValue(name, out var p) ? p.Value : 0;
 
     private void WarnOnce(string key, string text)
     {
