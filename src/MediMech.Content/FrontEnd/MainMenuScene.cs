@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine;
+using MediMech.Engine.Platform;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 using MediMech.Game.FrontEnd;
@@ -69,6 +70,8 @@ internal static class MainMenuScene
         tipBox.Object.AddBehaviour(new ShowTip { text = tip });
 
         handlerObj.AddBehaviour(new ForFPSLoading { loading = loading, menuPanel = menu });
+        // Where the advertising service's small banner goes while the menu shows it.
+        canvas.AddChild(HouseBanner.Build(BannerKind.Small));
 
         runtime.Add(canvas);
         runtime.Add(quitCanvas);

@@ -40,6 +40,22 @@ public sealed class AdPlacementTests
     }
 
     [Fact]
+    public void The_main_menu_shows_the_house_banner_while_its_panel_is_up()
+    {
+        var run = new FrontEndRun(1, p => p.Write(AdService.FrameRateKey, 60));
+        AdService.Install(run.Runtime);
+        var menu = run.Object("menuPanel");
+        menu.SetActive(false);
+        menu.SetActive(true);
+        run.Runtime.Frame(FrontEndRun.Frame);
+        var strip = run.Object("HouseBanner").GetBehaviour<Engine.Ui.UiImage>()!;
+        Assert.True(strip.IsShown);
+        menu.SetActive(false);
+        run.Runtime.Frame(FrontEndRun.Frame);
+        Assert.False(strip.IsShown);
+    }
+
+    [Fact]
     public void Medium_banner_and_full_screen_placements_ask_the_service_when_shown()
     {
         var stage = new Stage();
