@@ -14,8 +14,16 @@ internal static class OperationCall
         foreach (var b in Receivers(runtime, e))
         {
             if (Find(b.GetType(), e.Operation, e.Argument is not null) is not { } method) continue;
-            method.Invoke(b, method.GetParameters().Length == 0 ? null : [e.Argument]);
             called++;
+            try
+            {
+                method.Invoke(b, method.GetParameters().Length == 0 ? null : [e.Argument]);
+            }
+            catch (TargetInvocationException failed) when (runtime.CatchHookErrors && failed.InnerException is { } inner)
+            {
+                // The mover has reached the waypoint all the same: report and go on, rather than fail again each frame.
+                runtime.Log.Write($"error in {caller}: {e}: {inner.GetType().Name}: {inner.Message}");
+            }
         }
         if (called == 0) runtime.Log.Warn($"{caller}: {e}: no behaviour there has a public operation '{e.Operation}'.");
     }

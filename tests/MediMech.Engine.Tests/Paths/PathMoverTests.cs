@@ -19,6 +19,7 @@ public sealed class PathMoverTests
         public void Ping() => Calls.Add("ping");
         public void PauseIt() { Calls.Add("pause"); Mover!.Pause(); }
         public void StopIt() { Calls.Add("stop"); Mover!.Stop(); }
+        public void Fail() => throw new InvalidOperationException("it broke");
     }
 
     [Fact]
@@ -190,6 +191,22 @@ public sealed class PathMoverTests
         Run(runtime, 3f);
 
         Assert.Contains(log, l => l.Contains("NoSuchOperation"));
+        AssertNear(new Vector3(10, 0, 5), mover.Transform.Position);
+    }
+
+    [Fact]
+    public void In_play_an_event_that_fails_is_reported_once_and_the_mover_goes_on()
+    {
+        var (runtime, mover, listener) = Scene();
+        runtime.CatchHookErrors = true;
+        mover.Events.Add(new WaypointEvent(1, nameof(Listener.Fail), target: listener.Object));
+        var log = new List<string>();
+        runtime.Log.Line += log.Add;
+
+        mover.StartMove();
+        Run(runtime, 3f);
+
+        Assert.Single(log, l => l.Contains("it broke"));
         AssertNear(new Vector3(10, 0, 5), mover.Transform.Position);
     }
 
