@@ -14,8 +14,9 @@ namespace MediMech.Engine.Vehicles;
 /// </summary>
 public sealed class CarController : Behaviour
 {
-    /// <summary>Keys that pull the handbrake while the player drives (keyboard, on-screen button).</summary>
-    public static readonly string[] HandbrakeKeys = { "Space", "Brake" };
+    /// <summary>The key that pulls the handbrake while the player drives (the desktop's Shift or left
+    /// trigger, or an on-screen brake button).</summary>
+    public const string HandbrakeKey = "brake";
 
     public const float IdleRpm = 900f;
     private const float ShiftCooldown = 0.4f;
@@ -52,7 +53,7 @@ public sealed class CarController : Behaviour
     /// <summary>Locks the rear wheels and loosens their side grip, for tight turns and slides.</summary>
     public bool Handbrake { get; set; }
 
-    /// <summary>When set, the car reads the player's "Vertical" and "Horizontal" axes and the handbrake keys
+    /// <summary>When set, the car reads the player's "Vertical" and "Horizontal" axes and the handbrake key
     /// each step; when clear it ignores them and brakes to a stop.</summary>
     public bool PlayerControl { get; set; }
 
@@ -323,8 +324,7 @@ public sealed class CarController : Behaviour
         Throttle = input.GetAxis("Vertical");
         Steer = input.GetAxis("Horizontal");
         Brake = 0;
-        Handbrake = false;
-        foreach (var key in HandbrakeKeys) Handbrake |= input.IsKeyDown(key);
+        Handbrake = input.IsKeyDown(HandbrakeKey);
     }
 
     private void TurnWheels(float dt)

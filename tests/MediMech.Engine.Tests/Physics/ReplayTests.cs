@@ -22,7 +22,7 @@ public sealed class ReplayTests
         {
             input.SetAxis("Vertical", f < 200 ? 1 : -0.5f);
             input.SetAxis("Horizontal", MathF.Sin(f * 0.05f) * 0.3f);
-            input.SetKey("Space", f is > 260 and < 280);
+            input.SetKey(CarController.HandbrakeKey, f is > 260 and < 280);
             scene.Runtime.Frame(f % 3 == 0 ? 0.03f : 0.015f); // uneven frames, as a real display gives
         }
         foreach (var obj in scene.Runtime.AllObjects())

@@ -99,7 +99,7 @@ public sealed class CarControllerTests
         scene.Runtime.Input.SetAxis("Vertical", 1);
         while (car.Speed < 60) scene.Steps(1);
 
-        scene.Drive(0, 1, 0.8f, space: true);
+        scene.Drive(0, 1, 0.8f, handbrake: true);
 
         var v = Vector3.Normalize(car.Body().Velocity);
         var slip = MathF.Acos(Math.Clamp(Vector3.Dot(v, car.Transform.Forward), -1, 1)) * 180 / MathF.PI;

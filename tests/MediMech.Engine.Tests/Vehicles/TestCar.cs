@@ -22,11 +22,11 @@ internal static class TestCar
     public static Rigidbody Body(this CarController car) => car.GetBehaviour<Rigidbody>()!;
 
     /// <summary>Holds the player's axes for a while.</summary>
-    public static void Drive(this PhysicsScene scene, float vertical, float horizontal, float seconds, bool space = false)
+    public static void Drive(this PhysicsScene scene, float vertical, float horizontal, float seconds, bool handbrake = false)
     {
         scene.Runtime.Input.SetAxis("Vertical", vertical);
         scene.Runtime.Input.SetAxis("Horizontal", horizontal);
-        scene.Runtime.Input.SetKey("Space", space);
+        scene.Runtime.Input.SetKey(CarController.HandbrakeKey, handbrake);
         scene.Seconds(seconds);
     }
 }
