@@ -16,13 +16,15 @@ public sealed class AnimationClip
         Name = name;
         Length = length;
         Wrap = wrap;
-        Curves = curves;
+        _curves = curves;
     }
+
+    private readonly ClipCurve[] _curves;
 
     public string Name { get; }
     public float Length { get; }
     public ClipWrap Wrap { get; }
-    public IReadOnlyList<ClipCurve> Curves { get; }
+    public IReadOnlyList<ClipCurve> Curves => _curves;
     public Vector3 RootVelocity { get; init; }
 
     public bool Loops => Wrap == ClipWrap.Loop;
@@ -34,7 +36,7 @@ public sealed class AnimationClip
     internal void Sample(float seconds, Pose into)
     {
         var t = LocalTime(seconds);
-        foreach (var curve in Curves) into.Set(curve.Target, curve.Channel, curve.Sample(t, Loops));
+        for (var i = 0; i < _curves.Length; i++) into.Set(_curves[i].Target, _curves[i].Channel, _curves[i].Sample(t, Loops));
     }
 
     public override string ToString() => $"{Name} ({Length:0.##} s, {Wrap})";

@@ -159,11 +159,13 @@ public sealed class Animator : Behaviour
 
     private AnimatorTransition? FindTransition(LayerRun layer)
     {
+        // Indexed loops: this runs for every layer of every animator each frame.
         var current = layer.State?.Name;
-        foreach (var t in layer.Definition.Transitions)
-            if (t.From is null && t.To != current && Passes(t, layer)) return t;
-        foreach (var t in layer.Definition.Transitions)
-            if (t.From is not null && t.From == current && Passes(t, layer)) return t;
+        var all = layer.Definition.Transitions;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].From is null && all[i].To != current && Passes(all[i], layer)) return all[i];
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].From is not null && all[i].From == current && Passes(all[i], layer)) return all[i];
         return null;
     }
 
@@ -208,8 +210,9 @@ public sealed class Animator : Behaviour
         {
             if (!_layers[i].Definition.IkPass) continue;
             asked = true;
-            foreach (var handler in Object.GetBehaviours<IIkHandler>())
-                if (handler is not Behaviour b || b.IsActiveAndEnabled) handler.OnIkPass(i);
+            var behaviours = Object.Behaviours;
+            for (var k = 0; k < behaviours.Count; k++)
+                if (behaviours[k] is IIkHandler handler && behaviours[k].IsActiveAndEnabled) handler.OnIkPass(i);
         }
         if (!asked || (rig = GetBehaviour<BipedRig>()) is null) return;
         for (var g = 0; g < _goals.Length; g++)
