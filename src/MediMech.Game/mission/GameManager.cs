@@ -125,6 +125,12 @@ public sealed partial class GameManager : Behaviour
             case 1: LevelCount = progress.Read("CurrentLevel"); break;
             case 2: LevelCount = progress.Read("CurrentLevel2") + 10; break;
         }
+        if (LevelCount < 0 || LevelCount >= _ambulanceLevels.Length)
+        {
+            // A damaged save must not leave the scene without a level.
+            Runtime.Log.Warn($"saved level {LevelCount} is not in the level table of {_ambulanceLevels.Length}; level 0 is played");
+            LevelCount = 0;
+        }
         Time.Scale = LevelCount == 7 ? 1 : 2;
         VehicleCount = progress.Read("CurrentVehicle");
         Runtime.Log.Write("'Level lock" + progress.Read("LevelLock"));

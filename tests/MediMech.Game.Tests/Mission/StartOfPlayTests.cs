@@ -95,4 +95,13 @@ public sealed class StartOfPlayTests
         f.Run(6);
         Assert.False(f.Gm.Workingpannel!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_saved_level_outside_the_table_plays_level_0_and_says_so()
+    {
+        var f = new GamePlayFixture(0, p => p.Write("CurrentLevel", 42));
+        Assert.Equal(0, f.Gm.LevelCount);
+        Assert.True(f.Level.CutScene!.ActiveSelf);
+        Assert.Contains(f.Runtime.Log.Recent, line => line.Contains("saved level 42"));
+    }
 }
