@@ -34,6 +34,9 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
     private Dictionary<(int, int), (Collider Trigger, Collider Other)> _overlapsBefore = new();
     private readonly List<IDynamicTreeProxy> _query = new();
     private readonly List<(int, int)> _stale = new();
+    private readonly List<(Collider Trigger, Collider Other)> _entered = new();
+    private readonly List<(Collider Trigger, Collider Other)> _stays = new();
+    private readonly List<(Collider A, Collider B, Vector3 Point, Vector3 Normal)> _contacts = new();
     private bool _layoutDirty;
     private int _nextColliderId;
 
@@ -462,12 +465,15 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
 
     private void Report()
     {
-        var entered = new List<(Collider, Collider)>();
-        var stays = new List<(Collider, Collider)>();
+        var entered = _entered;
+        var stays = _stays;
+        var contacts = _contacts;
+        entered.Clear();
+        stays.Clear();
+        contacts.Clear();
         foreach (var (key, pair) in _overlaps)
             (_overlapsBefore.ContainsKey(key) ? stays : entered).Add(pair);
 
-        var contacts = new List<(Collider A, Collider B, Vector3 Point, Vector3 Normal)>();
         foreach (var (key, touch) in _touchesThisStep)
         {
             if (!_touchLastSeen.TryGetValue(key, out var last) || last < StepCount - ContactGraceSteps) contacts.Add(touch);
