@@ -150,4 +150,19 @@ public sealed class ChainEdgeTests
         f.Run(3);
         Assert.True(SceneObject.IsAlive(tool));
     }
+
+    [Theory]
+    [InlineData(3, "PickInstrument")]
+    [InlineData(5, "pickpatient")]
+    public void Level_0_keeps_the_controls_hidden_while_its_take_out_buttons_wait(int step, string button)
+    {
+        var f = AtThePickUp(0);
+        f.Gm.WorkingCount = step - 2;
+        f.Gm.NextWorking();
+        f.Gm.working(); // the step before ends at its marker with the controls off
+        f.Gm.NextWorking();
+        Assert.Equal(step, f.Gm.WorkingCount);
+        Assert.Contains(button, f.ShownButtons());
+        Assert.False(f.Gm.PlayerCanvas!.ActiveSelf);
+    }
 }
