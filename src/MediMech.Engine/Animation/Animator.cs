@@ -15,6 +15,9 @@ namespace MediMech.Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
+    /// <summary>Faster than this (m/s) between two frames, a body was moved, not walked.</summary>
+    public const float TeleportSpeed = 40;
+
     private readonly Dictionary<string, Parameter> _parameters = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly List<LayerRun> _layers = new();
@@ -142,8 +145,9 @@ public sealed class Animator : Behaviour
         if (_lastPosition is { } last)
         {
             var moved = new Vector2(at.X - last.X, at.Z - last.Z).Length() / seconds;
-            // Smoothed: bodies move on physics steps, which do not fall on every frame.
-            _groundSpeed += (moved - _groundSpeed) * (1 - MathF.Exp(-seconds / 0.15f));
+            // Smoothed: bodies move on physics steps, which do not fall on every frame. A body put
+            // somewhere else in one go (onto a task marker) jumped; it did not run there.
+            if (moved <= TeleportSpeed) _groundSpeed += (moved - _groundSpeed) * (1 - MathF.Exp(-seconds / 0.15f));
             Set(parameter, ParameterKind.Float, _groundSpeed);
         }
         _lastPosition = at;

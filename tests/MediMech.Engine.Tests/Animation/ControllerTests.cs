@@ -128,6 +128,18 @@ public sealed class ControllerTests
     }
 
     [Fact]
+    public void A_body_put_somewhere_else_in_one_go_does_not_break_into_a_run()
+    {
+        var a = Spawn(AnimatorControllers.Robot());
+        Run(0.2f);
+        a.Transform.Position += new Vector3(12, 0, 0);
+        Run(Frame);
+        Run(0.3f);
+        Assert.Equal("idle", a.CurrentState());
+        Assert.Equal(0, a.GetFloat("Speed"), 3);
+    }
+
+    [Fact]
     public void The_animal_stands_idle_on_its_bool_and_trots_with_speed_otherwise()
     {
         var a = Spawn(AnimatorControllers.Animal(), biped: false);
