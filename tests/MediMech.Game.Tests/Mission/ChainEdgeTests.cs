@@ -165,4 +165,22 @@ public sealed class ChainEdgeTests
         Assert.Contains(button, f.ShownButtons());
         Assert.False(f.Gm.PlayerCanvas!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_nudge_asked_for_while_one_runs_only_finishes_the_same_five_frames()
+    {
+        var f = new GamePlayFixture(1);
+        f.StartPlay(); // the start of play asks for one
+        f.Gm.giveInput = false;
+        f.Gm.n = 0;
+        f.Gm.giveInput = true;
+        f.Frames(2);
+        Assert.Equal(2, f.Gm.n);
+        f.Gm.giveInput = true;
+        f.Frames(2);
+        Assert.True(f.Gm.giveInput);
+        f.Frames(1);
+        Assert.False(f.Gm.giveInput);
+        Assert.Equal(0, f.Gm.n);
+    }
 }
