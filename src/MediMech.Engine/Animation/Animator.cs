@@ -107,6 +107,9 @@ public sealed class Animator : Behaviour
 
     // --- the frame ----------------------------------------------------------------------------
 
+    // Where the body was before it was switched off says nothing about how fast it moves now.
+    protected internal override void OnEnabled() => _lastPosition = null;
+
     protected internal override void OnLateFrame() => Advance(Time.FrameTime);
 
     /// <summary>Runs the graph for <paramref name="seconds"/> of game time and poses the joints.</summary>
