@@ -62,8 +62,9 @@ public sealed class BipedRig : Behaviour
     public IReadOnlyDictionary<string, SceneObject> Joints => _joints;
 
     /// <summary>Builds the joints under <paramref name="body"/> and adds the rig to it; with a
-    /// <paramref name="bodyMaterial"/> the joints get their blocks (the head its own material, if given).</summary>
-    public static BipedRig Build(SceneObject body, float height = 1.8f, Material? bodyMaterial = null, Material? headMaterial = null)
+    /// <paramref name="bodyMaterial"/> the joints get their blocks (the head its own material, if given),
+    /// coloured by <paramref name="palette"/>.</summary>
+    public static BipedRig Build(SceneObject body, float height = 1.8f, Material? bodyMaterial = null, Material? headMaterial = null, BipedPalette? palette = null)
     {
         var rig = new BipedRig { Height = height };
         var scale = height / 1.8f;
@@ -76,7 +77,7 @@ public sealed class BipedRig : Behaviour
             var (size, centre) = Blocks[joint];
             var material = joint is BipedJoint.Head or BipedJoint.Neck ? headMaterial ?? bodyMaterial : bodyMaterial;
             var block = obj.AddChild(new SceneObject(joint + " Mesh").At(centre * scale));
-            block.AddBehaviour(new MeshRenderer { Mesh = MeshKit.Box(size * scale), Material = material, CastsBlobShadow = joint == BipedJoint.Hips });
+            block.AddBehaviour(new MeshRenderer { Mesh = MeshKit.Box(size * scale, (palette ?? BipedPalette.Plain).Of(joint)), Material = material, CastsBlobShadow = joint == BipedJoint.Hips });
         }
         body.AddBehaviour(rig);
         return rig;

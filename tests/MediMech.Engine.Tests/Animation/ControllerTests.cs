@@ -219,10 +219,21 @@ public sealed class RigTests
         Assert.NotNull(body.Find("Hips/Hips Mesh")?.GetBehaviour<Engine.Rendering.MeshRenderer>());
         Assert.Throws<ArgumentException>(() => rig.Joint("Tail"));
 
+        var shirt = Engine.Rendering.Color.FromHex(0x2255AA);
+        var skin = Engine.Rendering.Color.FromHex(0xE0B090);
+        var person = new SceneObject("PoliceMan");
+        BipedRig.Build(person, 1.8f, new Engine.Rendering.Material(), palette: new BipedPalette(shirt, Engine.Rendering.Color.Black, skin, Engine.Rendering.Color.Black));
+        Assert.Equal(shirt, Colour(person, BipedJoint.Chest));
+        Assert.Equal(skin, Colour(person, BipedJoint.LeftHand));
+        Assert.Equal(Engine.Rendering.Color.Black, Colour(person, BipedJoint.RightFoot));
+
         var small = BipedRig.Build(new SceneObject("Child"), 0.9f);
         Assert.Equal(0.475f, small.Joint(BipedJoint.Hips).Transform.Position.Y, 3);
         Assert.Null(small.Object.Find("Hips/Hips Mesh"));
     }
+
+    private static Engine.Rendering.Color Colour(SceneObject body, string joint) =>
+        body.SelfAndDescendants().First(o => o.Name == joint + " Mesh").GetBehaviour<Engine.Rendering.MeshRenderer>()!.Mesh!.Colors[0];
 
     [Fact]
     public void Clip_offsets_scale_with_the_rig()
