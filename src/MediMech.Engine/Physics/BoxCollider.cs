@@ -10,7 +10,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set { if (_size != value) { _size = value; ShapeChanged(); } }
+        set { if (_size != value) { _size = Finite(value, nameof(Size)); ShapeChanged(); } }
     }
 
     internal override ColliderShape Describe() => new(ShapeKind.Box, _size);

@@ -11,13 +11,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set { if (_radius != value) { _radius = value; ShapeChanged(); } }
+        set { if (_radius != value) { _radius = Finite(value, nameof(Radius)); ShapeChanged(); } }
     }
 
     public float Height
     {
         get => _height;
-        set { if (_height != value) { _height = value; ShapeChanged(); } }
+        set { if (_height != value) { _height = Finite(value, nameof(Height)); ShapeChanged(); } }
     }
 
     internal override ColliderShape Describe() => new(ShapeKind.Capsule, new Vector3(_radius, _height, 0));

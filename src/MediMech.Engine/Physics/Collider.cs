@@ -23,7 +23,7 @@ public abstract class Collider : Behaviour
     public Vector3 Center
     {
         get => _center;
-        set { if (_center != value) { _center = value; ShapeChanged(); } }
+        set { if (_center != value) { _center = Finite(value, nameof(Center)); ShapeChanged(); } }
     }
 
     public string Tag => Object.Tag;
@@ -37,6 +37,15 @@ public abstract class Collider : Behaviour
     internal SceneObject? PlacedUnder { get; set; }
 
     internal abstract ColliderShape Describe();
+
+    /// <summary>A size or place that the simulation can use: finite numbers (too small sizes are made tiny).</summary>
+    protected static float Finite(float value, string name) =>
+        float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number.");
+
+    protected static Vector3 Finite(Vector3 value, string name) =>
+        float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)
+            ? value
+            : throw new ArgumentOutOfRangeException(name, value, $"{name} must be finite numbers.");
 
     protected void ShapeChanged()
     {

@@ -304,9 +304,9 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         const float tiny = 0.001f;
         RigidBodyShape shape = d.Kind switch
         {
-            ShapeKind.Box => new BoxShape(Vector3.Max(d.Size * scale, new Vector3(tiny))),
-            ShapeKind.Sphere => new SphereShape(MathF.Max(d.Size.X * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), tiny)),
-            _ => Capsule(d.Size.X * MathF.Max(scale.X, scale.Z), d.Size.Y * scale.Y),
+            ShapeKind.Box => new BoxShape(Vector3.Max(Vector3.Abs(d.Size) * scale, new Vector3(tiny))),
+            ShapeKind.Sphere => new SphereShape(MathF.Max(MathF.Abs(d.Size.X) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), tiny)),
+            _ => Capsule(MathF.Abs(d.Size.X) * MathF.Max(scale.X, scale.Z), MathF.Abs(d.Size.Y) * scale.Y),
         };
         var center = Vector3.Transform(t.TransformPoint(c.Center) - bodyPos, inv) - com;
         var turn = Quaternion.Normalize(inv * t.Rotation);

@@ -9,7 +9,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set { if (_radius != value) { _radius = value; ShapeChanged(); } }
+        set { if (_radius != value) { _radius = Finite(value, nameof(Radius)); ShapeChanged(); } }
     }
 
     internal override ColliderShape Describe() => new(ShapeKind.Sphere, new Vector3(_radius, 0, 0));

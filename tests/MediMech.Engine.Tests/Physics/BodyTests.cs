@@ -168,6 +168,28 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void Unusable_shapes_are_refused_when_set_and_flat_ones_still_work()
+    {
+        var box = new BoxCollider();
+        Assert.Throws<ArgumentOutOfRangeException>(() => box.Size = new Vector3(1, float.NaN, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SphereCollider().Radius = float.PositiveInfinity);
+        Assert.Throws<ArgumentException>(() => new MeshCollider().SetTriangles(new[] { Vector3.Zero }, new[] { 0, 0 }));
+
+        var scene = new PhysicsScene();
+        var sheet = new SceneObject("Sheet");
+        sheet.AddBehaviour(new BoxCollider { Size = new Vector3(4, 0, -4) }); // flat and mirrored: made thin
+        var speck = new SceneObject("Speck");
+        speck.AddBehaviour<MeshCollider>().SetTriangles(new[] { Vector3.Zero, Vector3.Zero, Vector3.Zero }, new[] { 0, 1, 2 });
+        scene.Runtime.Add(sheet);
+        scene.Runtime.Add(speck);
+        var (crate, _) = scene.Crate(new Vector3(1.5f, 1, 1.5f)); // over a corner of the sheet
+
+        scene.Seconds(1.5f);
+
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void Destroyed_bodies_leave_the_world_and_stop_blocking()
     {
         var scene = new PhysicsScene();
