@@ -173,6 +173,9 @@ public static class GamePlayLevels
     private static SceneObject Opening(SceneObject site, GameManager gm, int level)
     {
         var opening = site.AddChild(new SceneObject("CutScene"));
+        var view = opening.AddChild(new SceneObject("OpeningCamera").At(new Vector3(22, 9, 40)));
+        view.AddBehaviour<Engine.Rendering.Camera>();
+        view.Transform.LookAt(site.Transform.Position + new Vector3(7, 0, 63));
         var canvas = opening.AddChild(new SceneObject("OpeningCanvas"));
         canvas.AddBehaviour<Canvas>().SortOrder = 5;
         GamePlayUi.Label(canvas, "Caption", $"Emergency {level + 1}", new Vector2(0.5f, 0.4f), default, 40);

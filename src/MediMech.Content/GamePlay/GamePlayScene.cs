@@ -101,7 +101,7 @@ public static class GamePlayScene
         forward.Object.AddBehaviour<FlyInputDisable>().flyController = fly;
         flyControls.SetActive(false);
         fly.GroundControls = [driving];
-        fly.FlyControls = [flyControls];
+        fly.FlyControls = [flyControls, runtime.FindByName("FlyingCamera", includeInactive: true)!];
         fly.FlyButton = flyButton.Object;
         fly.GroundButton = groundButton.Object;
         gm.VehicleCanvas = vehicleCanvas;

@@ -98,8 +98,15 @@ public static class GamePlayVehicles
         switcher.MianFlyingAmbulance = flying;
         switcher.FlyingAmbulance = forms;
         switcher.flyingspeed = 25;
+
+        // The flying form's chase camera, drawn over the driving one; it comes and goes with the flying controls.
+        var camera = new SceneObject("FlyingCamera");
+        camera.AddBehaviour<Camera>().Depth = 1;
+        camera.AddBehaviour<CarCamera>().Target = flying;
+        camera.SetActive(false);
         runtime.Add(flying);
         runtime.Add(switcher.Object);
+        runtime.Add(camera);
         return switcher;
     }
 
