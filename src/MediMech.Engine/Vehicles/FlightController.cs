@@ -15,6 +15,8 @@ public sealed class FlightController : Behaviour
 {
     private float _turn;
     private float _speedUp;
+    private float _turnAsked;
+    private float _speedUpAsked;
     private float _yaw;
     private float _bank;
     private float _pitch;
@@ -68,8 +70,20 @@ public sealed class FlightController : Behaviour
         _yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
         _bank = 0;
         _pitch = 0;
+        _turnAsked = _speedUpAsked = 0;
         _velocity = Vector3.Zero;
         if (GetBehaviour<Rigidbody>() is { } rb) rb.UseGravity = false;
+    }
+
+    /// <summary>Reads the drag of each frame (a physics step may not fall in every frame); the steps ease toward it.</summary>
+    protected internal override void OnFrame()
+    {
+        if (!PlayerControl) return;
+        var input = Runtime.Input;
+        // Drags arrive as per-frame motion: read them per 60th of a second, whatever the frame rate.
+        var scale = MathF.Max(InputScale, 1e-3f) * MathF.Max(Time.UnscaledFrameTime, 1e-3f) * 60f;
+        _turnAsked = Math.Clamp(input.GetAxis("Mouse X") / scale, -1f, 1f);
+        _speedUpAsked = Math.Clamp(input.GetAxis("Mouse Y") / scale, -1f, 1f);
     }
 
     protected internal override void OnPhysicsStep()
@@ -77,13 +91,10 @@ public sealed class FlightController : Behaviour
         var dt = GameTime.PhysicsStep;
         if (PlayerControl)
         {
-            var input = Runtime.Input;
-            // Drags arrive as per-frame motion: read them per 60th of a second, whatever the frame rate.
-            var scale = MathF.Max(InputScale, 1e-3f) * MathF.Max(Time.UnscaledFrameTime, 1e-3f) * 60f;
             // Drags come in bursts; ease toward them so the craft answers smoothly.
             var follow = 1 - MathF.Exp(-dt / 0.12f);
-            _turn += (Math.Clamp(input.GetAxis("Mouse X") / scale, -1f, 1f) - _turn) * follow;
-            _speedUp += (Math.Clamp(input.GetAxis("Mouse Y") / scale, -1f, 1f) - _speedUp) * follow;
+            _turn += (_turnAsked - _turn) * follow;
+            _speedUp += (_speedUpAsked - _speedUp) * follow;
         }
 
         _yaw -= _turn * TurnRate * dt; // a right turn is a negative yaw

@@ -75,6 +75,26 @@ public sealed class FlightControllerTests
         Assert.True(flight.Transform.Up.Y > 0.999f);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void A_steady_drag_turns_it_as_fast_whatever_the_frame_rate(int framesPerSecond)
+    {
+        var (scene, flight) = Flying(withBody: false);
+        flight.ForwardSpeed = 20;
+        var frame = 1f / framesPerSecond;
+        const float pixelsPerSecond = 150f; // a slow drag: 0.25 look units per 60th of a second, 0.42 of a full turn
+
+        for (var t = 0f; t < 2f; t += frame)
+        {
+            scene.Runtime.Input.AddAxisThisFrame("Mouse X", pixelsPerSecond * frame * 0.1f);
+            scene.Runtime.Frame(frame);
+        }
+
+        var turned = 360f - flight.Transform.EulerAngles.Y;
+        Assert.InRange(turned, 50f, 60f); // 0.42 × 70°/s for 2 s, less the easing in
+    }
+
     [Fact]
     public void Mouse_Y_climbs_and_speeds_up_and_pulling_down_never_takes_it_into_the_ground()
     {
