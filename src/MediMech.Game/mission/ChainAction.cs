@@ -140,7 +140,7 @@ public sealed record DropInstrument : ChainAction
 {
     public override void Run(GameManager g)
     {
-        if (GameManager.Robot?.Instruments is not { } tools || g.InstrumentCount >= tools.Length) return;
+        if (g.Robot?.Instruments is not { } tools || g.InstrumentCount >= tools.Length) return;
         var tool = tools[g.InstrumentCount];
         tool.SetParent(null, keepWorldPose: true);
         if (tool.GetBehaviour<Rigidbody>() is null) tool.AddBehaviour<Rigidbody>();

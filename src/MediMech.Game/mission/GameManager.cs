@@ -133,6 +133,11 @@ public sealed partial class GameManager : Behaviour
         }
         Time.Scale = LevelCount == 7 ? 1 : 2;
         VehicleCount = progress.Read("CurrentVehicle");
+        if (VehicleCount < 0 || VehicleCount >= Vehicles.Length)
+        {
+            Runtime.Log.Warn($"saved vehicle {VehicleCount} is not in the garage of {Vehicles.Length}; vehicle 0 is used");
+            VehicleCount = 0;
+        }
         Runtime.Log.Write("'Level lock" + progress.Read("LevelLock"));
         Runtime.Log.Write(" current level " + progress.Read("CurrentLevel"));
         Level.CutScene?.SetActive(true);
@@ -232,8 +237,9 @@ public sealed partial class GameManager : Behaviour
     internal AmbulanceController? AmbulanceOnScene =>
         SceneObject.IsAlive(Ambulance) ? Ambulance!.GetBehaviour<AmbulanceController>() : null;
 
-    internal static RobotController? Robot =>
-        RobotController.instance is { } r && SceneObject.IsAlive(r.Object) ? r : null;
+    /// <summary>The robot's controller; the robot's own, since the static one is set only once the robot has started.</summary>
+    internal RobotController? Robot =>
+        Player?.GetBehaviour<RobotController>() ?? (RobotController.instance is { } r && SceneObject.IsAlive(r.Object) ? r : null);
 
     internal Engine.Locomotion.OrbitCamera? OrbitCamera => PlayerCamera?.GetBehaviour<Engine.Locomotion.OrbitCamera>();
 

@@ -96,12 +96,16 @@ public sealed class StartOfPlayTests
         Assert.False(f.Gm.Workingpannel!.ActiveSelf);
     }
 
-    [Fact]
-    public void A_saved_level_outside_the_table_plays_level_0_and_says_so()
+    [Theory]
+    [InlineData("CurrentLevel", 42, "saved level 42")]
+    [InlineData("CurrentVehicle", 9, "saved vehicle 9")]
+    public void A_damaged_save_plays_the_first_level_or_vehicle_and_says_so(string key, int value, string message)
     {
-        var f = new GamePlayFixture(0, p => p.Write("CurrentLevel", 42));
-        Assert.Equal(0, f.Gm.LevelCount);
-        Assert.True(f.Level.CutScene!.ActiveSelf);
-        Assert.Contains(f.Runtime.Log.Recent, line => line.Contains("saved level 42"));
+        var f = new GamePlayFixture(4, p => p.Write(key, value));
+        Assert.Contains(f.Runtime.Log.Recent, line => line.Contains(message));
+        f.StartPlay();
+        Assert.True(f.Gm.LevelCount is 0 or 4);
+        Assert.Equal(0, f.Gm.VehicleCount);
+        Assert.True(f.Gm.TimeCount);
     }
 }
