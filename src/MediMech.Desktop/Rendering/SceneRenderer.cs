@@ -6,6 +6,7 @@ using EngineColor = MediMech.Engine.Rendering.Color;
 using EngineMaterial = MediMech.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
+using Transform = MediMech.Engine.Transform;
 
 namespace MediMech.Desktop.Rendering;
 
@@ -17,7 +18,7 @@ namespace MediMech.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader _lit = new();
+    private readonly LitShader?[] _shaders = new LitShader?[4];
     private readonly SkyPainter _sky = new();
     private readonly StaticBatches _statics = new();
     private readonly BlobShadows _shadows = new();
@@ -28,11 +29,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private RlMaterial _material;
     private EngineMaterial? _current;
+    private SceneLighting _light;
+    private Transform? _eye;
+    private int _view;
 
     public SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit.Shader;
+        Shader(0); // fails at once, with the log, if the scene shader does not compile here
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -79,19 +83,14 @@ public sealed class SceneRenderer : IDisposable
         _particles.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
-        _lit.Dispose();
+        foreach (var shader in _shaders) shader?.Dispose();
     }
 
     private void DrawView(Runtime runtime, RenderWorld world, Engine.Rendering.Camera camera, in SceneLighting light, int width, int height)
     {
         var aspect = width / (float)Math.Max(1, height);
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
-        if (camera.ClearWithSky)
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            _sky.Draw(light, viewProjection, width, height);
-        }
-        else Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+        Raylib.ClearBackground(camera.ClearWithSky ? ToRaylib(light.SkyHorizon) : ToRaylib(camera.ClearColor));
 
         var pose = camera.Transform;
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -103,7 +102,9 @@ public sealed class SceneRenderer : IDisposable
             FovY = camera.Orthographic ? camera.OrthographicSize * 2 : camera.FieldOfView,
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         });
-        _lit.SetScene(light, pose.Position);
+        _light = light;
+        _eye = pose;
+        _view++;
         _current = null;
         DrawCalls = 0;
         var frustum = new Frustum(viewProjection);
@@ -124,6 +125,7 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Sort(static (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
         foreach (var r in _opaque) Draw(Meshes.Get(r.Mesh!), r.Material, r.Transform.WorldMatrix);
 
+        if (camera.ClearWithSky) _sky.Draw(light, viewProjection);
         _shadows.Draw(runtime, world.DynamicRenderers, frustum);
 
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -143,19 +145,28 @@ public sealed class SceneRenderer : IDisposable
         if (material != _current)
         {
             _current = material;
-            _lit.SetMaterial(material);
+            var shader = Shader(LitShader.VariantOf(material));
+            if (shader.View != _view)
+            {
+                shader.SetScene(_light, _eye!.Position, _eye.Forward);
+                shader.View = _view;
+            }
+            shader.SetMaterial(material);
+            _material.Shader = shader.Shader;
             unsafe
             {
                 _material.Maps[0].Color = ToRaylib(material.Color);
                 _material.Maps[0].Texture = TextureOrWhite(material.MainTexture);
-                _material.Maps[1].Texture = TextureOrWhite(material.GetTexture(EngineMaterial.DetailAlbedoMap));
-                _material.Maps[2].Texture = TextureOrWhite(material.GetTexture(EngineMaterial.EmissionMap));
+                _material.Maps[1].Texture = LitShader.DetailOn(material) ? TextureOrWhite(material.GetTexture(EngineMaterial.DetailAlbedoMap)) : _white;
+                _material.Maps[2].Texture = LitShader.EmissionMapOn(material) ? TextureOrWhite(material.GetTexture(EngineMaterial.EmissionMap)) : _white;
             }
         }
         // raylib's matrices are the transpose of System.Numerics' row-vector ones.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
         DrawCalls++;
     }
+
+    private LitShader Shader(int variant) => _shaders[variant] ??= new LitShader(detail: (variant & 1) != 0, emission: (variant & 2) != 0);
 
     private Texture2D TextureOrWhite(Engine.Rendering.Texture? texture) => texture is null ? _white : Textures.Get(texture);
 
@@ -168,4 +179,6 @@ public sealed class SceneRenderer : IDisposable
     }
 
     internal static Raylib_cs.Color ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    private static Raylib_cs.Color ToRaylib(Vector3 c) => new((byte)(Math.Clamp(c.X, 0, 1) * 255), (byte)(Math.Clamp(c.Y, 0, 1) * 255), (byte)(Math.Clamp(c.Z, 0, 1) * 255), (byte)255);
 }

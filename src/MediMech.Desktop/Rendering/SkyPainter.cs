@@ -5,9 +5,10 @@ using Color = Raylib_cs.Color;
 namespace MediMech.Desktop.Rendering;
 
 /// <summary>
-/// Fills the view with the sky: a gradient from the horizon up to the top colour, with a glow
-/// round the sun. The colour is worked out for the view ray through each corner of a coarse grid
-/// over the screen, so it holds for any camera pose, and the GPU only blends between them.
+/// The sky: a gradient from the horizon up to the top colour, with a glow round the sun. The colour
+/// is worked out for the view ray through each corner of a coarse grid over the screen, so it holds
+/// for any camera pose, and the GPU only blends between them. The grid is drawn just inside the far
+/// plane after the opaque scenery, so only the pixels that nothing covers are filled.
 /// </summary>
 internal sealed class SkyPainter
 {
@@ -15,29 +16,38 @@ internal sealed class SkyPainter
     private const int Rows = 24;
 
     private readonly Color[] _colors = new Color[(Columns + 1) * (Rows + 1)];
+    private readonly Vector3[] _points = new Vector3[(Columns + 1) * (Rows + 1)];
 
-    /// <summary>Draws the sky over the whole target in screen space; call before the 3D pass.</summary>
-    public void Draw(in SceneLighting light, Matrix4x4 viewProjection, int width, int height)
+    /// <summary>Draws the sky inside the 3D pass (depth tested, writing no depth), after opaque things.</summary>
+    public void Draw(in SceneLighting light, Matrix4x4 viewProjection)
     {
         Matrix4x4.Invert(viewProjection, out var inverse);
         for (var row = 0; row <= Rows; row++)
             for (var col = 0; col <= Columns; col++)
             {
                 var ndc = new Vector2(col / (float)Columns * 2 - 1, 1 - row / (float)Rows * 2);
-                _colors[row * (Columns + 1) + col] = Shade(light, RayThrough(inverse, ndc));
+                var near = Unproject(inverse, ndc, 0);
+                var far = Unproject(inverse, ndc, 1);
+                var i = row * (Columns + 1) + col;
+                _colors[i] = Shade(light, Vector3.Normalize(far - near));
+                _points[i] = Vector3.Lerp(near, far, 0.97f);
             }
 
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
         for (var row = 0; row < Rows; row++)
             for (var col = 0; col < Columns; col++)
             {
-                Corner(col, row, width, height);
-                Corner(col, row + 1, width, height);
-                Corner(col + 1, row + 1, width, height);
-                Corner(col + 1, row, width, height);
+                Corner(col, row);
+                Corner(col, row + 1);
+                Corner(col + 1, row + 1);
+                Corner(col + 1, row);
             }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>The sky's colour along a view direction.</summary>
@@ -50,11 +60,13 @@ internal sealed class SkyPainter
         return c + light.SunColor * (MathF.Pow(s, 12) * 0.22f);
     }
 
-    private void Corner(int col, int row, int width, int height)
+    private void Corner(int col, int row)
     {
-        var c = _colors[row * (Columns + 1) + col];
+        var i = row * (Columns + 1) + col;
+        var c = _colors[i];
+        var p = _points[i];
         Rlgl.Color4ub(c.R, c.G, c.B, 255);
-        Rlgl.Vertex2f(col / (float)Columns * width, row / (float)Rows * height);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private static Color Shade(in SceneLighting light, Vector3 dir)
@@ -63,11 +75,9 @@ internal sealed class SkyPainter
         return new Color((byte)c.X, (byte)c.Y, (byte)c.Z, (byte)255);
     }
 
-    private static Vector3 RayThrough(Matrix4x4 inverseViewProjection, Vector2 ndc)
+    private static Vector3 Unproject(Matrix4x4 inverseViewProjection, Vector2 ndc, float depth)
     {
-        var near = Vector4.Transform(new Vector4(ndc, 0, 1), inverseViewProjection);
-        var far = Vector4.Transform(new Vector4(ndc, 1, 1), inverseViewProjection);
-        var d = new Vector3(far.X, far.Y, far.Z) / far.W - new Vector3(near.X, near.Y, near.Z) / near.W;
-        return d.LengthSquared() < 1e-12f ? -Vector3.UnitY : Vector3.Normalize(d);
+        var p = Vector4.Transform(new Vector4(ndc, depth, 1), inverseViewProjection);
+        return new Vector3(p.X, p.Y, p.Z) / p.W;
     }
 }
