@@ -18,6 +18,10 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
     /// <summary>A touch that vanishes for fewer steps than this is the same touch (resting bodies flicker).</summary>
     private const int ContactGraceSteps = 4;
 
+    /// <summary>Friction of static surfaces. A touch takes the larger friction of its two sides, so with
+    /// slippery ground each moving body's own <see cref="Rigidbody.Friction"/> decides how it slides.</summary>
+    private const float SurfaceFriction = 0.1f;
+
     /// <summary>Moving bodies' bounds in the tree may lag a step behind; trigger queries look this far around.</summary>
     private const float TriggerQueryMargin = 1f;
 
@@ -170,6 +174,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
             e.Forces.Clear();
         }
         e.Body.AffectedByGravity = rb.UseGravity;
+        e.Body.Friction = rb.Friction;
         // Drag as v /= 1 + drag·dt per step, in the package's per-step damping factor.
         var dt = GameTime.PhysicsStep;
         float Damp(float drag) => Math.Clamp(drag * dt / (1 + drag * dt), 0f, 1f);
@@ -246,6 +251,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         if (_own.TryGetValue(c, out var e)) return e;
         e = new Entry(_world.CreateRigidBody(), null, c);
         e.Body.Tag = e;
+        e.Body.Friction = SurfaceFriction;
         e.Body.MotionType = MotionType.Static;
         _own[c] = e;
         PlaceFromObject(e);

@@ -12,6 +12,7 @@ public sealed class Rigidbody : Behaviour
     private float _mass = 1f;
     private float _drag;
     private float _angularDrag = 0.05f;
+    private float _friction = 0.6f;
     private bool _isKinematic;
     private bool _useGravity = true;
     private Vector3 _centerOfMassOffset;
@@ -36,6 +37,14 @@ public sealed class Rigidbody : Behaviour
     {
         get => _angularDrag;
         set { _angularDrag = MathF.Max(value, 0f); Refresh(); }
+    }
+
+    /// <summary>How much its surfaces resist sliding, 0 (ice) and up; 0.6 is a crate on asphalt. A touch
+    /// between two bodies takes the larger of their frictions; static ground is slippery (0.1).</summary>
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = MathF.Max(value, 0f); Refresh(); }
     }
 
     /// <summary>A kinematic body stops, ignores forces and gravity, and follows its object.</summary>

@@ -133,6 +133,10 @@ public sealed class CarController : Behaviour
     public float AirUpright { get; set; } = 2.5f;
     public float CenterOfMassHeight { get; set; } = 0.45f;
 
+    /// <summary>Friction of the car's body (not its tyres): low, so it glances off walls and skids on
+    /// its belly after a hard landing instead of sticking.</summary>
+    public float BodyFriction { get; set; } = 0.1f;
+
     /// <summary>Seconds a car under player control may lie on its side or roof, stopped, before it is
     /// set back on its wheels where it lies; 0 never.</summary>
     public float AutoRightDelay { get; set; } = 2.5f;
@@ -167,7 +171,9 @@ public sealed class CarController : Behaviour
 
     protected internal override void OnStarted()
     {
-        if (GetBehaviour<Rigidbody>() is { } rb) rb.CenterOfMassOffset = new Vector3(0, CenterOfMassHeight, 0);
+        if (GetBehaviour<Rigidbody>() is not { } rb) return;
+        rb.CenterOfMassOffset = new Vector3(0, CenterOfMassHeight, 0);
+        rb.Friction = BodyFriction;
     }
 
     protected internal override void OnDisabled()

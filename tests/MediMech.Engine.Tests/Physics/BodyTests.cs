@@ -21,6 +21,21 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_crate_shoved_along_the_ground_slides_a_couple_of_metres_and_stops()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var (crate, body) = scene.Crate(new Vector3(0, 0.5f, 0));
+        scene.Seconds(0.5f);
+
+        body.Velocity = new Vector3(0, 0, 5);
+        scene.Seconds(2f);
+
+        Assert.InRange(crate.Transform.Position.Z, 1.2f, 3.5f);
+        Assert.True(body.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
     public void The_first_touch_is_reported_once_to_both_sides_with_normals_facing_each_side()
     {
         var scene = new PhysicsScene();

@@ -82,9 +82,9 @@ public sealed class TriggerTests
     public void A_zone_on_a_ramp_reports_a_crate_sliding_into_it_and_the_mesh_as_well()
     {
         var scene = new PhysicsScene();
-        scene.Ramp(start: 0, run: 10, rise: 5);
-        var zone = scene.Zone(new Vector3(0, 1.25f, 2.5f), new Vector3(3, 2, 2));
-        scene.Crate(new Vector3(0, 6, 9));
+        scene.Ramp(start: 0, run: 10, rise: 8); // steep enough to slide down
+        var zone = scene.Zone(new Vector3(0, 2.5f, 2.5f), new Vector3(3, 2, 2));
+        scene.Crate(new Vector3(0, 8.2f, 9));
 
         scene.Seconds(4f);
 
