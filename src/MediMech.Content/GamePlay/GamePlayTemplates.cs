@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine;
+using MediMech.Engine.Minimap;
 using MediMech.Engine.Physics;
 using MediMech.Game.Mission;
 using MediMech.Game.Vehicles;
@@ -13,8 +14,8 @@ public static class GamePlayTemplates
 
     public static void Fill(GameManager gm, GamePlayLooks looks)
     {
-        gm.AccidentCollider = Trigger("AccidentCollider", "PickCollider", new Vector3(8, 4, 8), looks, GamePlayPart.Trigger);
-        gm.HospitalCollide = Trigger("HospitalCollide", "DropCollider", new Vector3(6, 4, 6), looks, GamePlayPart.Hospital);
+        gm.AccidentCollider = Trigger("AccidentCollider", "PickCollider", new Vector3(8, 4, 8), looks, GamePlayPart.Trigger, MapPin(MinimapIconKind.Cross, 0xE74C3C));
+        gm.HospitalCollide = Trigger("HospitalCollide", "DropCollider", new Vector3(6, 4, 6), looks, GamePlayPart.Hospital, MapPin(MinimapIconKind.Flag, 0x2ECC71));
         gm.VlcCollider = Trigger("VlcCollider", "VlcCollider", new Vector3(1.2f, 2, 1.2f), looks, GamePlayPart.Marker);
         gm.WorkingCollider = new Template("WorkingCollider", () =>
         {
@@ -29,12 +30,23 @@ public static class GamePlayTemplates
             .ToArray();
     }
 
-    private static Template Trigger(string name, string tag, Vector3 size, GamePlayLooks looks, GamePlayPart part) => new(name, () =>
+    private static Template Trigger(string name, string tag, Vector3 size, GamePlayLooks looks, GamePlayPart part, Action<SceneObject>? onMap = null) => new(name, () =>
     {
         var trigger = TriggerObject(name, tag, size);
         looks.Dress(trigger.AddChild(new SceneObject("Look")), part, new Vector3(size.X, 0.05f, size.Z));
+        onMap?.Invoke(trigger);
         return trigger;
     });
+
+    /// <summary>A map pin that shows once the minimap is on screen.</summary>
+    private static Action<SceneObject> MapPin(MinimapIconKind icon, uint colour) => obj =>
+    {
+        var pin = obj.AddBehaviour<MinimapMarker>();
+        pin.Icon = icon;
+        pin.Color = Engine.Rendering.Color.FromHex(colour);
+        pin.Enabled = false;
+        obj.AddBehaviour<MapCheck>();
+    };
 
     private static SceneObject TriggerObject(string name, string tag, Vector3 size)
     {

@@ -4,6 +4,7 @@ using MediMech.Engine.Animation;
 using MediMech.Engine.Audio;
 using MediMech.Engine.Effects;
 using MediMech.Engine.Locomotion;
+using MediMech.Engine.Minimap;
 using MediMech.Engine.Physics;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Vehicles;
@@ -72,6 +73,8 @@ public static class GamePlayVehicles
         AddShell(body);
         body.AddBehaviour<CarController>();
         body.AddBehaviour<PlayerCar>();
+        body.AddBehaviour<AssignMapTarget>();
+        body.AddBehaviour<MinimapMarker>().Icon = MinimapIconKind.Arrow;
         AddAmbulanceParts(body, looks);
         return body;
     }

@@ -75,6 +75,9 @@ public sealed class StartOfPlayTests
             Assert.True(GamePlayFixture.Near(pick.Transform.Position, f.Level.PatientPoint!.Transform.Position));
             Assert.Same(pick.Transform, gm.Ambulance.GetBehaviour<Game.Vehicles.AmbulanceController>()!.Arrow!.GetBehaviour<Game.Vehicles.AmbulanceArrow>()!.target);
             Assert.Empty(f.Markers());
+            Assert.Same(gm.Ambulance, gm.VehicleMinimap.GetBehaviour<Engine.Minimap.RadarCanvas>()!.Follow);
+            f.Run(0.55f);
+            Assert.True(pick.GetBehaviour<Engine.Minimap.MinimapMarker>()!.Enabled);
         }
     }
 
