@@ -6,7 +6,8 @@ namespace MediMech.Desktop;
 
 /// <summary>
 /// The open window and what draws into it. One frame, in order: read the devices into the runtime,
-/// run the runtime's frame, draw the 3D view, draw the screen UI on top, update the sound output.
+/// run the runtime's frame, draw the 3D view, the radar maps over it, the screen UI on top, then
+/// update the sound output.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class GameWindow : IDisposable
 
     private readonly Runtime _runtime;
     private readonly DesktopInput _input;
+    private readonly MinimapPainter _minimap;
     private readonly UiPainter _ui;
     private readonly AudioOutput _audio;
 
@@ -30,6 +32,7 @@ public sealed class GameWindow : IDisposable
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Renderer = new SceneRenderer();
         _input = new DesktopInput(runtime);
+        _minimap = new MinimapPainter(runtime);
         _ui = new UiPainter(runtime);
         _audio = new AudioOutput(runtime);
     }
@@ -77,6 +80,7 @@ public sealed class GameWindow : IDisposable
     private void DrawPicture()
     {
         Renderer.Render(_runtime);
+        _minimap.Draw();
         _ui.Draw();
     }
 }

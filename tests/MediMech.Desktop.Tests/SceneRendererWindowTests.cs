@@ -185,4 +185,36 @@ public class SceneRendererWindowTests
         var third = rig.Shoot(runtime);
         Assert.True(Near(At(third, camera, new Vector3(1.5f, 2, 1.5f)), new EngineColor(30, 60, 230), 20));
     }
+    [WindowFact]
+    public void Materials_show_their_texture_moved_by_its_offset_a_detail_map_by_keyword_and_their_glow()
+    {
+        var runtime = new Runtime();
+        runtime.Add(new SceneObject("Look")).AddBehaviour<SceneLook>().FogDensity = 0;
+        var halves = new Texture("Halves", 2, 1);
+        halves.SetPixel(0, 0, new EngineColor(220, 30, 30));
+        halves.SetPixel(1, 0, new EngineColor(30, 30, 220));
+        var painted = new Material("Painted") { Unlit = true, MainTexture = halves };
+        var detail = new Texture("Detail", 1, 1);
+        detail.SetPixel(0, 0, new EngineColor(64, 128, 128));
+        var skin = new Material("Skin") { Unlit = true };
+        skin.SetTexture(Material.DetailAlbedoMap, detail);
+        var glowing = new Material("Glowing") { Color = EngineColor.Black, EmissionColor = new EngineColor(0, 200, 0) };
+        Add(runtime, "Sign", MeshKit.Plane(new Vector2(8, 4)), new Vector3(0, 0, 0), painted);
+        Add(runtime, "Skin", MeshKit.Plane(new Vector2(4, 4)), new Vector3(0, 0, 6), skin);
+        Add(runtime, "Lamp", MeshKit.Box(new Vector3(3, 1, 3)), new Vector3(0, 0.5f, -6), glowing);
+        var camera = AddCamera(runtime, new Vector3(0, 25, -0.01f), Vector3.Zero);
+
+        using var rig = new Rig();
+        var before = rig.Shoot(runtime);
+        Assert.True(Near(At(before, camera, new Vector3(-2, 0, 0)), new EngineColor(220, 30, 30), 25));
+        Assert.True(Near(At(before, camera, new Vector3(2, 0, 0)), new EngineColor(30, 30, 220), 25));
+        Assert.True(Near(At(before, camera, new Vector3(0, 0, 6)), EngineColor.White, 10), "the detail map counts only with its keyword");
+        Assert.True(Near(At(before, camera, new Vector3(0, 1, -6)), new EngineColor(0, 200, 0), 20), $"{At(before, camera, new Vector3(0, 1, -6))}");
+
+        painted.SetTextureOffset(Material.MainTex, new Vector2(0.5f, 0));
+        skin.EnableKeyword(Material.DetailAlbedoMap);
+        var after = rig.Shoot(runtime);
+        Assert.True(Near(At(after, camera, new Vector3(-2, 0, 0)), new EngineColor(30, 30, 220), 25), "the offset moves the picture by half");
+        Assert.True(Near(At(after, camera, new Vector3(0, 0, 6)), new EngineColor(128, 255, 255), 10), $"detail doubles: {At(after, camera, new Vector3(0, 0, 6))}");
+    }
 }
