@@ -6,6 +6,11 @@ namespace MediMech.Engine.Physics;
 /// A shape on a scene object that bodies collide with, or, as a trigger volume, only overlap.
 /// On an object with a <see cref="Rigidbody"/> (itself or a parent) it is a shape of that body;
 /// otherwise it is a static body that follows its object when the object is moved.
+/// A trigger volume and anything it overlaps (static, kinematic or moving) both hear
+/// <see cref="Behaviour.OnBodyEntered"/> at the first step of the overlap and
+/// <see cref="Behaviour.OnBodyStays"/> at each later one; two solid colliders both hear
+/// <see cref="Behaviour.OnContact"/> at the first step of a touch. The hooks run on the collider's
+/// object and, for a shape of a body on another object, on the body's object too.
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -28,7 +33,7 @@ public abstract class Collider : Behaviour
 
     public string Tag => Object.Tag;
 
-    /// <summary>The body this collider is a shape of, or null while it is static (or a trigger on no body).</summary>
+    /// <summary>The body this collider belongs to (a trigger volume rides along with it too), or null while it is static.</summary>
     public Rigidbody? Body { get; internal set; }
 
     internal int Id { get; set; }
