@@ -205,6 +205,23 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_scene_load_empties_the_world_but_for_what_survives_it()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var (keeper, _) = scene.Crate(new Vector3(0, 3, 0), name: "Keeper");
+        keeper.SurvivesSceneLoads = true;
+        scene.Seconds(2f);
+
+        scene.Runtime.LoadSceneNow(new SceneDefinition(1, "Empty", _ => { }));
+        scene.Seconds(1f);
+
+        Assert.True(keeper.Transform.Position.Y < -3f, "its floor went with the old scene");
+        Assert.True(scene.Runtime.Physics.RayCast(keeper.Transform.Position + Vector3.UnitY * 5, -Vector3.UnitY, 10, out var hit));
+        Assert.Equal("Keeper", hit.Collider.Object.Name);
+    }
+
+    [Fact]
     public void Destroyed_bodies_leave_the_world_and_stop_blocking()
     {
         var scene = new PhysicsScene();
