@@ -243,12 +243,16 @@ public static class GamePlayScene
         fade.AddBehaviour<Game.Behaviours.OffThis>().time = 1;
         gm.fadingPanel = fade;
 
-        var minimap = GamePlayUi.Canvas("VehicleMinimap", 15, active: false);
+        var minimap = hud.AddChild(new SceneObject("VehicleMinimap"));
+        var face = minimap.AddBehaviour<UiImage>();
+        face.Place(new Vector2(0, 0), new Vector2(20, 150), new Vector2(200, 200));
+        face.Color = new Color(20, 30, 40, 170);
+        face.CornerRadius = 100;
         minimap.AddBehaviour<Engine.Minimap.RadarCanvas>();
+        minimap.SetActive(false);
         gm.VehicleMinimap = minimap;
 
         runtime.Add(hud);
-        runtime.Add(minimap);
     }
 
     private static SceneObject Inactive(SceneObject obj)
