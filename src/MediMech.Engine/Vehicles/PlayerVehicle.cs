@@ -3,7 +3,11 @@ namespace MediMech.Engine.Vehicles;
 /// <summary>The player's controllable car in a runtime (one of the runtime's services).</summary>
 public sealed class PlayerVehicle
 {
-    public CarController? Current { get; private set; }
+    private CarController? _car;
+    private SceneObject? _object;
+
+    /// <summary>The registered car, or null when none is registered or its object was destroyed.</summary>
+    public CarController? Current => SceneObject.IsAlive(_object) ? _car : null;
 
     public static PlayerVehicle Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new PlayerVehicle());
 
@@ -12,7 +16,8 @@ public sealed class PlayerVehicle
     public void Register(CarController car)
     {
         if (Current is { } previous && previous != car) previous.PlayerControl = false;
-        Current = car;
+        _car = car;
+        _object = car.Object;
         car.PlayerControl = true;
     }
 

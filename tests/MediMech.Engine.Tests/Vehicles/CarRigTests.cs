@@ -28,6 +28,11 @@ public sealed class CarRigTests
         player.Disable();
         Assert.False(second.Enabled);
         Assert.Same(player, PlayerVehicle.Of(scene.Runtime));
+
+        scene.Runtime.Destroy(second.Object);
+        scene.Steps(1);
+        Assert.Null(player.Current);
+        player.SetPlayerControl(true); // nothing to control: no harm
     }
 
     private static (PhysicsScene Scene, CarController Car, CarCamera Camera) Chased()
