@@ -134,7 +134,8 @@ public static class GamePlayScene
         {
             var button = GamePlayUi.Button(actions, name, label, new Vector2(0.5f, 1), new Vector2(0, -60), active: false);
             button.Clicked += press;
-            // The door buttons do not hide themselves; the scene does it, so they cannot be pressed twice.
+            // The pull and door buttons do not hide themselves; the scene does it, so a second press cannot
+            // start a second wait whose task panel would move the chain on twice.
             if (hideOnPress) button.Clicked += () => button.Object.SetActive(false);
             return button;
         }
@@ -145,7 +146,7 @@ public static class GamePlayScene
             button.Released += release;
             return button;
         }
-        gm.Pullbutton = Action(nameof(gm.Pullbutton), "Pull", gm.PullButtonFun).Object;
+        gm.Pullbutton = Action(nameof(gm.Pullbutton), "Pull", gm.PullButtonFun, hideOnPress: true).Object;
         gm.OpenVanDoor = Action(nameof(gm.OpenVanDoor), "Open doors", gm.GrabButtonFun, hideOnPress: true).Object;
         gm.PickInstrument = Action(nameof(gm.PickInstrument), "Take", gm.PickButtonFun).Object;
         gm.CuttingButton = Action(nameof(gm.CuttingButton), "Cut", gm.Cutting).Object;

@@ -132,8 +132,7 @@ public sealed class ChainWalkTests
                 while (!f.Gm.Workingpannel!.ActiveSelf && f.Runtime.Time.Now < ended) f.Frames(1);
                 break;
         }
-        // The pull button stays until the next step hides it; every other task hides its own button.
-        if (button != nameof(GameManager.Pullbutton)) Assert.DoesNotContain(button, f.ShownButtons());
+        Assert.DoesNotContain(button, f.ShownButtons());
     }
 
     private static void TreatEverySpot(GamePlayFixture f)
