@@ -19,9 +19,6 @@ public sealed class PhysicsWorld
         set => Sim.Gravity = value;
     }
 
-    /// <summary>Steps taken so far.</summary>
-    public long StepCount => Sim.StepCount;
-
     internal JitterSimulation Sim { get; }
 
     /// <summary>

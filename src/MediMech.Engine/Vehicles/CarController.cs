@@ -158,8 +158,6 @@ public sealed class CarController : Behaviour
 
     public float SteerAngle => _steerAngle;
 
-    public bool IsWheelGrounded(int wheel) => _grounded[wheel];
-
     public float WheelCompression(int wheel) => _compression[wheel];
 
     /// <summary>Switches the car off: it takes no more input and drives no wheel.</summary>

@@ -59,8 +59,6 @@ public sealed class FlightController : Behaviour
     /// <summary>Metres per second, world space.</summary>
     public Vector3 Velocity => _velocity;
 
-    public float Heading => _yaw;
-
     protected internal override void OnCreated() => FlightRegistry.Of(Runtime).Current = this;
 
     protected internal override void OnEnabled()
