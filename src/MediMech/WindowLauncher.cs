@@ -1,3 +1,4 @@
+using MediMech.Autoplay;
 using MediMech.Desktop;
 using MediMech.Desktop.Bench;
 using MediMech.Engine;
@@ -10,12 +11,26 @@ public static class WindowLauncher
 {
     public static int Run(Runtime runtime, SceneDefinition start, LaunchOptions options, TextReader? script, TextWriter output, TextWriter errors)
     {
+        try
+        {
+            return Open(runtime, start, options, script, output, errors);
+        }
+        catch (NoDisplayException e)
+        {
+            errors.WriteLine($"medimech: {e.Message}");
+            return Program.BadUsage;
+        }
+    }
+
+    private static int Open(Runtime runtime, SceneDefinition start, LaunchOptions options, TextReader? script, TextWriter output, TextWriter errors)
+    {
         var settings = new WindowSettings(options.Width ?? 1280, options.Height ?? 720, options.Fullscreen);
         if (options.Bench is not null)
         {
             var view = runtime.FindScene(Content.Showcase.ShowcaseScene.Name)!;
             return RenderBench.Run(runtime, view, settings, output);
         }
+        if (options.Autoplay) return WindowHost.Run(runtime, start, settings, frames => new AutoplayBot(runtime, output).Run(frames));
         if (script is null)
         {
             // Only a player's own run opens links in the browser; scripted runs just log them.

@@ -23,6 +23,18 @@ public class ShowcaseWindowTests
         start.ArgumentList.Add(scriptFile);
         start.ArgumentList.Add("--save-dir");
         start.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "medimech-window-test-" + Guid.NewGuid().ToString("N")));
+        try
+        {
+            return Execute(start);
+        }
+        finally
+        {
+            File.Delete(scriptFile);
+        }
+    }
+
+    private static (int Exit, string Output) Execute(ProcessStartInfo start)
+    {
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEnd();
@@ -31,7 +43,6 @@ public class ShowcaseWindowTests
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("the window run did not end within two minutes");
         }
-        File.Delete(scriptFile);
         return (process.ExitCode, stdout + stderr.Result);
     }
 
@@ -79,5 +90,18 @@ public class ShowcaseWindowTests
 
         Assert.Equal(2, exit);
         Assert.Contains("line 2", output);
+    }
+    [Fact]
+    public void Without_a_display_the_window_says_so_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "medimech.dll"), "--scene", "showcase" }) start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        var (exit, output) = Execute(start);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("no display", output);
     }
 }
