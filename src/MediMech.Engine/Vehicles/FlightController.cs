@@ -21,6 +21,7 @@ public sealed class FlightController : Behaviour
     private float _bank;
     private float _pitch;
     private Vector3 _velocity;
+    private Quaternion _attitude;
 
     /// <summary>Cruising speed in m/s along the heading; set by the game each frame.</summary>
     public float ForwardSpeed { get; set; }
@@ -63,14 +64,20 @@ public sealed class FlightController : Behaviour
 
     protected internal override void OnEnabled()
     {
-        // Take over the pose the object was given (the ground form's, on a switch).
+        TakeHeading();
+        _turnAsked = _speedUpAsked = 0;
+        _velocity = Vector3.Zero;
+        if (GetBehaviour<Rigidbody>() is { } rb) rb.UseGravity = false;
+    }
+
+    /// <summary>Takes over the heading the object was given (the ground form's, on a switch) and flies level.</summary>
+    private void TakeHeading()
+    {
         var forward = Transform.Forward;
         _yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
         _bank = 0;
         _pitch = 0;
-        _turnAsked = _speedUpAsked = 0;
-        _velocity = Vector3.Zero;
-        if (GetBehaviour<Rigidbody>() is { } rb) rb.UseGravity = false;
+        _attitude = Transform.Rotation;
     }
 
     /// <summary>Reads the drag of each frame (a physics step may not fall in every frame); the steps ease toward it.</summary>
@@ -87,6 +94,7 @@ public sealed class FlightController : Behaviour
     protected internal override void OnPhysicsStep()
     {
         var dt = GameTime.PhysicsStep;
+        if (MathF.Abs(Quaternion.Dot(Transform.Rotation, _attitude)) < 0.99999f) TakeHeading(); // turned by the game since the last step
         if (PlayerControl)
         {
             // Drags come in bursts; ease toward them so the craft answers smoothly.
@@ -114,6 +122,7 @@ public sealed class FlightController : Behaviour
         _pitch += (-Math.Clamp(_velocity.Y / MathF.Max(ClimbSpeed, 1e-3f), -1f, 1f) * 8f - _pitch) * settle;
         // Roll is about the forward axis: a right bank lowers the right (-X) side.
         Transform.Rotation = Transform.FromEuler(new Vector3(_pitch, _yaw, _bank));
+        _attitude = Transform.Rotation;
 
         if (rb is { IsActiveAndEnabled: true, IsKinematic: false })
         {

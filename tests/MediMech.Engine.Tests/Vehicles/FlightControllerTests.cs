@@ -129,15 +129,19 @@ public sealed class FlightControllerTests
         Assert.Equal(20f, flight.Transform.Position.Y, 0.1f);
     }
 
-    [Fact]
-    public void It_takes_over_the_heading_it_is_given_when_switched_on()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void It_takes_over_the_heading_it_is_given_before_or_after_it_is_switched_on(bool turnedFirst)
     {
         var (scene, flight) = Flying(withBody: false);
         flight.Object.SetActive(false);
-        flight.Transform.Rotation = Transform.FromEuler(new Vector3(0, 90, 0)); // facing +X
+        var facingX = Transform.FromEuler(new Vector3(0, 90, 0));
         flight.ForwardSpeed = 10;
 
+        if (turnedFirst) flight.Transform.Rotation = facingX;
         flight.Object.SetActive(true);
+        if (!turnedFirst) flight.Transform.Rotation = facingX; // as the form switch does it: on, then the pose
         scene.Seconds(2f);
 
         Assert.True(flight.Transform.Position.X > 10f);
