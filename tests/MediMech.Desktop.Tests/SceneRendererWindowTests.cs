@@ -217,4 +217,32 @@ public class SceneRendererWindowTests
         Assert.True(Near(At(after, camera, new Vector3(-2, 0, 0)), new EngineColor(30, 30, 220), 25), "the offset moves the picture by half");
         Assert.True(Near(At(after, camera, new Vector3(0, 0, 6)), new EngineColor(128, 255, 255), 10), $"detail doubles: {At(after, camera, new Vector3(0, 0, 6))}");
     }
+    [WindowFact]
+    public void Scenery_with_plain_materials_merges_into_one_batch_until_one_is_coloured()
+    {
+        var runtime = new Runtime();
+        var boxes = new List<MeshRenderer>();
+        for (var x = -4; x <= 4; x++)
+        {
+            var obj = runtime.Add(new SceneObject($"Box {x}"));
+            obj.Transform.Position = new Vector3(x * 3, 0, 0);
+            var r = obj.AddBehaviour<MeshRenderer>(); // each with its own plain material
+            r.Mesh = MeshKit.Box(new Vector3(2, 2, 2), new EngineColor(200, 200, 200));
+            r.IsStatic = true;
+            boxes.Add(r);
+        }
+        var camera = AddCamera(runtime, new Vector3(0, 30, -0.01f), Vector3.Zero);
+
+        using var rig = new Rig();
+        rig.Shoot(runtime);
+        Assert.Equal(1, rig.Renderer.DrawCalls);
+
+        boxes[4].Material.Color = new EngineColor(255, 40, 40);
+        var picture = rig.Shoot(runtime);
+        Assert.Equal(2, rig.Renderer.DrawCalls);
+        var coloured = At(picture, camera, new Vector3(0, 1, 0));
+        var plain = At(picture, camera, new Vector3(3, 1, 0));
+        Assert.True(coloured.R > coloured.G + 60, $"the coloured box shows {coloured}");
+        Assert.True(Math.Abs(plain.R - plain.G) < 20, $"its neighbour stays grey: {plain}");
+    }
 }

@@ -18,17 +18,47 @@ public sealed class Material(string name = "Material")
     private readonly Dictionary<string, Vector2> _offsets = new();
     private readonly HashSet<string> _keywords = new();
 
+    private Color _color = Color.White;
+    private Color _emissionColor = Color.Black;
+    private bool _unlit;
+    private bool _transparent;
+
     public string Name { get; set; } = name;
-    public Color Color { get; set; } = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set { _color = value; Version++; }
+    }
 
     /// <summary>Light the surface gives off by itself, added after lighting (with the emission map when one is set).</summary>
-    public Color EmissionColor { get; set; } = Color.Black;
+    public Color EmissionColor
+    {
+        get => _emissionColor;
+        set { _emissionColor = value; Version++; }
+    }
 
     /// <summary>Drawn in its own colours, without sun, shade or fog (sky domes, markers, screens).</summary>
-    public bool Unlit { get; set; }
+    public bool Unlit
+    {
+        get => _unlit;
+        set { _unlit = value; Version++; }
+    }
 
     /// <summary>Blended by its alpha and drawn after the opaque surfaces.</summary>
-    public bool Transparent { get; set; }
+    public bool Transparent
+    {
+        get => _transparent;
+        set { _transparent = value; Version++; }
+    }
+
+    /// <summary>Goes up with every change, so the renderer can tell when merged scenery must be regrouped.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Looks as a new material does: white, lit, opaque, no textures, keywords or glow. Static
+    /// scenery with plain materials is merged together whatever the material objects.</summary>
+    public bool IsPlain => _color == Color.White && _emissionColor == Color.Black && !_unlit && !_transparent
+                           && _textures.Count == 0 && _keywords.Count == 0;
 
     public Texture? MainTexture
     {
@@ -40,19 +70,30 @@ public sealed class Material(string name = "Material")
     {
         if (texture is null) _textures.Remove(slot);
         else _textures[slot] = texture;
+        Version++;
     }
 
     public Texture? GetTexture(string slot) => _textures.GetValueOrDefault(slot);
 
     public bool HasTexture(string slot) => _textures.ContainsKey(slot);
 
-    public void SetTextureOffset(string slot, Vector2 offset) => _offsets[slot] = offset;
+    public void SetTextureOffset(string slot, Vector2 offset)
+    {
+        _offsets[slot] = offset;
+        Version++;
+    }
 
     public Vector2 GetTextureOffset(string slot) => _offsets.GetValueOrDefault(slot);
 
-    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+    public void EnableKeyword(string keyword)
+    {
+        if (_keywords.Add(keyword)) Version++;
+    }
 
-    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+    public void DisableKeyword(string keyword)
+    {
+        if (_keywords.Remove(keyword)) Version++;
+    }
 
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
