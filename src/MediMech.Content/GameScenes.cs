@@ -1,11 +1,10 @@
 using MediMech.Engine;
-using MediMech.Engine.Ui;
 
 namespace MediMech.Content;
 
 /// <summary>
 /// The game's scenes: the five of the play order by build index, and extra scenes (tools such as a
-/// showcase) by name only. Scenes not built yet show a placeholder title.
+/// showcase) by name only.
 /// </summary>
 public static class GameScenes
 {
@@ -38,16 +37,5 @@ public static class GameScenes
         var scene = new SceneDefinition(index, name, build);
         runtime.RegisterScene(scene);
         return scene;
-    }
-
-    private static void Placeholder(Runtime runtime, string title)
-    {
-        var canvas = new SceneObject("Canvas");
-        canvas.AddBehaviour<Canvas>();
-        var text = canvas.AddChild(new SceneObject("Title")).AddBehaviour<UiText>();
-        text.Text = title;
-        text.FontSize = 48;
-        text.Place(new(0.5f, 0.5f), default, new(800, 80));
-        runtime.Add(canvas);
     }
 }
