@@ -1,0 +1,92 @@
+using System.Numerics;
+using MediMech.Engine;
+using MediMech.Engine.Minimap;
+using MediMech.Engine.Rendering;
+
+namespace MediMech.Content.World;
+
+/// <summary>
+/// The rescue world of the gameplay scene ("cityJungle"): the city district with its streets,
+/// buildings, hospital and landmarks, the river and the jungle edge, the countryside to the horizon,
+/// its look (sky, fog, sun) and the streets on the minimap. All of it is static scenery with static
+/// colliders; it is the same on every run.
+/// </summary>
+public sealed class RescueWorld
+{
+    public const string RootName = "cityJungle";
+    public const string WaterTag = "Water";
+    private const int Seed = 4207;
+
+    private RescueWorld(SceneObject root, RoadNetwork roads, SceneLook look, int triangles)
+    {
+        Root = root;
+        Roads = roads;
+        Look = look;
+        TriangleCount = triangles;
+    }
+
+    public SceneObject Root { get; }
+    public RoadNetwork Roads { get; }
+    public SceneLook Look { get; }
+
+    /// <summary>The triangles of the scenery, all tiles together.</summary>
+    public int TriangleCount { get; }
+
+    /// <summary>Builds the world under <paramref name="parent"/> (the scene's rescue-world object) as its child "cityJungle".</summary>
+    public static RescueWorld Build(Runtime runtime, SceneObject parent)
+    {
+        var roads = RescueMap.CreateRoads();
+        var root = parent.AddChild(new SceneObject(RootName));
+        var colliders = root.AddChild(new SceneObject("Colliders"));
+        var kit = new WorldKit(new WorldTiles(CityAtlas.Create()), colliders, roads, Seed);
+
+        var look = AddLook(root);
+        Terrain.Build(kit, root);
+        RoadMeshes.Build(roads, kit.Tiles);
+        Hospital.Build(kit);
+        Landmarks.Build(kit);
+        CityBlocks.Build(kit);
+        Nature.Build(kit);
+        StreetProps.Build(kit);
+        kit.Tiles.Emit(root.AddChild(new SceneObject("Scenery")));
+
+        var map = root.AddBehaviour<MinimapLayer>();
+        foreach (var edge in Enumerable.Range(0, roads.Edges.Count))
+        {
+            var (a, b) = roads.Ends(edge);
+            map.AddRoad(a, b, roads.Edges[edge].Width);
+        }
+        runtime.Log.Write($"Rescue world: {roads.Edges.Count} roads, {kit.Tiles.TriangleCount} scenery triangles.");
+        return new RescueWorld(root, roads, look, kit.Tiles.TriangleCount);
+    }
+
+    /// <summary>The route guide's way to the incident: along the roads from the start to the pick-up,
+    /// or straight to the patient on foot.</summary>
+    public List<Vector3> WayToPick(WorldSite site) => site.OnFoot
+        ? [site.VehicleStart.Position, site.Patient.Position]
+        : Roads.Route(site.VehicleStart.Position, site.VehiclePick.Position);
+
+    /// <summary>The way from the patient to the hospital point: along the roads from the pick-up, or
+    /// straight on foot (the on-foot levels and the patients carried to a first-aid post).</summary>
+    public List<Vector3> WaytoDrop(WorldSite site) => site.OnFoot || site.Level is 15 or 17
+        ? [site.Patient.Position, site.Hospital.Position]
+        : Roads.Route(site.VehiclePick.Position, site.Hospital.Position);
+
+    private static SceneLook AddLook(SceneObject root)
+    {
+        var sun = root.AddChild(new SceneObject("Sun"));
+        sun.Transform.LocalEulerAngles = new Vector3(52, -38, 0);
+        var light = sun.AddBehaviour<Light>();
+        light.Color = Color.FromHex(0xFFF1DC);
+        light.Intensity = 0.9f;
+        var look = root.AddChild(new SceneObject("Look")).AddBehaviour<SceneLook>();
+        look.SkyTop = Color.FromHex(0x3F86D6);
+        look.SkyHorizon = Color.FromHex(0xCFE0EA);
+        look.FogColor = Color.FromHex(0xCFE0EA);
+        look.SkyBottom = Color.FromHex(0x8FA882);
+        look.Ambient = Color.FromHex(0x55596A);
+        look.FogDensity = 0.0032f;
+        look.Sun = light;
+        return look;
+    }
+}

@@ -1,0 +1,16 @@
+namespace MediMech.Content.World;
+
+/// <summary>
+/// Where a rescue level happens in the rescue world: the vehicle's start (the robot's, on foot), the
+/// patient on the pavement, the ambulance's pick-up pose at the kerb beside the patient, the three
+/// working points round the patient and the hospital point (the drop-off bay, or a first-aid post).
+/// </summary>
+public sealed record WorldSite(
+    int Level,
+    string Landmark,
+    WorldPose VehicleStart,
+    WorldPose Patient,
+    WorldPose VehiclePick,
+    WorldPose[] WorkingPoints,
+    WorldPose Hospital,
+    bool OnFoot);

@@ -1,0 +1,105 @@
+using System.Numerics;
+using static MediMech.Content.World.RescueMap;
+
+namespace MediMech.Content.World;
+
+/// <summary>
+/// The twenty incident sites of the rescue levels, each at the landmark its rescue needs. A patient
+/// lies on the pavement on the right-hand side of a road (as the ambulance drives along it), the
+/// ambulance stops at the kerb beside him, and its drive starts on a lane some streets away. The
+/// on-foot levels (1, 3, 6) happen round the hospital, which their robot reaches on foot.
+/// </summary>
+public static class WorldSites
+{
+    public const int Count = 20;
+
+    /// <summary>The drop-off bay in front of the hospital entrance, facing west along the park street.</summary>
+    public static readonly WorldPose HospitalBay = new(Ground((BayMin.X + BayMax.X) / 2, (BayMin.Y + BayMax.Y) / 2 - 0.5f), -90);
+
+    /// <summary>The first-aid posts of the levels whose patient is carried off on foot.</summary>
+    public static readonly WorldPose FieldHospital = new(Ground(748, 428), 0);
+    public static readonly WorldPose FirstAidPost = new(Ground(468, 622), -90);
+
+    public static readonly IReadOnlyList<WorldSite> All =
+    [
+        Driving(0, "Crossroads crash", Kerb(300, 160, 440, 160, 22, StreetWidth), Start(580, 440, 300, 440, 30, StreetWidth)),
+        OnFoot(1, "Park jogging path", new WorldPose(Ground(506, 462), 90), new WorldPose(Ground(476, 429), 20)),
+        Driving(2, "Burning house", Kerb(LaneX, 300, LaneX, 440, 60, LaneWidth), Start(440, 300, 20, 300, 20, AvenueWidth)),
+        OnFoot(3, "Park playground", new WorldPose(Ground(553, 468), 0), new WorldPose(Ground(545, 430), -10)),
+        Driving(4, "Construction site", Kerb(160, 440, 300, 440, 70, StreetWidth), Start(580, 160, 580, 440, 20, StreetWidth)),
+        Driving(5, "Highway crash", Kerb(20, HighwayZ, -420, HighwayZ, 170, HighwayWidth), Start(160, 300, 160, 20, 20, StreetWidth)),
+        OnFoot(6, "Riverside trail", new WorldPose(Ground(630, 424), 0), new WorldPose(Ground(591, 404), 60)),
+        Driving(7, "Zoo gate", Kerb(RiversideX, 600, 860, 600, 128, 10), Start(300, 300, 580, 300, 20, AvenueWidth)),
+        Driving(8, "Zoo car park", Kerb(860, 600, RiversideX, 600, 100, 10), Start(440, 160, 580, 160, 20, StreetWidth)),
+        Driving(9, "Fuel station", Kerb(300, HighwayZ, 440, HighwayZ, 50, HighwayWidth), Start(20, 440, 20, 20, 20, StreetWidth)),
+        Driving(10, "Safari road", Kerb(RiversideX, 300, RiversideX, HighwayZ, 150, 10), Start(300, 580, 580, 580, 10, StreetWidth)),
+        Driving(11, "Forest camp", Kerb(790, 468, 872, 470, 50, TrackWidth), Start(440, 160, 440, 440, 20, StreetWidth)),
+        Driving(12, "Riverbank", Kerb(RiversideX, 300, RiversideX, 440, 80, 10), Start(160, 160, 580, 160, 10, StreetWidth)),
+        Driving(13, "Residential street", Kerb(LaneX, 580, LaneX, 440, 60, LaneWidth), Start(580, 300, 20, 300, 20, AvenueWidth)),
+        Driving(14, "Sheep farm", Kerb(160, 580, 160, 672, 70, LaneWidth), Start(300, 160, 300, 580, 20, AvenueWidth)),
+        Carried(15, "Forest track", Kerb(RiversideX, 440, 790, 468, 40, TrackWidth), Start(300, 160, 580, 160, 20, StreetWidth), FieldHospital),
+        Driving(16, "Market square", Kerb(300, 300, 300, 440, 70, AvenueWidth), Start(580, 580, 580, 20, 20, StreetWidth)),
+        Carried(17, "Power-tower field", Kerb(440, 580, 440, 664, 60, LaneWidth), Start(20, 300, 580, 300, 20, AvenueWidth), FirstAidPost),
+        Driving(18, "Downtown street", Kerb(440, 160, 300, 160, 70, StreetWidth), Start(20, 20, 20, 300, 30, StreetWidth)),
+        Driving(19, "Savanna highway", Kerb(RiversideX, HighwayZ, 1320, HighwayZ, 230, HighwayWidth), Start(300, 440, 300, 20, 20, AvenueWidth)),
+    ];
+
+    public static WorldSite For(int level) => All[level];
+
+    /// <summary>A patient at the kerb: who lies there, where the ambulance parks, where the robot works.</summary>
+    private readonly record struct KerbSpot(WorldPose Patient, WorldPose Pick, WorldPose[] Working);
+
+    /// <summary>
+    /// The spot <paramref name="along"/> metres from (ax, az) towards (bx, bz), on that direction's
+    /// right-hand pavement: the patient 1.8 m beyond the kerb, the ambulance 2.2 m inside it.
+    /// </summary>
+    private static KerbSpot Kerb(float ax, float az, float bx, float bz, float along, float width)
+    {
+        var (at, forward, right) = Frame(ax, az, bx, bz, along);
+        var yaw = WorldPose.YawOf(forward);
+        var patient = at + right * (width / 2 + 1.8f);
+        var pick = new WorldPose(at + right * (width / 2 - 2.2f), yaw);
+        return new KerbSpot(new WorldPose(patient, yaw + 90), pick, WorkingRound(patient, forward, right));
+    }
+
+    /// <summary>A start on the right-hand lane, <paramref name="along"/> metres from (ax, az) towards (bx, bz).</summary>
+    private static WorldPose Start(float ax, float az, float bx, float bz, float along, float width)
+    {
+        var (at, forward, right) = Frame(ax, az, bx, bz, along);
+        return new WorldPose(at + right * (width / 4), WorldPose.YawOf(forward));
+    }
+
+    /// <summary>Three points round a patient, 2.5 m off: ahead (W0), on the far side from the road (W1), behind (W2), each facing him.</summary>
+    private static WorldPose[] WorkingRound(Vector3 patient, Vector3 forward, Vector3 right) =>
+    [
+        Facing(patient + forward * 2.5f, patient),
+        Facing(patient + right * 2.5f, patient),
+        Facing(patient - forward * 2.5f, patient),
+    ];
+
+    private static WorldPose Facing(Vector3 at, Vector3 target) => new(at, WorldPose.YawOf(target - at));
+
+    private static (Vector3 At, Vector3 Forward, Vector3 Right) Frame(float ax, float az, float bx, float bz, float along)
+    {
+        var a = Ground(ax, az);
+        var forward = Vector3.Normalize(Ground(bx, bz) - a);
+        var right = new Vector3(-forward.Z, 0, forward.X); // the world's right of a heading (-X at yaw 0)
+        return (a + forward * along, forward, right);
+    }
+
+    private static WorldSite Driving(int level, string landmark, KerbSpot spot, WorldPose start) =>
+        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, HospitalBay, OnFoot: false);
+
+    private static WorldSite Carried(int level, string landmark, KerbSpot spot, WorldPose start, WorldPose post) =>
+        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, post, OnFoot: false);
+
+    /// <summary>An on-foot level: the robot starts a short walk from the patient and carries him to the bay.</summary>
+    private static WorldSite OnFoot(int level, string landmark, WorldPose patient, WorldPose robotStart)
+    {
+        var forward = patient.Forward;
+        var right = new Vector3(-forward.Z, 0, forward.X);
+        var p = patient.Position;
+        return new WorldSite(level, landmark, robotStart, patient, new WorldPose(robotStart.Position, robotStart.Yaw),
+            WorkingRound(p, forward, right), HospitalBay, OnFoot: true);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using MediMech.Engine;
+using MediMech.Engine.Rendering;
+
+namespace MediMech.Content.World;
+
+/// <summary>
+/// Collects the rescue world's scenery into square tiles, each baked into static meshes with a
+/// material of its own, so the renderer keeps one batch per tile and leaves out the tiles the camera
+/// does not see. Everything samples the city atlas: facades tile its windows, all else its plain
+/// white corner, so the vertex colours show.
+/// </summary>
+internal sealed class WorldTiles(Texture atlas, float tileSize = 150)
+{
+    /// <summary>An atlas spot that is plain white.</summary>
+    public static readonly Vector2 PlainUv = new(1.5f / CityAtlas.Size, 1.5f / CityAtlas.Size);
+
+    private const int VertexBudget = Mesh.MaxVertices - 2000;
+
+    private readonly Dictionary<(int X, int Z), List<MeshBuilder>> _tiles = new();
+
+    public int TriangleCount { get; private set; }
+
+    /// <summary>Adds a kit part in world space, its colours multiplied by <paramref name="tint"/>.</summary>
+    public void Add(Mesh part, Matrix4x4 world, Color tint)
+    {
+        var b = BuilderFor(world.Translation, part.VertexCount);
+        var normals = NormalMatrix(world);
+        var first = b.VertexCount;
+        for (var i = 0; i < part.VertexCount; i++)
+        {
+            var n = Vector3.TransformNormal(part.Normals[i], normals);
+            n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
+            b.AddVertex(Vector3.Transform(part.Positions[i], world), n, Multiply(part.Colors[i], tint), PlainUv);
+        }
+        for (var i = 0; i < part.Indices.Length; i += 3)
+            b.AddTriangle(first + part.Indices[i], first + part.Indices[i + 1], first + part.Indices[i + 2]);
+        TriangleCount += part.TriangleCount;
+    }
+
+    /// <summary>A part standing at <paramref name="position"/>, turned by <paramref name="yaw"/> degrees.</summary>
+    public void Add(Mesh part, Vector3 position, float yaw, Color tint) =>
+        Add(part, Matrix4x4.CreateRotationY(yaw * MathF.PI / 180) * Matrix4x4.CreateTranslation(position), tint);
+
+    public void Add(Mesh part, Vector3 position, Color tint) => Add(part, Matrix4x4.CreateTranslation(position), tint);
+
+    /// <summary>A flat quad, corners counter-clockwise seen from the front, with its own uvs.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
+    {
+        var builder = BuilderFor((a + c) / 2, 4);
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
+        var i = builder.AddVertex(a, n, color, uvA);
+        builder.AddVertex(b, n, color, uvB);
+        builder.AddVertex(c, n, color, uvC);
+        builder.AddVertex(d, n, color, uvD);
+        builder.AddTriangle(i, i + 1, i + 2);
+        builder.AddTriangle(i, i + 2, i + 3);
+        TriangleCount += 2;
+    }
+
+    /// <summary>A plain quad (no windows).</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color) => Quad(a, b, c, d, color, PlainUv, PlainUv, PlainUv, PlainUv);
+
+    /// <summary>A flat quad lying on the ground at height <paramref name="y"/>, facing up: a rectangle
+    /// of <paramref name="length"/> along <paramref name="along"/> (a unit vector) and <paramref name="width"/> across it.</summary>
+    public void GroundStrip(Vector3 centre, Vector3 along, float length, float width, float y, Color color)
+    {
+        var f = along * (length / 2);
+        var r = new Vector3(-along.Z, 0, along.X) * (width / 2);
+        var c = centre with { Y = y };
+        Quad(c - f - r, c - f + r, c + f + r, c + f - r, color);
+    }
+
+    /// <summary>
+    /// A box of windows: walls whose uvs tile the atlas's storeys (3 m a window), a plain roof, no
+    /// floor. <paramref name="footCentre"/> is the middle of its footprint on the ground.
+    /// </summary>
+    public void FacadeBox(Vector3 footCentre, Vector3 size, float yaw, Color wall, Color roof, Vector2 uvShift)
+    {
+        var rotation = Matrix4x4.CreateRotationY(yaw * MathF.PI / 180);
+        Vector3 P(float x, float y, float z) => footCentre + Vector3.Transform(new Vector3(x, y, z), rotation);
+        var (hx, hz, h) = (size.X / 2, size.Z / 2, size.Y);
+        // Corners of the footprint, counter-clockwise seen from above.
+        Span<Vector2> ring = [new(-hx, -hz), new(-hx, hz), new(hx, hz), new(hx, -hz)];
+        var u = uvShift.X;
+        for (var i = 0; i < 4; i++)
+        {
+            var p0 = ring[i];
+            var p1 = ring[(i + 1) % 4];
+            var width = Vector2.Distance(p0, p1);
+            var u1 = u + width / CityAtlas.MetresPerTile;
+            var v0 = uvShift.Y;
+            var v1 = v0 + h / CityAtlas.MetresPerTile;
+            Quad(P(p0.X, 0, p0.Y), P(p1.X, 0, p1.Y), P(p1.X, h, p1.Y), P(p0.X, h, p0.Y), wall,
+                new(u, v1), new(u1, v1), new(u1, v0), new(u, v0));
+            u = u1;
+        }
+        Quad(P(-hx, h, -hz), P(-hx, h, hz), P(hx, h, hz), P(hx, h, -hz), roof);
+    }
+
+    /// <summary>Bakes the tiles into static renderers under <paramref name="parent"/>, one material per tile.</summary>
+    public void Emit(SceneObject parent)
+    {
+        foreach (var ((x, z), builders) in _tiles.OrderBy(t => t.Key.X).ThenBy(t => t.Key.Z))
+        {
+            var material = new Material($"World tile {x},{z}") { MainTexture = atlas };
+            for (var i = 0; i < builders.Count; i++)
+            {
+                if (builders[i].VertexCount == 0) continue;
+                var obj = parent.AddChild(new SceneObject($"Tile {x},{z}" + (i > 0 ? $" {i}" : "")));
+                var renderer = obj.AddBehaviour<MeshRenderer>();
+                renderer.Mesh = builders[i].ToMesh(obj.Name);
+                renderer.Material = material;
+                renderer.IsStatic = true;
+            }
+        }
+    }
+
+    private MeshBuilder BuilderFor(Vector3 position, int vertices)
+    {
+        var key = ((int)MathF.Floor(position.X / tileSize), (int)MathF.Floor(position.Z / tileSize));
+        if (!_tiles.TryGetValue(key, out var list)) _tiles[key] = list = [new MeshBuilder()];
+        if (list[^1].VertexCount + vertices > VertexBudget) list.Add(new MeshBuilder());
+        return list[^1];
+    }
+
+    private static Matrix4x4 NormalMatrix(Matrix4x4 m)
+    {
+        m.Translation = Vector3.Zero;
+        return Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : m;
+    }
+
+    private static Color Multiply(Color a, Color b) =>
+        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+}
