@@ -200,20 +200,24 @@ public sealed class Runtime
             Time.PhysicsAccumulator -= GameTime.PhysicsStep;
             if (++steps > MaxPhysicsStepsPerFrame) { Time.PhysicsAccumulator = 0; break; }
             Time.InPhysicsStep = true;
-            RunHooks(_physicsHooks, static b => b.OnPhysicsStep());
-            Guard(() => Physics.Step(GameTime.PhysicsStep));
+            RunHooks(_physicsHooks, Hook.PhysicsStep);
+            RunPhase(Phase.Physics);
             Time.InPhysicsStep = false;
         }
 
         RunStarts();
-        RunHooks(_frameHooks, static b => b.OnFrame());
-        Guard(() => Scheduler.RunSequences(Time));
-        Guard(() => Scheduler.RunDueCalls(Time));
-        RunHooks(_lateHooks, static b => b.OnLateFrame());
+        RunHooks(_frameHooks, Hook.Frame);
+        RunPhase(Phase.Sequences);
+        RunPhase(Phase.DelayedCalls);
+        RunHooks(_lateHooks, Hook.LateFrame);
         Input.EndFrame();
 
         EndOfFrame();
     }
+
+    private enum Hook { Frame, LateFrame, PhysicsStep }
+
+    private enum Phase { Physics, Sequences, DelayedCalls }
 
     private void RunStarts()
     {
@@ -221,28 +225,52 @@ public sealed class Runtime
         var queue = StartQueue.ToArray();
         StartQueue.Clear();
         foreach (var b in queue)
-            if (CatchHookErrors) Guard(b.RunStart); else b.RunStart();
+        {
+            if (!CatchHookErrors) { b.RunStart(); continue; }
+            try { b.RunStart(); }
+            catch (Exception e) { Report(b.ToString(), e); }
+        }
     }
 
-    private void RunHooks(HookList list, Action<Behaviour> hook)
+    private void RunHooks(HookList list, Hook hook)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
             if (b is null || !b.Live) continue;
-            if (!CatchHookErrors) { hook(b); continue; }
-            try { hook(b); }
+            if (!CatchHookErrors) { Call(b, hook); continue; }
+            try { Call(b, hook); }
             catch (Exception e) { Report(b.ToString(), e); }
         }
         list.CloseHoles();
     }
 
-    private void Guard(Action action)
+    private static void Call(Behaviour b, Hook hook)
     {
-        if (!CatchHookErrors) { action(); return; }
-        try { action(); }
-        catch (Exception e) { Report("engine", e); }
+        switch (hook)
+        {
+            case Hook.Frame: b.OnFrame(); break;
+            case Hook.LateFrame: b.OnLateFrame(); break;
+            default: b.OnPhysicsStep(); break;
+        }
+    }
+
+    private void RunPhase(Phase phase)
+    {
+        if (!CatchHookErrors) { Run(phase); return; }
+        try { Run(phase); }
+        catch (Exception e) { Report(phase.ToString(), e); }
+    }
+
+    private void Run(Phase phase)
+    {
+        switch (phase)
+        {
+            case Phase.Physics: Physics.Step(GameTime.PhysicsStep); break;
+            case Phase.Sequences: Scheduler.RunSequences(Time); break;
+            default: Scheduler.RunDueCalls(Time); break;
+        }
     }
 
     private void Report(string where, Exception e)

@@ -330,6 +330,9 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
 
     public void Step(float dt)
     {
+        // An empty world still costs Jitter a fixed ~20 µs a step; menus and UI-only scenes skip it.
+        if (_bodies.Count == 0 && _own.Count == 0 && _placement.Count == 0) return;
+
         // An object moved under another parent may now belong to another body (a tool picked up or put down).
         foreach (var c in _placement.Keys)
             if (c.Object.Parent != c.PlacedUnder) { _layoutDirty = true; break; }
