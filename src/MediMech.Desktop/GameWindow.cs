@@ -33,7 +33,7 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), never closes the window
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        Renderer = new SceneRenderer();
+        Renderer = new SceneRenderer { ShadowMapSize = settings.ShadowMapSize };
         _input = new DesktopInput(runtime);
         _minimap = new MinimapPainter(runtime);
         _ui = new UiPainter(runtime);

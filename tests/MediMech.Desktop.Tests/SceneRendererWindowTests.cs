@@ -245,4 +245,31 @@ public class SceneRendererWindowTests
         Assert.True(coloured.R > coloured.G + 60, $"the coloured box shows {coloured}");
         Assert.True(Math.Abs(plain.R - plain.G) < 20, $"its neighbour stays grey: {plain}");
     }
+    [WindowFact]
+    public void With_a_shadow_map_a_box_darkens_the_ground_away_from_the_sun_and_without_one_it_does_not()
+    {
+        var runtime = new Runtime();
+        runtime.Add(new SceneObject("Look")).AddBehaviour<SceneLook>().FogDensity = 0;
+        var sun = runtime.Add(new SceneObject("Sun"));
+        sun.Transform.LocalEulerAngles = new Vector3(45, 0, 0); // shining down and towards +Z
+        sun.AddBehaviour<Light>();
+        var scenery = new Material("Scenery");
+        Add(runtime, "Ground", MeshKit.Plane(new Vector2(200, 200), new EngineColor(200, 200, 200)), Vector3.Zero, scenery, isStatic: true);
+        Add(runtime, "Tower", MeshKit.Box(new Vector3(2, 6, 2)), new Vector3(0, 3, 0), scenery);
+        var camera = AddCamera(runtime, new Vector3(20, 30, 3.5f), new Vector3(0, 0, 3.5f)); // from the side: both spots in view
+        var shaded = new Vector3(0, 0, 3.5f);  // behind the tower, seen from the sun
+        var open = new Vector3(-6, 0, 3.5f);
+
+        using var rig = new Rig();
+        var plain = rig.Shoot(runtime);
+        Assert.True(Math.Abs(Picture.Luminance(At(plain, camera, shaded)) - Picture.Luminance(At(plain, camera, open))) < 8,
+            $"without a shadow map the ground is even: {At(plain, camera, shaded)} vs {At(plain, camera, open)}");
+
+        rig.Renderer.ShadowMapSize = 1024;
+        var shadowed = rig.Shoot(runtime);
+        var dark = Picture.Luminance(At(shadowed, camera, shaded));
+        var lit = Picture.Luminance(At(shadowed, camera, open));
+        Assert.True(lit > dark + 40, $"ground behind the tower {dark} should be darker than open ground {lit}");
+        Assert.True(Math.Abs(lit - Picture.Luminance(At(plain, camera, open))) < 8, "sunlit ground looks the same with shadows on");
+    }
 }

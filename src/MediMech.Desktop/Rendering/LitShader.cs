@@ -19,7 +19,6 @@ internal sealed class LitShader : IDisposable
     // goes by the distance along the view axis: that is linear across a triangle, so the pixel gets
     // it exactly by interpolation, even on a ground plane with far-apart corners.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -37,13 +36,26 @@ internal sealed class LitShader : IDisposable
         out vec4 vCol;
         out vec2 vUv;
         out float vDepth;
+        #ifdef SHADOW
+        uniform mat4 lightVP;
+        out vec3 vSun;
+        out vec4 vLightPos;
+        #endif
         void main() {
             vec3 wPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float up = n.y * 0.5 + 0.5;
             float ndl = max(dot(n, -sunDir), 0.0);
-            vec3 light = ambient * mix(0.6, 1.0, up) + skyLight * up + sunColor * ndl;
-            vCol = vec4(vertexColor.rgb * mix(light, vec3(1.0), unlit), vertexColor.a);
+            vec3 shade = ambient * mix(0.6, 1.0, up) + skyLight * up;
+            #ifdef SHADOW
+            // The sun's share goes separately, to be dimmed per pixel where the shadow map says so.
+            vec3 light = mix(shade, vec3(1.0), unlit);
+            vSun = vertexColor.rgb * sunColor * ndl * (1.0 - unlit);
+            vLightPos = lightVP * vec4(wPos + n * 0.05, 1.0);
+            #else
+            vec3 light = mix(shade + sunColor * ndl, vec3(1.0), unlit);
+            #endif
+            vCol = vec4(vertexColor.rgb * light, vertexColor.a);
             vDepth = dot(wPos - viewPos, viewForward) * (1.0 - unlit);
             vUv = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -64,8 +76,27 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogFalloff;
         out vec4 finalColor;
+        #ifdef SHADOW
+        in vec3 vSun;
+        in vec4 vLightPos;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        float Sunlit() {
+            vec3 p = vLightPos.xyz / vLightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += p.z - 0.002 > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            return lit / 9.0;
+        }
+        #endif
         void main() {
+            #ifdef SHADOW
+            vec4 col = vec4(vCol.rgb + vSun * Sunlit(), vCol.a) * colDiffuse * texture(texture0, vUv + mainOffset);
+            #else
             vec4 col = vCol * colDiffuse * texture(texture0, vUv + mainOffset);
+            #endif
             #ifdef DETAIL
             col.rgb *= texture(texture1, vUv + detailOffset).rgb * 2.0;
             #endif
@@ -79,11 +110,13 @@ internal sealed class LitShader : IDisposable
 
     private readonly int _mainOffset, _detailOffset, _emission, _unlit;
     private readonly int _sunDir, _sunColor, _ambient, _skyLight, _viewPos, _viewForward, _fogColor, _fogFalloff;
+    private readonly int _lightVP, _shadowTexel;
 
-    public LitShader(bool detail, bool emission)
+    public LitShader(bool detail, bool emission, bool shadow)
     {
-        var defines = (detail ? "#define DETAIL\n" : "") + (emission ? "#define EMISSION\n" : "");
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n" + defines + FragmentSource);
+        var defines = "#version 330\n" + (detail ? "#define DETAIL\n" : "") + (emission ? "#define EMISSION\n" : "")
+                      + (shadow ? "#define SHADOW\n" : "");
+        Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile; see the raylib log above.");
         _mainOffset = Loc("mainOffset");
         _detailOffset = Loc("detailOffset");
@@ -97,6 +130,9 @@ internal sealed class LitShader : IDisposable
         _viewForward = Loc("viewForward");
         _fogColor = Loc("fogColor");
         _fogFalloff = Loc("fogFalloff");
+        _lightVP = Loc("lightVP");
+        _shadowTexel = Loc("shadowTexel");
+        Raylib.SetShaderValue(Shader, Loc("shadowMap"), ShadowMap.TextureSlot, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }
@@ -104,8 +140,15 @@ internal sealed class LitShader : IDisposable
     /// <summary>The view whose scene uniforms this shader holds (set lazily, when a material first needs it).</summary>
     public int View { get; set; } = -1;
 
-    /// <summary>Which variant a material needs: 0 plain, 1 detail, 2 emission, 3 both.</summary>
+    /// <summary>Which variant a material needs: bit 1 detail, bit 2 emission (bit 4, shadows, is the view's).</summary>
     public static int VariantOf(Material m) => (DetailOn(m) ? 1 : 0) | (Emission(m) != Vector3.Zero ? 2 : 0);
+
+    /// <summary>For the shadow variant: the sun's view-projection (raylib's layout) and the map's texel size.</summary>
+    public void SetShadow(Matrix4x4 lightViewProjection, int mapSize)
+    {
+        Raylib.SetShaderValueMatrix(Shader, _lightVP, lightViewProjection);
+        Raylib.SetShaderValue(Shader, _shadowTexel, 1f / mapSize, ShaderUniformDataType.Float);
+    }
 
     public static bool DetailOn(Material m) => m.IsKeywordEnabled(Material.DetailAlbedoMap) && m.HasTexture(Material.DetailAlbedoMap);
 

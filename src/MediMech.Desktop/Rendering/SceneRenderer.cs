@@ -18,7 +18,7 @@ namespace MediMech.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader?[] _shaders = new LitShader?[4];
+    private readonly LitShader?[] _shaders = new LitShader?[8];
     private readonly SkyPainter _sky = new();
     private readonly StaticBatches _statics = new();
     private readonly BlobShadows _shadows = new();
@@ -32,6 +32,8 @@ public sealed class SceneRenderer : IDisposable
     private SceneLighting _light;
     private Transform? _eye;
     private int _view;
+    private ShadowMap? _shadowMap;
+    private bool _shadowed;
 
     public SceneRenderer()
     {
@@ -46,6 +48,19 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last main view, for the benchmark and the curious.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The side of the sun's shadow map in texels for the main view; 0 (the default) leaves
+    /// shadows to the blob discs. Costs a second pass over the scene each frame.</summary>
+    public int ShadowMapSize
+    {
+        get => _shadowMap?.Size ?? 0;
+        set
+        {
+            if (value == ShadowMapSize) return;
+            _shadowMap?.Dispose();
+            _shadowMap = value > 0 ? new ShadowMap(value) : null;
+        }
+    }
+
     public void Render(Runtime runtime)
     {
         var world = RenderWorld.Of(runtime);
@@ -56,11 +71,14 @@ public sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture is not { } target) continue;
             var rt = Target(target);
             Raylib.BeginTextureMode(rt);
-            DrawView(runtime, world, camera, light, target.Width, target.Height);
+            DrawView(runtime, world, camera, light, target.Width, target.Height, shadowed: false);
             Raylib.EndTextureMode();
         }
         if (world.MainCamera is { } main)
-            DrawView(runtime, world, main, light, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        {
+            if (_shadowMap is not null) RenderShadow(world, main, light);
+            DrawView(runtime, world, main, light, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _shadowMap is not null);
+        }
         else
             Raylib.ClearBackground(ToRaylib(world.Look?.SkyHorizon ?? EngineColor.FromHex(0x202830)));
         Meshes.EndFrame();
@@ -84,9 +102,26 @@ public sealed class SceneRenderer : IDisposable
         Meshes.Dispose();
         Textures.Dispose();
         foreach (var shader in _shaders) shader?.Dispose();
+        _shadowMap?.Dispose();
     }
 
-    private void DrawView(Runtime runtime, RenderWorld world, Engine.Rendering.Camera camera, in SceneLighting light, int width, int height)
+    private void RenderShadow(RenderWorld world, Engine.Rendering.Camera camera, in SceneLighting light)
+    {
+        var focus = camera.Transform.Position + camera.Transform.Forward * 35f;
+        var reach = new Bounds(focus - new Vector3(70), focus + new Vector3(70));
+        var casters = new List<(RlMesh, Matrix4x4)>();
+        foreach (var batch in _statics.Batches)
+            if (!batch.Material.Transparent) casters.Add((batch.Gpu, Matrix4x4.Identity));
+        foreach (var r in world.DynamicRenderers)
+            if (r is { Visible: true, Mesh: not null } && !r.Material.Transparent && Overlap(reach, r.WorldBounds))
+                casters.Add((Meshes.Get(r.Mesh), Matrix4x4.Transpose(r.Transform.WorldMatrix)));
+        _shadowMap!.Render(focus, light.SunDirection, casters);
+    }
+
+    private static bool Overlap(Bounds a, Bounds b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    private void DrawView(Runtime runtime, RenderWorld world, Engine.Rendering.Camera camera, in SceneLighting light, int width, int height, bool shadowed)
     {
         var aspect = width / (float)Math.Max(1, height);
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
@@ -106,6 +141,8 @@ public sealed class SceneRenderer : IDisposable
         _eye = pose;
         _view++;
         _current = null;
+        _shadowed = shadowed;
+        if (shadowed) _shadowMap!.Bind();
         DrawCalls = 0;
         var frustum = new Frustum(viewProjection);
 
@@ -122,8 +159,11 @@ public sealed class SceneRenderer : IDisposable
             else _opaque.Add(r);
         }
         // Grouped by material, so its uniforms and textures are set once per group.
-        _opaque.Sort(static (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
+        _opaque.Sort(static (a, b) => MaterialOrder(a.Material).CompareTo(MaterialOrder(b.Material)));
         foreach (var r in _opaque) Draw(Meshes.Get(r.Mesh!), r.Material, r.Transform.WorldMatrix);
+        if (shadowed) _shadowMap!.Unbind();
+        _shadowed = false;
+        _current = null;
 
         if (camera.ClearWithSky) _sky.Draw(light, viewProjection);
         _shadows.Draw(runtime, world.DynamicRenderers, frustum);
@@ -142,13 +182,15 @@ public sealed class SceneRenderer : IDisposable
 
     private void Draw(RlMesh mesh, EngineMaterial material, Matrix4x4 world)
     {
-        if (material != _current)
+        // Plain materials all look alike: no need to set the same uniforms again.
+        if (material != _current && !(material.IsPlain && _current is { IsPlain: true }))
         {
             _current = material;
-            var shader = Shader(LitShader.VariantOf(material));
+            var shader = Shader(LitShader.VariantOf(material) | (_shadowed ? 4 : 0));
             if (shader.View != _view)
             {
                 shader.SetScene(_light, _eye!.Position, _eye.Forward);
+                if (_shadowed) shader.SetShadow(_shadowMap!.LightViewProjection, _shadowMap.Size);
                 shader.View = _view;
             }
             shader.SetMaterial(material);
@@ -166,7 +208,10 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private LitShader Shader(int variant) => _shaders[variant] ??= new LitShader(detail: (variant & 1) != 0, emission: (variant & 2) != 0);
+    private static int MaterialOrder(EngineMaterial m) => m.IsPlain ? int.MinValue : m.GetHashCode();
+
+    private LitShader Shader(int variant) =>
+        _shaders[variant] ??= new LitShader(detail: (variant & 1) != 0, emission: (variant & 2) != 0, shadow: (variant & 4) != 0);
 
     private Texture2D TextureOrWhite(Engine.Rendering.Texture? texture) => texture is null ? _white : Textures.Get(texture);
 
