@@ -1,17 +1,19 @@
+using MediMech.Autoplay;
 using MediMech.Engine;
 using MediMech.Engine.Automation;
 
 namespace MediMech;
 
-/// <summary>Runs the game with no window: fixed 1/60 s frames, driven by a console script.</summary>
+/// <summary>Runs the game with no window: fixed 1/60 s frames, driven by a console script or the autoplay bot.</summary>
 public static class HeadlessHost
 {
-    public static int Run(Runtime runtime, SceneDefinition start, TextReader? script, TextWriter output, TextWriter errors)
+    public static int Run(Runtime runtime, SceneDefinition start, TextReader? script, bool autoplay, TextWriter output, TextWriter errors)
     {
         var frames = new HeadlessFrameDriver(runtime);
         runtime.LoadSceneNow(start);
         frames.RunFrame();
         if (script is not null) return new ConsoleRunner(runtime, frames, output, errors).Run(script);
+        if (autoplay) return new AutoplayBot(runtime, output).Run(frames);
         for (var i = 0; i < 60 && !runtime.QuitRequested; i++) frames.RunFrame();
         output.WriteLine($"medimech: ran scene {start.Name} headless for one second; headless needs --script FILE (or --autoplay) to do more.");
         return 0;

@@ -1,3 +1,4 @@
+using MediMech.Autoplay;
 using MediMech.Content;
 using MediMech.Engine;
 using MediMech.Engine.Persistence;
@@ -29,9 +30,10 @@ public static class Program
             output.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (options.Autoplay)
+        if (LevelEntry.Problem(options) is { } problem)
         {
-            errors.WriteLine("medimech: --autoplay is not available in this build yet; drive the game with --script");
+            errors.WriteLine($"medimech: {problem}");
+            errors.WriteLine("Try 'medimech --help' for the options.");
             return BadUsage;
         }
 
@@ -61,7 +63,8 @@ public static class Program
         try
         {
             GameScenes.Register(runtime);
-            var start = runtime.FindScene(options.Scene);
+            if (options is { Mode: { } mode, Level: { } level }) LevelEntry.Write(runtime.Progress, mode, level);
+            var start = runtime.FindScene(LevelEntry.StartsInLevel(options) ? LevelEntry.GamePlayScene : options.Scene);
             if (start is null)
             {
                 errors.WriteLine($"medimech: there is no scene '{options.Scene}'; the scenes are: "
@@ -69,7 +72,7 @@ public static class Program
                 return BadUsage;
             }
             var code = options.Headless
-                ? HeadlessHost.Run(runtime, start, script, output, errors)
+                ? HeadlessHost.Run(runtime, start, script, options.Autoplay, output, errors)
                 : WindowLauncher.Run(runtime, start, options, script, output, errors);
             // Play goes on past an exception in a hook; say so, since the log is not shown by default.
             if (runtime.HookErrors > 0)

@@ -1,3 +1,4 @@
+using MediMech.Autoplay;
 using MediMech.Desktop;
 using MediMech.Desktop.Bench;
 using MediMech.Engine;
@@ -29,6 +30,7 @@ public static class WindowLauncher
             var view = runtime.FindScene(Content.Showcase.ShowcaseScene.Name)!;
             return RenderBench.Run(runtime, view, settings, output);
         }
+        if (options.Autoplay) return WindowHost.Run(runtime, start, settings, frames => new AutoplayBot(runtime, output).Run(frames));
         if (script is null)
         {
             // Only a player's own run opens links in the browser; scripted runs just log them.

@@ -1,0 +1,317 @@
+using System.Globalization;
+using System.Numerics;
+using MediMech.Engine;
+using MediMech.Engine.Automation;
+using MediMech.Engine.Input;
+using MediMech.Engine.Locomotion;
+using MediMech.Engine.Minimap;
+using MediMech.Engine.Ui;
+using MediMech.Engine.Vehicles;
+using MediMech.Game.FrontEnd;
+using MediMech.Game.Mission;
+using MediMech.Game.Vehicles;
+
+namespace MediMech.Autoplay;
+
+/// <summary>
+/// Plays the loaded rescue level as a player would. It looks at the scene (what is on screen, where
+/// the targets and route guides are) but acts only through the input layer: the driving and walking
+/// axes, and a finger on the shown buttons. It skips the opening, starts play, drives to the
+/// pick-up, walks to each task marker, taps or holds each action button shown and drives or walks
+/// to the hospital. It ends when the complete or the fail panel shows, or when it gets nowhere.
+/// </summary>
+public sealed class AutoplayBot
+{
+    public const int Completed = 0;
+    public const int Failed = 1;
+
+    /// <summary>Game seconds with no headway at the same thing before the bot gives up.</summary>
+    public const float StuckLimit = 30f;
+
+    /// <summary>Game seconds of the whole run before the bot gives up.</summary>
+    public const float TimeLimit = 20 * 60f;
+
+    private const float WalkStuckSeconds = 1.5f;
+    private const float SidestepSeconds = 0.8f;
+
+    /// <summary>Buttons that are held down until they go away (their fill meter is full).</summary>
+    private static readonly string[] HeldButtons = [nameof(GameManager.PumpHeartButton), nameof(GameManager.SprayingButton)];
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    private readonly Runtime _runtime;
+    private readonly TextWriter _out;
+    private readonly ScreenPointer _finger;
+    private UiButton? _tapped;
+    private bool _tappedWasHidden;
+    private float? _playStarted;
+
+    private string _doing = "starting";
+    private float _doingSince;
+    private float _bestDistance = float.MaxValue;
+
+    private RouteDriver? _driver;
+    private SceneObject? _driveTarget;
+
+    private SceneObject? _walkTarget;
+    private float _walkBest = float.MaxValue;
+    private float _walkSinceHeadway;
+    private float _sidestep;
+    private int _sidestepSide = 1;
+
+    public AutoplayBot(Runtime runtime, TextWriter output)
+    {
+        _runtime = runtime;
+        _out = output;
+        _finger = new ScreenPointer(runtime);
+    }
+
+    /// <summary>Plays until the level ends or the bot gives up; prints the outcome and returns 0 (complete) or 1.</summary>
+    public int Run(IFrameDriver frames)
+    {
+        var begun = _runtime.Time.Now;
+        try
+        {
+            while (true)
+            {
+                var verdict = Decide(begun);
+                if (verdict is not null)
+                {
+                    LetGo();
+                    _out.WriteLine(verdict.Value.Line);
+                    return verdict.Value.Code;
+                }
+                _finger.Send();
+                frames.RunFrame();
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            _out.WriteLine("level failed: the window was closed");
+            return Failed;
+        }
+        finally
+        {
+            _out.Flush();
+        }
+    }
+
+    private (int Code, string Line)? Decide(float begun)
+    {
+        var now = _runtime.Time.Now;
+        var ui = Ui_Handler.instance;
+        if (Shown(ui?.Complete_Pannel))
+        {
+            var seconds = now - (_playStarted ?? begun);
+            return (Completed, string.Create(Invariant, $"level complete in {seconds:0.0} s"));
+        }
+        if (Shown(ui?.Fail_Pannel)) return (Failed, $"level failed: the time ran out while {_doing}{Where()}");
+        if (now - begun > TimeLimit) return (Failed, $"level failed: gave up after {TimeLimit / 60:0} minutes of game time while {_doing}{Where()}");
+
+        var (doing, distance) = Act();
+        if (doing != _doing)
+        {
+            _doing = doing;
+            _doingSince = now;
+            _bestDistance = distance;
+        }
+        else if (distance < _bestDistance - 0.5f)
+        {
+            _bestDistance = distance;
+            _doingSince = now;
+        }
+        if (now - _doingSince > StuckLimit) return (Failed, $"level failed: stuck for {StuckLimit:0} s {_doing}{Where()}");
+        return null;
+    }
+
+    /// <summary>Does this frame's part and says what the bot is doing, with the distance still to go (0 when it only waits).</summary>
+    private (string Doing, float Distance) Act()
+    {
+        var gm = GameManager.instance;
+
+        // A finger on the screen first finishes what it began.
+        if (_finger.IsDown)
+        {
+            if (_finger.Holding is UiButton { IsShown: true } held && HeldButtons.Contains(held.Object.Name))
+            {
+                StandStill();
+                return ($"holding {held.Object.Name}", 0);
+            }
+            _finger.Release();
+            if (gm is not null && _tapped?.Object == StartButton(gm)?.Object) _playStarted = _runtime.Time.Now;
+            return (_doing, _bestDistance);
+        }
+        if (_tapped is not null && !_tapped.IsShown) _tappedWasHidden = true;
+        if (gm is null || !gm.IsActiveAndEnabled) return ("waiting for the level to open", 0);
+
+        if (StartButton(gm) is { } start) return Tap(start, "starting play");
+        if (Button(gm.skipbutton) is { } skip) return Tap(skip, "skipping the opening");
+        if (gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length && Button(gm.Level.CallButton) is { } call) return Tap(call, "answering the call");
+        if (ActionButton(gm) is { } action)
+            return HeldButtons.Contains(action.Object.Name) ? Hold(action) : Tap(action, $"pressing {action.Object.Name}");
+
+        if (DrivenCar(gm) is { } car && DriveTarget() is { } driveTo) return Drive(car, driveTo);
+        if (WalkingRobot(gm) is { } walker && WalkTarget() is { } walkTo) return Walk(walker, walkTo);
+
+        StandStill();
+        var task = gm.WorkingText?.Text is { Length: > 0 } text ? $" ('{text}' on screen)" : "";
+        return ($"waiting{task}", 0);
+    }
+
+    private (string, float) Tap(UiButton button, string doing)
+    {
+        StandStill();
+        // The same showing of a button is tapped once: some stay up through their action, and a
+        // second tap would run the action twice.
+        if (button == _tapped && !_tappedWasHidden) return ($"waiting after {doing}", 0);
+        _tapped = button;
+        _tappedWasHidden = false;
+        _finger.Press(button);
+        return (doing, 0);
+    }
+
+    private (string, float) Hold(UiButton button)
+    {
+        StandStill();
+        _tapped = button;
+        _tappedWasHidden = false;
+        _finger.Press(button);
+        return ($"holding {button.Object.Name}", 0);
+    }
+
+    private (string, float) Drive(CarController car, SceneObject target)
+    {
+        var body = car.Transform;
+        if (_driver is null || _driveTarget != target)
+        {
+            _driveTarget = target;
+            _driver = new RouteDriver(Route(body.Position, target.Transform.Position), body.Position);
+        }
+        var (throttle, steer) = _driver.Update(body.Position, body.Forward, body.Right, car.ForwardSpeed, _runtime.Time.FrameTime);
+        _runtime.Input.SetAxis("Vertical", throttle);
+        _runtime.Input.SetAxis("Horizontal", steer);
+        return ($"driving to the {Describe(target)}", _driver.Remaining);
+    }
+
+    private (string, float) Walk(Walker walker, SceneObject target)
+    {
+        var from = walker.Transform.Position;
+        var to = target.Transform.Position;
+        var distance = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+        if (target != _walkTarget)
+        {
+            _walkTarget = target;
+            _walkBest = distance;
+            _walkSinceHeadway = 0;
+            _sidestep = 0;
+        }
+        var dt = _runtime.Time.FrameTime;
+        if (distance < _walkBest - 0.3f)
+        {
+            _walkBest = distance;
+            _walkSinceHeadway = 0;
+        }
+        else if ((_walkSinceHeadway += dt) > WalkStuckSeconds && _sidestep <= 0)
+        {
+            // Blocked head-on: step aside for a moment, the other side each time.
+            _sidestep = SidestepSeconds;
+            _sidestepSide = -_sidestepSide;
+            _walkSinceHeadway = 0;
+        }
+
+        var amount = distance > 3f ? 1f : 0.45f + 0.55f * distance / 3f;
+        var stick = WalkStick.Toward(walker.CameraReference, from, to, amount);
+        if (_sidestep > 0)
+        {
+            _sidestep -= dt;
+            stick = new Vector2(stick.Y, -stick.X) * _sidestepSide + stick * 0.3f;
+        }
+        _runtime.Input.SetAxis("Horizontal", stick.X);
+        _runtime.Input.SetAxis("Vertical", stick.Y);
+        return ($"walking to the {Describe(target)}", distance);
+    }
+
+    private void StandStill()
+    {
+        var input = _runtime.Input;
+        if (input.GetAxis("Vertical") != 0) input.SetAxis("Vertical", 0);
+        if (input.GetAxis("Horizontal") != 0) input.SetAxis("Horizontal", 0);
+    }
+
+    private void LetGo()
+    {
+        StandStill();
+        if (!_finger.IsDown) return;
+        _finger.Release();
+        _finger.Send();
+    }
+
+    /// <summary>The route to drive: the shown route guide that ends nearest the target, from the car on, then the target.</summary>
+    private List<Vector3> Route(Vector3 from, Vector3 to)
+    {
+        var guides = _runtime.FindAllOfType<MinimapRoute>().Where(r => r.IsActiveAndEnabled && r.Points.Count > 0).ToList();
+        var guide = guides.MinBy(r => Vector3.Distance(r.Points[^1], to));
+        var route = new List<Vector3>();
+        if (guide is not null && Vector3.Distance(guide.Points[^1] with { Y = 0 }, to with { Y = 0 }) < 40f) route.AddRange(guide.Points);
+        else route.Add(from);
+        if (Vector3.Distance(route[^1] with { Y = 0 }, to with { Y = 0 }) > 1f) route.Add(to);
+        return route;
+    }
+
+    private SceneObject? DriveTarget() => _runtime.FindByTag("PickCollider") ?? _runtime.FindByTag("DropCollider");
+
+    /// <summary>A fresh task marker first, then the treatment spot, then the hospital.</summary>
+    private SceneObject? WalkTarget() =>
+        _runtime.FindAllByTag("WorkingCollider").FirstOrDefault(m => m.GetBehaviour<WorkingCheck>() is { once: false })
+        ?? _runtime.FindByTag("VlcCollider")
+        ?? _runtime.FindByTag("DropCollider");
+
+    /// <summary>The player's car, when it is the player's to drive and its controls are on screen.</summary>
+    private static CarController? DrivenCar(GameManager gm) =>
+        gm.Ambulance is { ActiveInScene: true } body && Shown(gm.VehicleCanvas)
+        && body.GetBehaviour<CarController>() is { PlayerControl: true, IsActiveAndEnabled: true } car ? car : null;
+
+    /// <summary>The robot, when the player can walk it: its joystick is on screen and answering.</summary>
+    private Walker? WalkingRobot(GameManager gm) =>
+        gm.Player is { ActiveInScene: true } robot && robot.GetBehaviour<Walker>() is { IsActiveAndEnabled: true } walker
+        && TouchJoystick.AllCreated(_runtime).Any(j => j.IsShown && j.StateBinding) ? walker : null;
+
+    private static UiButton? StartButton(GameManager gm) =>
+        Shown(gm.InstructionPannel) ? gm.InstructionPannel!.GetBehaviourInChildren<UiButton>() is { IsShown: true } b ? b : null : null;
+
+    private static UiButton? ActionButton(GameManager gm)
+    {
+        SceneObject?[] buttons =
+        [
+            gm.Pullbutton, gm.OpenVanDoor, gm.PickInstrument, gm.CuttingButton, gm.pickpatient, gm.StraitcherButton,
+            gm.DoorButton, gm.StandtoSitButton, gm.PumpHeartButton, gm.StandUpButton, gm.ActiveSprayButton,
+            gm.SprayingButton, gm.VlcButton,
+        ];
+        return buttons.Select(Button).FirstOrDefault(b => b is not null);
+    }
+
+    private static UiButton? Button(SceneObject? obj) =>
+        obj is { ActiveInScene: true } && obj.GetBehaviour<UiButton>() is { IsShown: true, Interactable: true } b ? b : null;
+
+    private static bool Shown(SceneObject? obj) => obj is { ActiveInScene: true };
+
+    private static string Describe(SceneObject target) => target.Tag switch
+    {
+        "PickCollider" => $"pick-up at {At(target.Transform.Position)}",
+        "DropCollider" => $"hospital at {At(target.Transform.Position)}",
+        "WorkingCollider" => $"task marker at {At(target.Transform.Position)}",
+        "VlcCollider" => $"treatment spot at {At(target.Transform.Position)}",
+        _ => $"{target.Name} at {At(target.Transform.Position)}",
+    };
+
+    /// <summary>Where the player's body is, for a failure line.</summary>
+    private string Where()
+    {
+        var gm = GameManager.instance;
+        if (gm?.Player is { ActiveInScene: true } robot) return $"; the robot at {At(robot.Transform.Position)}";
+        if (gm?.Ambulance is { ActiveInScene: true } car) return $"; the ambulance at {At(car.Transform.Position)}";
+        return "";
+    }
+
+    private static string At(Vector3 p) => string.Create(Invariant, $"({p.X:0.0}, {p.Z:0.0})");
+}
