@@ -125,7 +125,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var aspect = width / (float)Math.Max(1, height);
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
-        Raylib.ClearBackground(camera.ClearWithSky ? ToRaylib(light.SkyHorizon) : ToRaylib(camera.ClearColor));
+        Raylib.ClearBackground(camera.ClearWithSky ? ToRaylib(light.SkyBottom) : ToRaylib(camera.ClearColor));
 
         var pose = camera.Transform;
         Rlgl.SetClipPlanes(camera.Near, camera.Far);

@@ -8,7 +8,8 @@ namespace MediMech.Desktop.Rendering;
 /// The sky: a gradient from the horizon up to the top colour, with a glow round the sun. The colour
 /// is worked out for the view ray through each corner of a coarse grid over the screen, so it holds
 /// for any camera pose, and the GPU only blends between them. The grid is drawn just inside the far
-/// plane after the opaque scenery, so only the pixels that nothing covers are filled.
+/// plane after the opaque scenery, so only the pixels that nothing covers are filled, and not at
+/// all where it is wholly the bottom colour, which the view is cleared to.
 /// </summary>
 internal sealed class SkyPainter
 {
@@ -17,6 +18,11 @@ internal sealed class SkyPainter
 
     private readonly Color[] _colors = new Color[(Columns + 1) * (Rows + 1)];
     private readonly Vector3[] _points = new Vector3[(Columns + 1) * (Rows + 1)];
+    private readonly bool[] _belowBand = new bool[(Columns + 1) * (Rows + 1)];
+
+    /// <summary>How far below the horizon (as the sine of the angle) the sky has turned wholly into
+    /// its bottom colour; cells lower than that are left to the clear colour.</summary>
+    public const float BandDepth = 1 / 6f;
 
     /// <summary>Draws the sky inside the 3D pass (depth tested, writing no depth), after opaque things.</summary>
     public void Draw(in SceneLighting light, Matrix4x4 viewProjection)
@@ -29,8 +35,10 @@ internal sealed class SkyPainter
                 var near = Unproject(inverse, ndc, 0);
                 var far = Unproject(inverse, ndc, 1);
                 var i = row * (Columns + 1) + col;
-                _colors[i] = Shade(light, Vector3.Normalize(far - near));
+                var dir = Vector3.Normalize(far - near);
+                _colors[i] = Shade(light, dir);
                 _points[i] = Vector3.Lerp(near, far, 0.97f);
+                _belowBand[i] = dir.Y < -BandDepth;
             }
 
         Rlgl.DisableDepthMask();
@@ -39,6 +47,7 @@ internal sealed class SkyPainter
         for (var row = 0; row < Rows; row++)
             for (var col = 0; col < Columns; col++)
             {
+                if (Below(col, row) && Below(col, row + 1) && Below(col + 1, row + 1) && Below(col + 1, row)) continue;
                 Corner(col, row);
                 Corner(col, row + 1);
                 Corner(col + 1, row + 1);
@@ -55,10 +64,12 @@ internal sealed class SkyPainter
     {
         var c = dir.Y >= 0
             ? Vector3.Lerp(light.SkyHorizon, light.SkyTop, MathF.Pow(dir.Y, 0.55f))
-            : Vector3.Lerp(light.SkyHorizon, light.SkyBottom, MathF.Min(1, -dir.Y * 6));
+            : Vector3.Lerp(light.SkyHorizon, light.SkyBottom, MathF.Min(1, -dir.Y / BandDepth));
         var s = MathF.Max(Vector3.Dot(dir, -light.SunDirection), 0);
         return c + light.SunColor * (MathF.Pow(s, 12) * 0.22f);
     }
+
+    private bool Below(int col, int row) => _belowBand[row * (Columns + 1) + col];
 
     private void Corner(int col, int row)
     {
