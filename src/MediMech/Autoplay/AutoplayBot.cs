@@ -33,6 +33,7 @@ public sealed class AutoplayBot
 
     private const float WalkStuckSeconds = 1.5f;
     private const float SidestepSeconds = 0.8f;
+    private const float DetourLook = 3f;
 
     /// <summary>Buttons that are held down until they go away (their fill meter is full).</summary>
     private static readonly string[] HeldButtons = [nameof(GameManager.PumpHeartButton), nameof(GameManager.SprayingButton)];
@@ -58,6 +59,7 @@ public sealed class AutoplayBot
     private float _walkSinceHeadway;
     private float _sidestep;
     private int _sidestepSide = 1;
+    private int _detourSide = 1;
 
     public AutoplayBot(Runtime runtime, TextWriter output)
     {
@@ -105,7 +107,10 @@ public sealed class AutoplayBot
             var seconds = now - (_playStarted ?? begun);
             return (Completed, string.Create(Invariant, $"level complete in {seconds:0.0} s"));
         }
-        if (Shown(ui?.Fail_Pannel)) return (Failed, $"level failed: the time ran out while {_doing}{Where()}");
+        if (Shown(ui?.Fail_Pannel))
+            return (Failed, _playStarted is null
+                ? $"level failed: the fail panel showed before play began, while {_doing}"
+                : $"level failed: the time ran out while {_doing}{Where()}");
         if (now - begun > TimeLimit) return (Failed, $"level failed: gave up after {TimeLimit / 60:0} minutes of game time while {_doing}{Where()}");
 
         var (doing, distance) = Act();
@@ -220,7 +225,7 @@ public sealed class AutoplayBot
         }
 
         var amount = distance > 3f ? 1f : 0.45f + 0.55f * distance / 3f;
-        var stick = WalkStick.Toward(walker.CameraReference, from, to, amount);
+        var stick = WalkStick.Toward(walker.CameraReference, from, from + WayAround(walker.Object, from, to, distance), amount);
         if (_sidestep > 0)
         {
             _sidestep -= dt;
@@ -230,6 +235,31 @@ public sealed class AutoplayBot
         _runtime.Input.SetAxis("Vertical", stick.Y);
         return ($"walking to the {Describe(target)}", distance);
     }
+
+    /// <summary>The way to walk: straight at the target, or, when something solid stands right
+    /// ahead, the nearest heading beside it that is clear (keeping to the side chosen last).</summary>
+    private Vector3 WayAround(SceneObject robot, Vector3 from, Vector3 to, float distance)
+    {
+        var direct = Vector3.Normalize(new Vector3(to.X - from.X, 0, to.Z - from.Z) + new Vector3(1e-6f, 0, 0));
+        var look = MathF.Min(distance - 0.3f, DetourLook);
+        if (look < 0.3f || Clear(robot, from, direct, look)) return direct;
+        for (var step = 1; step <= 8; step++)
+        foreach (var side in (ReadOnlySpan<int>)[_detourSide, -_detourSide])
+        {
+            var angle = side * step * 20f * MathF.PI / 180f;
+            var (sin, cos) = MathF.SinCos(angle);
+            var turned = new Vector3(direct.X * cos + direct.Z * sin, 0, -direct.X * sin + direct.Z * cos);
+            if (!Clear(robot, from, turned, DetourLook)) continue;
+            _detourSide = side;
+            return turned;
+        }
+        return direct;
+    }
+
+    /// <summary>Nothing solid within a distance along a heading, at knee and chest height.</summary>
+    private bool Clear(SceneObject robot, Vector3 from, Vector3 heading, float distance) =>
+        !_runtime.Physics.RayCast(from + Vector3.UnitY * 0.6f, heading, distance + 0.4f, out _, robot)
+        && !_runtime.Physics.RayCast(from + Vector3.UnitY * 1.4f, heading, distance + 0.4f, out _, robot);
 
     private void StandStill()
     {
