@@ -25,7 +25,7 @@ public static class ShowcaseScene
     public static void Build(Runtime runtime)
     {
         var scenery = new Material("Scenery");
-        var random = runtime.Random;
+        var random = new GameRandom(7); // the same city every time: the render bench measures this view
         var world = new SceneObject("World");
 
         var look = world.AddChild(new SceneObject("Look")).AddBehaviour<SceneLook>();

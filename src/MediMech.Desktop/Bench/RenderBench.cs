@@ -63,8 +63,9 @@ public static class RenderBench
         var baseline = Frames / bare.Elapsed.TotalSeconds;
         foreach (var m in merged) Raylib.UnloadMesh(m);
 
+        output.WriteLine(FormattableString.Invariant($"bench render fps={fps:0.0} baseline={baseline:0.0} ratio={fps / baseline:0.00}"));
         output.WriteLine(FormattableString.Invariant(
-            $"bench render fps={fps:0.0} baseline={baseline:0.0} ratio={fps / baseline:0.00} triangles={triangles} drawcalls={window.Renderer.DrawCalls} size={Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"));
+            $"bench render view: {triangles} triangles, {window.Renderer.DrawCalls} draw calls, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames each"));
         return 0;
     }
 
