@@ -1,200 +1,242 @@
 using System.Numerics;
+using MediMech.Content.World;
 using MediMech.Engine;
-using MediMech.Engine.Effects;
-using MediMech.Engine.Ui;
 using MediMech.Game.Mission;
 using static MediMech.Game.Mission.GameManager;
 
 namespace MediMech.Content.GamePlay;
 
 /// <summary>
-/// The level table of the rescue modes: twenty incidents laid out on a grid of sites, each with its
-/// start, pick-up, hospital and task points, its patient, its props, its opening and its time limit.
+/// The level table of the rescue modes: twenty incidents placed at their sites of the rescue world,
+/// each with its start, pick-up, hospital and task points, its patient, its props, its route guides,
+/// its opening, its texts and its time limit.
 /// </summary>
 public static class GamePlayLevels
 {
     public const int LevelCount = 20;
-    private const float SiteSpacing = 300;
 
-    /// <summary>Instruction and time limit (seconds) of each level.</summary>
-    private static readonly (string Instruction, float Timer)[] Table =
+    /// <summary>
+    /// One rescue: who is hurt (with the pronoun the texts use), the place the texts name, the
+    /// instruction of the briefing, the time limit in seconds, and the task texts when the level
+    /// has its own (otherwise its chain's texts are made from the others).
+    /// </summary>
+    private sealed record Rescue(string Who, string Them, string Place, string Instruction, float Timer, string[]? Steps = null);
+
+    private static readonly Rescue[] Table =
     [
-        ("A car has crashed into a wall. Pull the door open, cut the driver free and bring him to hospital.", 420),
-        ("A jogger collapsed in the park. Run to him, check him and carry him to hospital.", 300),
-        ("A house is on fire and someone is trapped. Put out both fires, then save the patient.", 480),
-        ("A child fell from a swing nearby. Reach her on foot and carry her to hospital.", 300),
-        ("A worker fell from a scaffold. Drive there and bring him to hospital.", 360),
-        ("A van caught fire after a crash. Put the fire out and save the driver.", 420),
-        ("A hiker was bitten by a snake. Reach him on foot and carry him to hospital.", 300),
-        ("A tiger attacked a keeper at the zoo. Drive there and bring him to hospital.", 360),
-        ("A lion escaped and hurt a visitor. Drive there and bring her to hospital.", 360),
-        ("A fire broke out at the fuel station. Put it out and treat the burnt driver.", 480),
-        ("An elephant knocked over a tourist. Drive there and bring him to hospital.", 360),
-        ("A bear attacked a camper in the woods. Drive there and bring her to hospital.", 360),
-        ("A crocodile bit a fisherman by the river. Drive there and bring him to hospital.", 360),
-        ("A dog bit a postman. Drive there and bring him to hospital.", 360),
-        ("A shepherd was hurt by his flock. Drive there and bring him to hospital.", 360),
-        ("A hunter's stray shot hit a walker. Drive there and carry him to the field hospital.", 360),
-        ("A bomb went off in the market. Drive there and bring the wounded to hospital.", 360),
-        ("A lineman was shocked at a power tower. Drive there and carry him to the first-aid post.", 360),
-        ("Shots were fired in the street. Drive there and bring the victim to hospital.", 360),
-        ("A gazelle ran into a cyclist. Drive there and bring him to hospital.", 360),
+        new("the driver", "him", "crash on the avenue",
+            "A car has smashed into a street light just past the crossroads. The driver is stuck behind a jammed door. " +
+            "Drive there, cut him free and rush him to hospital.", 240,
+        [
+            "Drive to the crash on the avenue – follow the glowing arrows",
+            "Go to the driver's door and try to pull it open",
+            "The door is jammed! Open the back of the ambulance",
+            "Take the hydraulic cutter",
+            "Go back to the car and cut the door off",
+            "Lift the driver out of the wreck",
+            "Carry him to the back of the ambulance and lay him on the stretcher",
+            "Climb into the cab and drive him to hospital",
+        ]),
+        new("the jogger", "him", "park",
+            "A jogger has collapsed on the park path, right across the street from the hospital. His heart has stopped. " +
+            "Run to him, bring him back and carry him to the hospital doors.", 150,
+        [
+            "Run to the jogger",
+            "Run to the jogger lying on the path and check on him",
+            "His heart has stopped! Hold the button and pump his chest until the meter is full",
+            "He is breathing again. Lift him up gently",
+            "Lift him up gently",
+            "Carry him across the street to the hospital doors – follow the arrow",
+        ]),
+        new("the trapped woman", "her", "burning house",
+            "A house on the west lane is on fire and a woman is trapped by the flames. Put out both fires, bring her round " +
+            "and drive her to hospital.", 330,
+        [
+            "Drive to the burning house – follow the glowing arrows",
+            "Go to the back of the ambulance and open the doors",
+            "Take the fire extinguisher",
+            "Walk up to the first fire",
+            "Hold the button to spray the fire until it dies",
+            "Now walk up to the second fire",
+            "Hold the button to spray the last flames",
+            "Keep spraying",
+            "Keep spraying",
+            "Put the extinguisher down and go to the woman",
+            "Check on her – she breathed a lot of smoke",
+            "Her heart has stopped! Hold the button and pump her chest",
+            "She is breathing. Lift her up",
+            "Lift her up",
+            "Carry her to the back of the ambulance and lay her on the stretcher",
+            "Climb into the cab and drive her to hospital",
+        ]),
+        new("the little girl", "her", "playground", "A little girl fell off the climbing frame in the park playground. Run to her, " +
+            "check her and carry her to the hospital doors.", 150),
+        new("the worker", "him", "construction site",
+            "A builder has fallen from the scaffold of the new block on Second Street. He is lying hurt on the pavement. " +
+            "Drive there, check him, stretcher him and get him to hospital.", 240,
+        [
+            "Drive to the construction site – follow the glowing arrows",
+            "Walk to the worker lying under the scaffold and check his injuries",
+            "He has hurt his back. Lift him up carefully",
+            "Lift him up carefully",
+            "Carry him to the back of the ambulance and open the doors",
+            "Lay him on the stretcher",
+            "Walk round to the cab and drive him to hospital",
+        ]),
+        new("the driver", "him", "highway crash",
+            "A van has crashed on the highway and its engine is on fire. Put the fire out, get the driver clear and drive " +
+            "him to hospital.", 300,
+        [
+            "Drive out to the highway crash – follow the glowing arrows",
+            "Go to the back of the ambulance and open the doors",
+            "Take the fire extinguisher",
+            "Walk up to the burning van",
+            "Hold the button to spray the fire until it dies",
+            "The fire is out",
+            "Put the extinguisher down and go to the driver",
+            "Lift him up",
+            "Lift him up",
+            "Carry him to the back of the ambulance and lay him on the stretcher",
+            "Climb into the cab and drive him to hospital",
+        ]),
+        new("the hiker", "him", "riverside trail", "A hiker was bitten by a snake on the riverside trail. The poison works fast: " +
+            "run to him, check him and carry him to the hospital doors.", 180),
+        new("the keeper", "him", "zoo gate", "A tiger has mauled its keeper at the zoo gate. Drive out past the river, pick " +
+            "him up and race him back to hospital.", 300),
+        new("the visitor", "her", "zoo car park", "A lion got out of its enclosure and hurt a visitor in the zoo car park. " +
+            "Drive there, stretcher her and bring her to hospital.", 300),
+        new("the driver", "him", "fuel station",
+            "A car caught fire at the fuel station on the highway and its driver is badly burnt. Put the fire out, dress his " +
+            "burns and drive him to hospital.", 330,
+        [
+            "Drive to the fuel station on the highway – follow the glowing arrows",
+            "Go to the back of the ambulance and open the doors",
+            "Take the fire extinguisher",
+            "Walk up to the burning car",
+            "Hold the button to spray the fire until it dies",
+            "Go back to the ambulance and take the burn kit",
+            "Step up to each glowing spot on the driver and dress his burns",
+            "Check on him",
+            "Lift him up",
+            "Lift him up",
+            "Carry him to the back of the ambulance and lay him on the stretcher",
+            "Climb into the cab and drive him to hospital",
+        ]),
+        new("the tourist", "him", "safari road", "An elephant knocked a tourist down on the safari road. Drive out along the " +
+            "river, stretcher him and bring him to hospital.", 300),
+        new("the camper", "her", "forest camp", "A bear attacked a camper at the forest camp. Drive up the forest track, " +
+            "stretcher her and bring her to hospital.", 300),
+        new("the fisherman", "him", "riverbank", "A crocodile bit a fisherman on the riverbank. Drive along the river road, " +
+            "stretcher him and bring him to hospital.", 300),
+        new("the postman", "him", "residential street", "A dog went for a postman on the residential street. Drive there, " +
+            "stretcher him and bring him to hospital.", 300),
+        new("the shepherd", "him", "sheep farm", "A shepherd was trampled by his frightened flock at the sheep farm. Drive up " +
+            "the farm lane, stretcher him and bring him to hospital.", 300),
+        new("the walker", "him", "forest track", "A hunter's stray shot hit a walker on the forest track. Drive there, lift " +
+            "him and carry him to the field hospital tent.", 300),
+        new("the shopkeeper", "her", "market square", "A bomb went off in the market square. Drive there through the smoke, " +
+            "stretcher the hurt shopkeeper and bring her to hospital.", 300),
+        new("the lineman", "him", "power-tower field", "A lineman was thrown from a power tower by a shock. Drive up the " +
+            "power-line lane, lift him and carry him to the first-aid post.", 300),
+        new("the passer-by", "him", "downtown street", "Shots were fired on a downtown street and a passer-by is hit. Drive " +
+            "there, stretcher him and bring him to hospital.", 300),
+        new("the cyclist", "him", "savanna highway", "A gazelle leapt into a cyclist on the savanna highway. Drive out east, " +
+            "stretcher him and bring him to hospital.", 360),
     ];
 
-    /// <summary>What the player is asked to do at a step, by the button the step shows or the point it marks.</summary>
-    private static readonly (Func<ChainAction, bool> Matches, string Text)[] TaskTexts =
+    /// <summary>The texts of the standard driving chain, by step number (step 3 is skipped by the stand-up).</summary>
+    private static readonly string[] StandardSteps =
     [
-        (a => a is Button { Name: nameof(GameManager.StandtoSitButton) }, "Check the patient"),
-        (a => a is Button { Name: nameof(GameManager.PumpHeartButton) }, "Hold the button to pump the heart"),
-        (a => a is Button { Name: nameof(GameManager.StandUpButton) }, "Lift the patient"),
-        (a => a is Button { Name: nameof(GameManager.OpenVanDoor) }, "Open the ambulance doors"),
-        (a => a is Button { Name: nameof(GameManager.PickInstrument) }, "Take the equipment"),
-        (a => a is Button { Name: nameof(GameManager.SprayingButton) }, "Hold the button to put out the fire"),
-        (a => a is Button { Name: nameof(GameManager.Pullbutton) }, "Pull the door"),
-        (a => a is Button { Name: nameof(GameManager.CuttingButton) }, "Cut the door open"),
-        (a => a is Button { Name: nameof(GameManager.pickpatient) }, "Take the patient out"),
-        (a => a is Button { Name: nameof(GameManager.StraitcherButton) }, "Load the patient on the stretcher"),
-        (a => a is Button { Name: nameof(GameManager.DoorButton) }, "Get in and drive to hospital"),
-        (a => a is TreatmentSpot, "Treat the burns"),
-        (a => a is HospitalTrigger, "Carry the patient to hospital"),
-        (a => a is MarkerAt, "Walk to the marker"),
+        "Drive to the {place} – follow the glowing arrows",
+        "Walk to {who} and check the injuries",
+        "Lift {them} up carefully",
+        "Lift {them} up carefully",
+        "Carry {them} to the back of the ambulance and open the doors",
+        "Lay {them} on the stretcher",
+        "Walk round to the cab and drive {them} to hospital",
     ];
 
-    public static Vector3 SiteOf(int level) => new(level % 5 * SiteSpacing, 0, level / 5 * SiteSpacing);
+    private static readonly string[] OnFootSteps =
+    [
+        "Run to {who}",
+        "Run to {who} – follow the arrow – and check on {them}",
+        "Lift {them} up gently",
+        "Lift {them} up gently",
+        "Carry {them} to the hospital doors – follow the arrow",
+    ];
+
+    private static readonly string[] CarriedSteps =
+    [
+        "Drive to the {place} – follow the glowing arrows",
+        "The ambulance can't go further. Walk to {who} and lift {them} up",
+        "Lift {them} up",
+        "Carry {them} to the {post} – follow the arrow",
+    ];
 
     public static AmbulanceLevels[] Build(Runtime runtime, GamePlayLooks looks, GameManager gm)
     {
+        var roads = RescueMap.CreateRoads();
         var levels = new AmbulanceLevels[LevelCount];
-        for (var i = 0; i < LevelCount; i++) levels[i] = BuildLevel(runtime, looks, gm, i);
+        for (var i = 0; i < LevelCount; i++) levels[i] = BuildLevel(runtime, looks, gm, roads, i);
         return levels;
     }
 
-    /// <summary>One text per step number of the level's chain: the text shown when the step begins.</summary>
+    /// <summary>Where a level happens: the world's site, with the kerb chosen so the ambulance parks facing the way it leaves.</summary>
+    public static WorldSite SiteOf(int level) => LevelSites.For(level);
+
+    public static string Instruction(int level) => Table[level].Instruction;
+
+    public static float TimeLimit(int level) => Table[level].Timer;
+
+    /// <summary>One text per step number of the level's chain, from 0 (the drive, or the walk on foot) to its last step.</summary>
     public static string[] WorkingTexts(int level)
     {
+        var rescue = Table[level];
         var chain = TaskChains.For(level);
         var last = chain.Count == 0 ? 0 : chain.Max(s => s.Step);
-        var texts = new string[last + 1];
-        texts[0] = IsOnFootLevel(level) ? "Reach the patient" : "Drive to the incident";
-        for (var step = 1; step <= last; step++)
-        {
-            var row = TaskChains.Find(level, step);
-            var actions = row is null ? [] : row.Arrival.Concat(row.Entry).ToArray();
-            texts[step] = TaskTexts.FirstOrDefault(t => actions.Any(t.Matches)).Text ?? "Well done";
-        }
-        return texts;
+        var texts = rescue.Steps
+            ?? (GameManager.IsOnFootLevel(level) ? OnFootSteps : level is 15 or 17 ? CarriedSteps : StandardSteps);
+        var post = level == 15 ? "field hospital tent" : "first-aid post";
+        return Enumerable.Range(0, last + 1)
+            .Select(step => texts[Math.Min(step, texts.Length - 1)]
+                .Replace("{who}", rescue.Who).Replace("{them}", rescue.Them).Replace("{place}", rescue.Place).Replace("{post}", post))
+            .ToArray();
     }
 
-    private static AmbulanceLevels BuildLevel(Runtime runtime, GamePlayLooks looks, GameManager gm, int i)
+    private static AmbulanceLevels BuildLevel(Runtime runtime, GamePlayLooks looks, GameManager gm, RoadNetwork roads, int i)
     {
-        var site = new SceneObject($"Level {i}");
-        site.Transform.Position = SiteOf(i);
-        SceneObject Point(string name, float x, float z, float yaw = 0)
+        var site = SiteOf(i);
+        var root = new SceneObject($"Level {i}");
+        SceneObject Point(string name, WorldPose pose)
         {
-            var p = site.AddChild(new SceneObject(name).At(new Vector3(x, 0, z)));
-            p.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+            var p = root.AddChild(new SceneObject(name));
+            pose.Apply(p);
             return p;
         }
 
-        var patient = Point("Patient", 7, 63);
-        looks.Dress(patient, GamePlayPart.Patient, new Vector3(0.6f, 0.3f, 1.8f));
-        patient.AddChild(new SceneObject("LookTarget").At(new Vector3(0, 0.3f, 0)));
-
+        var props = LevelProps.Build(root, looks, site);
         var level = new AmbulanceLevels
         {
-            Name = $"Level {i}",
-            VehiclePoint = Point("VehiclePoint", 0, 0),
-            PatientPoint = Point("PatientPoint", 0, 60),
-            HospitalPoint = Point("HospitalPoint", -40, -60),
-            vehiclePickPoint = Point("vehiclePickPoint", 0, 55),
-            WorkingPoints = [Point("W0", 6, 62, 90), Point("W1", 12, 68), Point("W2", -6, 68)],
-            Patient = patient,
+            Name = $"Level {i}: {site.Landmark}",
+            VehiclePoint = Point("VehiclePoint", site.VehicleStart),
+            PatientPoint = Point("PatientPoint", site.VehiclePick),
+            HospitalPoint = Point("HospitalPoint", site.Hospital),
+            vehiclePickPoint = Point("vehiclePickPoint", site.VehiclePick),
+            WorkingPoints = site.WorkingPoints.Select((w, k) => Point($"W{k}", w)).ToArray(),
+            Patient = props.Patient,
             WorkingText = WorkingTexts(i),
             levelInstruction = Table[i].Instruction,
             Timer = Table[i].Timer,
-            Objects = Props(site, looks, i),
-            PatientVlc = i == 9 ? [Point("Vlc0", 7, 62), Point("Vlc1", 7, 63), Point("Vlc2", 7, 64)] : [],
-            CutScene = Opening(site, gm, i),
-            GamePlayObject = Inactive(site.AddChild(new SceneObject("GamePlayObject"))),
-            WayToPick = Route(site, looks, "WayToPick", new Vector3(0, 0.05f, 30)),
-            WaytoDrop = Route(site, looks, "WaytoDrop", new Vector3(-20, 0.05f, -30)),
+            Objects = props.Objects,
+            PatientVlc = props.TreatmentSpots,
+            GamePlayObject = props.PlayTime,
+            CutScene = GamePlayOpenings.Build(root, gm, site, Table[i].Place),
         };
-        level.CallButton = level.CutScene!.Find("CallButton");
-        runtime.Add(site);
+        var (toPick, toDrop) = GamePlayRoutes.Ways(roads, site);
+        level.WayToPick = GamePlayRoutes.Build(root, "WayToPick", toPick, GamePlayRoutes.PickColour);
+        level.WaytoDrop = GamePlayRoutes.Build(root, "WaytoDrop", toDrop, GamePlayRoutes.DropColour);
+        level.CallButton = level.CutScene.Find("OpeningCanvas/CallButton");
+        runtime.Add(root);
         return level;
-    }
-
-    /// <summary>The props the level's actions drive: fires, the cutting door and its swap pair, the hand-over prop.</summary>
-    private static SceneObject[] Props(SceneObject site, GamePlayLooks looks, int level)
-    {
-        SceneObject Prop(string name, Vector3 at, GamePlayPart part = GamePlayPart.Prop, bool active = true)
-        {
-            var prop = site.AddChild(new SceneObject(name).At(at));
-            looks.Dress(prop, part, Vector3.One);
-            prop.SetActive(active);
-            return prop;
-        }
-        SceneObject Fire(string name, Vector3 at)
-        {
-            var fire = Prop(name, at, GamePlayPart.Fire);
-            fire.AddBehaviour(new ParticleEmitter(ParticlePresets.Fire));
-            fire.AddChild(new SceneObject("Flames")).AddBehaviour(new ParticleEmitter(ParticlePresets.Smoke));
-            return fire;
-        }
-
-        switch (level)
-        {
-            case 0:
-                var door = Prop("CrashedDoor", new Vector3(8, 0.5f, 61));
-                door.AddBehaviour(new Engine.Animation.Animator(Engine.Animation.AnimatorControllers.Door(new Vector3(0, 80, 0), "OpenDoor")));
-                var template = Prop("Spare", new Vector3(0, -5, 0), active: false);
-                return [door, template, Prop("ClosedDoor", new Vector3(8, 1, 62)), Prop("CutDoor", new Vector3(9, 0.2f, 62), active: false)];
-            case 2:
-                return [Fire("Fire0", new Vector3(6, 0, 64)), Fire("Fire1", new Vector3(12, 0, 70))];
-            case 5:
-                return [Fire("Fire0", new Vector3(12, 0, 70))];
-            case 9:
-                var treatment = Prop("BurnDressing", new Vector3(0, -5, 0), active: false);
-                treatment.AddBehaviour<PropTemplate>().template = new Template("BurnDressing", () =>
-                {
-                    var dressing = new SceneObject("BurnDressing");
-                    looks.Dress(dressing, GamePlayPart.Prop, new Vector3(0.3f, 0.05f, 0.3f));
-                    return dressing;
-                });
-                return [Fire("Fire0", new Vector3(12, 0, 70)), treatment];
-            case 15 or 17:
-                return [Prop("HandOver", new Vector3(-40, 0, -62), GamePlayPart.Hospital, active: false)];
-            default:
-                return [];
-        }
-    }
-
-    /// <summary>The level's opening, kept minimal: a caption and the incoming call, whose answer ends it.</summary>
-    private static SceneObject Opening(SceneObject site, GameManager gm, int level)
-    {
-        var opening = site.AddChild(new SceneObject("CutScene"));
-        var view = opening.AddChild(new SceneObject("OpeningCamera").At(new Vector3(22, 9, 40)));
-        view.AddBehaviour<Engine.Rendering.Camera>();
-        view.Transform.LookAt(site.Transform.Position + new Vector3(7, 0, 63));
-        var canvas = opening.AddChild(new SceneObject("OpeningCanvas"));
-        canvas.AddBehaviour<Canvas>().SortOrder = 5;
-        GamePlayUi.Label(canvas, "Caption", $"Emergency {level + 1}", new Vector2(0.5f, 0.4f), default, 40);
-        var call = GamePlayUi.Button(canvas, "CallButton", "Answer", new Vector2(0.5f, 0.75f), default);
-        call.Clicked += gm.skip;
-        opening.SetActive(false);
-        return opening;
-    }
-
-    private static SceneObject Route(SceneObject site, GamePlayLooks looks, string name, Vector3 at)
-    {
-        var route = site.AddChild(new SceneObject(name).At(at));
-        looks.Dress(route, GamePlayPart.Route, new Vector3(1, 0.02f, 50));
-        return Inactive(route);
-    }
-
-    private static SceneObject Inactive(SceneObject obj)
-    {
-        obj.SetActive(false);
-        return obj;
     }
 }

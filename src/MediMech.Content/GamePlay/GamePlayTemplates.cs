@@ -14,27 +14,24 @@ public static class GamePlayTemplates
 
     public static void Fill(GameManager gm, GamePlayLooks looks)
     {
-        gm.AccidentCollider = Trigger("AccidentCollider", "PickCollider", new Vector3(8, 4, 8), looks, GamePlayPart.Trigger, MapPin(MinimapIconKind.Cross, 0xE74C3C));
-        gm.HospitalCollide = Trigger("HospitalCollide", "DropCollider", new Vector3(6, 4, 6), looks, GamePlayPart.Hospital, MapPin(MinimapIconKind.Flag, 0x2ECC71));
-        gm.VlcCollider = Trigger("VlcCollider", "VlcCollider", new Vector3(1.2f, 2, 1.2f), looks, GamePlayPart.Marker);
-        gm.WorkingCollider = new Template("WorkingCollider", () =>
+        gm.AccidentCollider = Trigger("AccidentCollider", "PickCollider", new Vector3(8, 4, 8), GamePlayMarkers.PickUp, MapPin(MinimapIconKind.Cross, 0xE74C3C));
+        gm.HospitalCollide = Trigger("HospitalCollide", "DropCollider", new Vector3(10, 4, 10), GamePlayMarkers.Hospital, MapPin(MinimapIconKind.Flag, 0x2ECC71));
+        gm.VlcCollider = Trigger("VlcCollider", "VlcCollider", new Vector3(1.2f, 2, 1.2f), GamePlayMarkers.Treatment);
+        gm.WorkingCollider = Trigger("WorkingCollider", "WorkingCollider", new Vector3(1.5f, 2, 1.5f), GamePlayMarkers.Task, obj =>
         {
-            var marker = TriggerObject("WorkingCollider", "WorkingCollider", new Vector3(1.5f, 2, 1.5f));
-            marker.AddBehaviour<WorkingCheck>();
-            var ring = marker.AddChild(new SceneObject("Ring"));
-            looks.Dress(ring, GamePlayPart.Marker, new Vector3(1.4f, 0.05f, 1.4f));
-            return marker;
+            obj.AddBehaviour<WorkingCheck>();
+            MapPin(MinimapIconKind.Dot, 0xFFD21E)(obj);
         });
         gm.Vehicles = Enumerable.Range(0, VehicleChoices)
             .Select(k => new Template($"Ambulance{k}", () => GamePlayVehicles.Ambulance(looks, k)))
             .ToArray();
     }
 
-    private static Template Trigger(string name, string tag, Vector3 size, GamePlayLooks looks, GamePlayPart part, Action<SceneObject>? onMap = null) => new(name, () =>
+    private static Template Trigger(string name, string tag, Vector3 size, Action<SceneObject> look, Action<SceneObject>? more = null) => new(name, () =>
     {
         var trigger = TriggerObject(name, tag, size);
-        looks.Dress(trigger.AddChild(new SceneObject("Look")), part, new Vector3(size.X, 0.05f, size.Z));
-        onMap?.Invoke(trigger);
+        look(trigger);
+        more?.Invoke(trigger);
         return trigger;
     });
 

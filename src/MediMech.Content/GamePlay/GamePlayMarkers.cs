@@ -1,0 +1,47 @@
+using System.Numerics;
+using MediMech.Engine;
+using MediMech.Engine.Rendering;
+using MediMech.Engine.Tweens;
+
+namespace MediMech.Content.GamePlay;
+
+/// <summary>
+/// The looks of the mission's triggers: a glowing ring on the ground that breathes, a soft column of
+/// light above it that can be seen from streets away, and an inner disc; each kind in its colour.
+/// </summary>
+public static class GamePlayMarkers
+{
+    /// <summary>The task marker: a yellow ring and a thin beam where the robot is to stand.</summary>
+    public static void Task(SceneObject marker) => Dress(marker, 0.75f, 7, Color.FromHex(0xFFD21E));
+
+    /// <summary>The pick-up trigger: a wide red ring and a tall beacon at the kerb beside the patient.</summary>
+    public static void PickUp(SceneObject trigger) => Dress(trigger, 3.6f, 40, Color.FromHex(0xFF4438));
+
+    /// <summary>The hospital trigger: a wide green ring and a tall beacon in the drop-off bay.</summary>
+    public static void Hospital(SceneObject trigger) => Dress(trigger, 4.6f, 40, Color.FromHex(0x2EE86F));
+
+    /// <summary>A treatment spot on the patient: a small cyan ring.</summary>
+    public static void Treatment(SceneObject spot) => Dress(spot, 0.45f, 1.2f, Color.FromHex(0x36E2FF));
+
+    private static void Dress(SceneObject owner, float radius, float beamHeight, Color colour)
+    {
+        var look = owner.AddChild(new SceneObject("Look"));
+        var ring = look.AddChild(new SceneObject("Ring").At(new Vector3(0, 0.08f, 0)));
+        Glow(ring, MeshKit.Ring(radius * 0.82f, radius, 32, Color.White), colour, transparent: false);
+        var pulse = ring.AddBehaviour<ScaleTween>();
+        pulse.From = 0.92f;
+        pulse.To = 1.08f;
+        pulse.Period = 0.7f;
+        var disc = look.AddChild(new SceneObject("Disc").At(new Vector3(0, 0.06f, 0)));
+        Glow(disc, MeshKit.Ring(0, radius * 0.8f, 32, Color.White), colour with { A = 70 }, transparent: true);
+        var beam = look.AddChild(new SceneObject("Beam").At(new Vector3(0, beamHeight / 2, 0)));
+        Glow(beam, MeshKit.Cylinder(radius * 0.55f, beamHeight, 16, Color.White), colour with { A = 60 }, transparent: true);
+    }
+
+    private static void Glow(SceneObject obj, Mesh mesh, Color colour, bool transparent)
+    {
+        var renderer = obj.AddBehaviour<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material($"{obj.Name}Glow") { Color = colour, EmissionColor = colour with { A = 255 }, Unlit = true, Transparent = transparent };
+    }
+}
