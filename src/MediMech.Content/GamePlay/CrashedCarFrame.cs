@@ -17,14 +17,8 @@ public static class CrashedCarFrame
         return new WorldPose(pick.Position + pick.Forward * 9 + right * 3.7f, pick.Yaw - 25);
     }
 
-    /// <summary>The driver in his seat, facing ahead.</summary>
-    public static WorldPose Driver(WorldSite site) => new(Local(site, new Vector3(0.4f, 0.3f, -0.2f)), Car(site).Yaw);
-
-    /// <summary>Where the cut-off door is laid down, on the road beside the car.</summary>
-    public static Vector3 Door(WorldSite site) => Local(site, new Vector3(2.2f, 0, -0.6f));
-
     /// <summary>The working point at the driver's door, facing it.</summary>
-    public static WorldPose AtDoor(WorldSite site) => new(Local(site, new Vector3(1.9f, 0, -0.1f)), Car(site).Yaw - 90);
+    public static WorldPose AtDoor(WorldSite site) => new(Local(site, new Vector3(1.8f, 0, -0.25f)), Car(site).Yaw - 90);
 
     private static Vector3 Local(WorldSite site, Vector3 local)
     {

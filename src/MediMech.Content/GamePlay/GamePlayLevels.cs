@@ -26,7 +26,7 @@ public static class GamePlayLevels
     [
         new("the driver", "him", "crash on the avenue",
             "A car has smashed into a street light just past the crossroads. The driver is stuck behind a jammed door. " +
-            "Drive there, cut him free and rush him to hospital.", 240,
+            "Drive there, cut him free and rush him to hospital.", 280,
         [
             "Drive to the crash on the avenue – follow the glowing arrows",
             "Go to the driver's door and try to pull it open",
@@ -39,7 +39,7 @@ public static class GamePlayLevels
         ]),
         new("the jogger", "him", "park",
             "A jogger has collapsed on the park path, right across the street from the hospital. His heart has stopped. " +
-            "Run to him, bring him back and carry him to the hospital doors.", 150,
+            "Run to him, bring him back and carry him to the hospital doors.", 120,
         [
             "Run to the jogger",
             "Run to the jogger lying on the path and check on him",
@@ -50,7 +50,7 @@ public static class GamePlayLevels
         ]),
         new("the trapped woman", "her", "burning house",
             "A house on the west lane is on fire and a woman is trapped by the flames. Put out both fires, bring her round " +
-            "and drive her to hospital.", 330,
+            "and drive her to hospital.", 360,
         [
             "Drive to the burning house – follow the glowing arrows",
             "Go to the back of the ambulance and open the doors",
@@ -70,10 +70,10 @@ public static class GamePlayLevels
             "Climb into the cab and drive her to hospital",
         ]),
         new("the little girl", "her", "playground", "A little girl fell off the climbing frame in the park playground. Run to her, " +
-            "check her and carry her to the hospital doors.", 150),
+            "check her and carry her to the hospital doors.", 120),
         new("the worker", "him", "construction site",
             "A builder has fallen from the scaffold of the new block on Second Street. He is lying hurt on the pavement. " +
-            "Drive there, check him, stretcher him and get him to hospital.", 240,
+            "Drive there, check him, stretcher him and get him to hospital.", 270,
         [
             "Drive to the construction site – follow the glowing arrows",
             "Walk to the worker lying under the scaffold and check his injuries",
@@ -85,7 +85,7 @@ public static class GamePlayLevels
         ]),
         new("the driver", "him", "highway crash",
             "A van has crashed on the highway and its engine is on fire. Put the fire out, get the driver clear and drive " +
-            "him to hospital.", 300,
+            "him to hospital.", 420,
         [
             "Drive out to the highway crash – follow the glowing arrows",
             "Go to the back of the ambulance and open the doors",
@@ -100,14 +100,14 @@ public static class GamePlayLevels
             "Climb into the cab and drive him to hospital",
         ]),
         new("the hiker", "him", "riverside trail", "A hiker was bitten by a snake on the riverside trail. The poison works fast: " +
-            "run to him, check him and carry him to the hospital doors.", 180),
+            "run to him, check him and carry him to the hospital doors.", 150),
         new("the keeper", "him", "zoo gate", "A tiger has mauled its keeper at the zoo gate. Drive out past the river, pick " +
-            "him up and race him back to hospital.", 300),
+            "him up and race him back to hospital.", 360),
         new("the visitor", "her", "zoo car park", "A lion got out of its enclosure and hurt a visitor in the zoo car park. " +
-            "Drive there, stretcher her and bring her to hospital.", 300),
+            "Drive there, stretcher her and bring her to hospital.", 330),
         new("the driver", "him", "fuel station",
             "A car caught fire at the fuel station on the highway and its driver is badly burnt. Put the fire out, dress his " +
-            "burns and drive him to hospital.", 330,
+            "burns and drive him to hospital.", 410,
         [
             "Drive to the fuel station on the highway – follow the glowing arrows",
             "Go to the back of the ambulance and open the doors",
@@ -123,25 +123,25 @@ public static class GamePlayLevels
             "Climb into the cab and drive him to hospital",
         ]),
         new("the tourist", "him", "safari road", "An elephant knocked a tourist down on the safari road. Drive out along the " +
-            "river, stretcher him and bring him to hospital.", 300),
+            "river, stretcher him and bring him to hospital.", 320),
         new("the camper", "her", "forest camp", "A bear attacked a camper at the forest camp. Drive up the forest track, " +
-            "stretcher her and bring her to hospital.", 300),
+            "stretcher her and bring her to hospital.", 310),
         new("the fisherman", "him", "riverbank", "A crocodile bit a fisherman on the riverbank. Drive along the river road, " +
-            "stretcher him and bring him to hospital.", 300),
+            "stretcher him and bring him to hospital.", 290),
         new("the postman", "him", "residential street", "A dog went for a postman on the residential street. Drive there, " +
-            "stretcher him and bring him to hospital.", 300),
+            "stretcher him and bring him to hospital.", 290),
         new("the shepherd", "him", "sheep farm", "A shepherd was trampled by his frightened flock at the sheep farm. Drive up " +
-            "the farm lane, stretcher him and bring him to hospital.", 300),
+            "the farm lane, stretcher him and bring him to hospital.", 290),
         new("the walker", "him", "forest track", "A hunter's stray shot hit a walker on the forest track. Drive there, lift " +
-            "him and carry him to the field hospital tent.", 300),
+            "him and carry him to the field hospital tent.", 180),
         new("the shopkeeper", "her", "market square", "A bomb went off in the market square. Drive there through the smoke, " +
-            "stretcher the hurt shopkeeper and bring her to hospital.", 300),
+            "stretcher the hurt shopkeeper and bring her to hospital.", 230),
         new("the lineman", "him", "power-tower field", "A lineman was thrown from a power tower by a shock. Drive up the " +
-            "power-line lane, lift him and carry him to the first-aid post.", 300),
+            "power-line lane, lift him and carry him to the first-aid post.", 190),
         new("the passer-by", "him", "downtown street", "Shots were fired on a downtown street and a passer-by is hit. Drive " +
-            "there, stretcher him and bring him to hospital.", 300),
+            "there, stretcher him and bring him to hospital.", 250),
         new("the cyclist", "him", "savanna highway", "A gazelle leapt into a cyclist on the savanna highway. Drive out east, " +
-            "stretcher him and bring him to hospital.", 360),
+            "stretcher him and bring him to hospital.", 400),
     ];
 
     /// <summary>The texts of the standard driving chain, by step number (step 3 is skipped by the stand-up).</summary>
@@ -214,7 +214,7 @@ public static class GamePlayLevels
             return p;
         }
 
-        var props = LevelProps.Build(root, looks, site);
+        var props = SiteDressing.Build(root, site);
         var level = new AmbulanceLevels
         {
             Name = $"Level {i}: {site.Landmark}",

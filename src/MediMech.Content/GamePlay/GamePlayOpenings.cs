@@ -36,7 +36,7 @@ public static class GamePlayOpenings
         var title = GamePlayUi.Label(canvas, "Place", Capitalised(place), new Vector2(0, 1), new Vector2(40, -30), 34);
         title.Align = TextAlign.Left;
         title.Bold = true;
-        var call = GamePlayUi.Button(canvas, "CallButton", "Answer", new Vector2(1, 1), new Vector2(-40, -22));
+        var call = GamePlayUi.Button(canvas, "CallButton", "Answer", new Vector2(0.5f, 1), new Vector2(0, -23));
         call.Color = Color.FromHex(0x22A35A);
         call.HoverColor = Color.FromHex(0x2CC26C);
         call.KeyHint = "Space";
@@ -45,7 +45,7 @@ public static class GamePlayOpenings
         var pulse = call.Object.AddBehaviour<Engine.Tweens.ScaleTween>();
         pulse.To = 1.08f;
         pulse.Period = 0.5f;
-        GamePlayUi.Label(canvas, "Ringing", "Incoming call: Dispatch", new Vector2(1, 1), new Vector2(-40, -96), 20).Align = TextAlign.Right;
+        GamePlayUi.Label(canvas, "Ringing", "Incoming call from dispatch", new Vector2(0.5f, 1), new Vector2(0, -118), 20);
         opening.SetActive(false);
         return opening;
     }

@@ -17,18 +17,21 @@ public static class GamePlayRoutes
     public static readonly Color DropColour = Color.FromHex(0x3DFF7A);
 
     /// <summary>Metres between chevrons, and how far above the asphalt they float.</summary>
-    private const float Spacing = 7;
+    private const float Spacing = 6;
     private const float Lift = 0.07f;
+
+    /// <summary>How far right of the centre line the driving guide runs: the middle of the right-hand lane.</summary>
+    private const float LaneOffset = 3;
 
     /// <summary>The ways to the patient and on to the hospital: along the roads when driving, straight on foot.</summary>
     public static (List<Vector3> ToPick, List<Vector3> ToDrop) Ways(RoadNetwork roads, WorldSite site)
     {
         var toPick = site.OnFoot
             ? [site.VehicleStart.Position, site.Patient.Position]
-            : Ended(roads.Route(site.VehicleStart.Position, site.VehiclePick.Position), site.VehiclePick.Position);
+            : Ended(InLane(roads.Route(site.VehicleStart.Position, site.VehiclePick.Position)), site.VehiclePick.Position);
         var toDrop = site.OnFoot || site.Level is 15 or 17
             ? [site.Patient.Position, site.Hospital.Position]
-            : Ended(roads.Route(site.VehiclePick.Position, site.Hospital.Position), site.Hospital.Position);
+            : Ended(InLane(roads.Route(site.VehiclePick.Position, site.Hospital.Position)), site.Hospital.Position);
         return (toPick, toDrop);
     }
 
@@ -49,6 +52,24 @@ public static class GamePlayRoutes
 
     /// <summary>The route's length on the ground, metres.</summary>
     public static float Length(IReadOnlyList<Vector3> points) => RoadNetwork.LengthOf(points);
+
+    /// <summary>The centre-line route moved into the right-hand lane: each point along the mean of its segments' right sides.</summary>
+    private static List<Vector3> InLane(List<Vector3> route)
+    {
+        if (route.Count < 2) return route;
+        Vector3 RightOf(int from) => Right(Vector3.Normalize((route[from + 1] - route[from]) with { Y = 0 }));
+        var moved = new List<Vector3>(route.Count);
+        for (var i = 0; i < route.Count; i++)
+        {
+            var right = i == 0 ? RightOf(0) : i == route.Count - 1 ? RightOf(i - 1) : RightOf(i - 1) + RightOf(i);
+            // At a corner the two sides add up; scaling by their dot keeps the lane's distance from both streets.
+            var side = i == 0 || i == route.Count - 1 ? right : right / MathF.Max(0.5f, Vector3.Dot(right, RightOf(i - 1)));
+            moved.Add(route[i] + side * LaneOffset);
+        }
+        return moved;
+    }
+
+    private static Vector3 Right(Vector3 forward) => new(-forward.Z, 0, forward.X);
 
     private static List<Vector3> Ended(List<Vector3> route, Vector3 end)
     {
@@ -79,8 +100,8 @@ public static class GamePlayRoutes
 
     private static void AddChevron(MeshBuilder builder, Vector3 at, Vector3 forward, Color colour)
     {
-        const float halfWidth = 1.3f, depth = 1.1f, bar = 0.45f;
-        var side = new Vector3(-forward.Z, 0, forward.X);
+        const float halfWidth = 1.5f, depth = 1.6f, bar = 0.6f;
+        var side = Right(forward);
         var up = new Vector3(0, Lift, 0);
         var tip = at + forward * (depth / 2) + up;
         foreach (var s in new[] { 1f, -1f })
