@@ -105,6 +105,7 @@ public class SceneRendererWindowTests
         var scenery = new Material("Scenery");
         Add(runtime, "Ground", MeshKit.Plane(new Vector2(6000, 6000), new EngineColor(120, 120, 120)), Vector3.Zero, scenery);
         Add(runtime, "Box", MeshKit.Box(new Vector3(2, 2, 2)), new Vector3(0, 1, 10), scenery);
+        Add(runtime, "Scenery box", MeshKit.Box(new Vector3(2, 2, 2)), new Vector3(4, 1, 10), scenery, isStatic: true);
         var camera = AddCamera(runtime, new Vector3(0, 4, 0), new Vector3(0, 1, 10));
 
         using var rig = new Rig();
@@ -113,6 +114,11 @@ public class SceneRendererWindowTests
         var top = At(picture, camera, new Vector3(0, 2, 10));
         var front = At(picture, camera, new Vector3(0, 1, 9));
         Assert.True(Picture.Luminance(top) > Picture.Luminance(front) + 40, $"top {top} is not brighter than the shaded front {front}");
+        // Merged scenery has its light baked in: it must look the same as a moving box.
+        var sceneryTop = At(picture, camera, new Vector3(4, 2, 10));
+        var sceneryFront = At(picture, camera, new Vector3(4, 1, 9));
+        Assert.True(Near(sceneryTop, new EngineColor(top.R, top.G, top.B), 6), $"scenery top {sceneryTop} vs {top}");
+        Assert.True(Near(sceneryFront, new EngineColor(front.R, front.G, front.B), 6), $"scenery front {sceneryFront} vs {front}");
         var sky = picture[Width / 2, 2];
         Assert.True(sky.B > sky.R + 20, $"the top of the view should be sky blue, got {sky}");
         var far = At(picture, camera, new Vector3(0, 0, 1400));

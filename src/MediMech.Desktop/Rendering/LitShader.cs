@@ -42,6 +42,11 @@ internal sealed class LitShader : IDisposable
         out vec4 vLightPos;
         #endif
         void main() {
+            #ifdef PRELIT
+            // Merged scenery: already in world space, its light baked into the vertex colours.
+            vec3 wPos = vertexPosition;
+            vCol = vertexColor;
+            #else
             vec3 wPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float up = n.y * 0.5 + 0.5;
@@ -56,6 +61,7 @@ internal sealed class LitShader : IDisposable
             vec3 light = mix(shade + sunColor * ndl, vec3(1.0), unlit);
             #endif
             vCol = vec4(vertexColor.rgb * light, vertexColor.a);
+            #endif
             vDepth = dot(wPos - viewPos, viewForward) * (1.0 - unlit);
             vUv = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -112,10 +118,10 @@ internal sealed class LitShader : IDisposable
     private readonly int _sunDir, _sunColor, _ambient, _skyLight, _viewPos, _viewForward, _fogColor, _fogFalloff;
     private readonly int _lightVP, _shadowTexel;
 
-    public LitShader(bool detail, bool emission, bool shadow)
+    public LitShader(bool detail, bool emission, bool shadow, bool prelit)
     {
         var defines = "#version 330\n" + (detail ? "#define DETAIL\n" : "") + (emission ? "#define EMISSION\n" : "")
-                      + (shadow ? "#define SHADOW\n" : "");
+                      + (shadow ? "#define SHADOW\n" : "") + (prelit ? "#define PRELIT\n" : "");
         Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile; see the raylib log above.");
         _mainOffset = Loc("mainOffset");
@@ -140,7 +146,8 @@ internal sealed class LitShader : IDisposable
     /// <summary>The view whose scene uniforms this shader holds (set lazily, when a material first needs it).</summary>
     public int View { get; set; } = -1;
 
-    /// <summary>Which variant a material needs: bit 1 detail, bit 2 emission (bit 4, shadows, is the view's).</summary>
+    /// <summary>Which variant a material needs: bit 1 detail, bit 2 emission (bit 4, shadows, is the
+    /// view's; bit 8, baked light, the merged scenery's).</summary>
     public static int VariantOf(Material m) => (DetailOn(m) ? 1 : 0) | (Emission(m) != Vector3.Zero ? 2 : 0);
 
     /// <summary>For the shadow variant: the sun's view-projection (raylib's layout) and the map's texel size.</summary>
@@ -182,6 +189,14 @@ internal sealed class LitShader : IDisposable
     {
         if (m.EmissionColor != EngineColor.Black) return ToVector(m.EmissionColor);
         return EmissionMapOn(m) ? Vector3.One : Vector3.Zero;
+    }
+
+    /// <summary>The light on a face of this normal, as the unbaked shader works it out per vertex.</summary>
+    public static Vector3 LightOn(in SceneLighting light, Vector3 normal)
+    {
+        var up = normal.Y * 0.5f + 0.5f;
+        var ndl = MathF.Max(Vector3.Dot(normal, -light.SunDirection), 0);
+        return light.Ambient * (0.6f + 0.4f * up) + light.SkyLight * up + light.SunColor * ndl;
     }
 
     public static Vector3 ToVector(EngineColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);

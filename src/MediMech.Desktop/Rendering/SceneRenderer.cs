@@ -18,7 +18,7 @@ namespace MediMech.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader?[] _shaders = new LitShader?[8];
+    private readonly LitShader?[] _shaders = new LitShader?[16];
     private readonly SkyPainter _sky = new();
     private readonly StaticBatches _statics = new();
     private readonly BlobShadows _shadows = new();
@@ -34,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
     private int _view;
     private ShadowMap? _shadowMap;
     private bool _shadowed;
+    private bool _prelit;
 
     public SceneRenderer()
     {
@@ -146,9 +147,15 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         var frustum = new Frustum(viewProjection);
 
+        // With the shadow map on, scenery is lit per pixel in every view, so its colours stay unbaked.
+        var baked = _shadowMap is null;
+        _statics.Bake(baked ? light : null);
+        _prelit = baked;
         foreach (var batch in _statics.Batches)
             if (!batch.Material.Transparent && frustum.Intersects(batch.Bounds))
                 Draw(batch.Gpu, batch.Material, Matrix4x4.Identity);
+        _prelit = false;
+        _current = null;
 
         _opaque.Clear();
         _transparent.Clear();
@@ -170,9 +177,12 @@ public sealed class SceneRenderer : IDisposable
 
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
+        _prelit = baked;
         foreach (var batch in _statics.Batches)
             if (batch.Material.Transparent && frustum.Intersects(batch.Bounds))
                 Draw(batch.Gpu, batch.Material, Matrix4x4.Identity);
+        _prelit = false;
+        _current = null;
         foreach (var (r, _) in _transparent) Draw(Meshes.Get(r.Mesh!), r.Material, r.Transform.WorldMatrix);
         Rlgl.EnableDepthMask();
 
@@ -186,7 +196,7 @@ public sealed class SceneRenderer : IDisposable
         if (material != _current && !(material.IsPlain && _current is { IsPlain: true }))
         {
             _current = material;
-            var shader = Shader(LitShader.VariantOf(material) | (_shadowed ? 4 : 0));
+            var shader = Shader(LitShader.VariantOf(material) | (_shadowed ? 4 : 0) | (_prelit ? 8 : 0));
             if (shader.View != _view)
             {
                 shader.SetScene(_light, _eye!.Position, _eye.Forward);
@@ -211,7 +221,7 @@ public sealed class SceneRenderer : IDisposable
     private static int MaterialOrder(EngineMaterial m) => m.IsPlain ? int.MinValue : m.GetHashCode();
 
     private LitShader Shader(int variant) =>
-        _shaders[variant] ??= new LitShader(detail: (variant & 1) != 0, emission: (variant & 2) != 0, shadow: (variant & 4) != 0);
+        _shaders[variant] ??= new LitShader(detail: (variant & 1) != 0, emission: (variant & 2) != 0, shadow: (variant & 4) != 0, prelit: (variant & 8) != 0);
 
     private Texture2D TextureOrWhite(Engine.Rendering.Texture? texture) => texture is null ? _white : Textures.Get(texture);
 

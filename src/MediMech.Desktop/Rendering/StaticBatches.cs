@@ -3,6 +3,7 @@ using MediMech.Engine.Rendering;
 using Raylib_cs;
 using Material = MediMech.Engine.Rendering.Material;
 using RlMesh = Raylib_cs.Mesh;
+using Color = Raylib_cs.Color;
 
 namespace MediMech.Desktop.Rendering;
 
@@ -11,6 +12,8 @@ namespace MediMech.Desktop.Rendering;
 /// vertex limit), so scenery costs a few draw calls. Renderers with plain materials (each renderer
 /// gets its own plain one unless given another) share one batch. Rebuilt when the static set
 /// changes, or when one of those plain materials is changed and so stops looking like the rest.
+/// Scenery does not move, so its lighting is baked into the vertex colours (again when the look
+/// changes), which spares the GPU most of the per-vertex work.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -19,6 +22,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly Material _plainLook = new("Plain scenery");
     private RenderWorld? _world;
     private int _version = -1;
+    private SceneLighting? _baked;
 
     public IReadOnlyList<Batch> Batches => _batches;
 
@@ -43,7 +47,30 @@ internal sealed class StaticBatches : IDisposable
         }
         foreach (var (material, parts) in groups)
             foreach (var merged in MeshKit.Merge(parts, $"Static {material.Name}"))
-                _batches.Add(new Batch(GpuMeshes.Upload(merged), material, merged.Bounds, merged.TriangleCount));
+                _batches.Add(new Batch(GpuMeshes.Upload(merged), material, merged.Bounds, merged.TriangleCount, merged));
+        _baked = null;
+    }
+
+    /// <summary>Bakes the light into the batches' vertex colours, or takes it out again (null: the
+    /// shadowed view lights the scenery itself). Does nothing while the light stays the same.</summary>
+    public void Bake(SceneLighting? light)
+    {
+        if (light == _baked) return;
+        _baked = light;
+        foreach (var batch in _batches)
+        {
+            if (batch.Material.Unlit) continue;
+            var source = batch.Source;
+            var colors = new Color[source.VertexCount];
+            for (var i = 0; i < colors.Length; i++)
+            {
+                var c = source.Colors[i];
+                if (light is not { } l) { colors[i] = new Color(c.R, c.G, c.B, c.A); continue; }
+                var lit = Vector3.Clamp(LitShader.ToVector(c) * LitShader.LightOn(l, source.Normals[i]), Vector3.Zero, Vector3.One) * 255;
+                colors[i] = new Color((byte)MathF.Round(lit.X), (byte)MathF.Round(lit.Y), (byte)MathF.Round(lit.Z), c.A);
+            }
+            Raylib.UpdateMeshBuffer<Color>(batch.Gpu, ColorBuffer, colors, 0);
+        }
     }
 
     public void Dispose() => Unload();
@@ -62,5 +89,8 @@ internal sealed class StaticBatches : IDisposable
         _plain.Clear();
     }
 
-    public sealed record Batch(RlMesh Gpu, Material Material, Bounds Bounds, int Triangles);
+    // raylib's vertex buffer slot for colours.
+    private const int ColorBuffer = 3;
+
+    public sealed record Batch(RlMesh Gpu, Material Material, Bounds Bounds, int Triangles, Engine.Rendering.Mesh Source);
 }
