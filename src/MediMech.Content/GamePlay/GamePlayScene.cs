@@ -1,8 +1,8 @@
 using System.Numerics;
+using MediMech.Content.World;
 using MediMech.Engine;
 using MediMech.Engine.Audio;
 using MediMech.Engine.Input;
-using MediMech.Engine.Physics;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 using MediMech.Game.FrontEnd;
@@ -27,11 +27,8 @@ public static class GamePlayScene
     public static void Build(Runtime runtime, GamePlayLooks looks)
     {
         var rescueWorld = new SceneObject("RescueWorld");
-        var ground = rescueWorld.AddChild(new SceneObject("Ground").At(new Vector3(600, -0.5f, 450)));
-        ground.AddBehaviour<BoxCollider>().Size = new Vector3(2000, 1, 2000);
-        looks.Dress(ground, GamePlayPart.Ground, new Vector3(2000, 1, 2000));
-        var stuntWorld = new SceneObject("StuntWorld");
-        stuntWorld.SetActive(false);
+        var city = RescueWorld.Build(runtime, rescueWorld);
+        var (stuntWorld, stuntLook) = StuntWorld.Build();
         runtime.Add(rescueWorld);
         runtime.Add(stuntWorld);
 
@@ -76,6 +73,8 @@ public static class GamePlayScene
         setUp.managerScript = gm;
         setUp.cityJungle = [rescueWorld];
         setUp.megaRampThings = [stuntWorld];
+        setUp.rescueSky = city.Look;
+        setUp.stuntSky = stuntLook;
         setUp.pauseBt = runtime.FindByName("PauseButton", includeInactive: true);
         setUp.timer = runtime.FindByName("Timer", includeInactive: true);
     }
