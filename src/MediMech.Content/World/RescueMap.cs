@@ -39,13 +39,13 @@ public static class RescueMap
     public static readonly Vector2 Min = new(0, 0);
     public static readonly Vector2 Max = new(900, 700);
 
-    /// <summary>The hospital's block, between the avenue (z 300) and the park street (z 440).</summary>
-    public static readonly Vector2 HospitalMin = new(446, 306);
-    public static readonly Vector2 HospitalMax = new(574, 434);
+    /// <summary>The hospital's main building (its footprint), in the block between the avenue (z 300) and the park street (z 440).</summary>
+    public static readonly Vector2 HospitalMin = new(462, 330);
+    public static readonly Vector2 HospitalMax = new(558, 402);
 
-    /// <summary>The drop-off bay, let into the pavement on the south side of the park street.</summary>
-    public static readonly Vector2 BayMin = new(486, 421);
-    public static readonly Vector2 BayMax = new(534, 434);
+    /// <summary>The drop-off bay on the forecourt between the park street's pavement and the entrance.</summary>
+    public static readonly Vector2 BayMin = new(486, 412);
+    public static readonly Vector2 BayMax = new(534, 430);
 
     public const float ParkZ = 440;
 

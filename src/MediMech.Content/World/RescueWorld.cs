@@ -15,6 +15,9 @@ public sealed class RescueWorld
 {
     public const string RootName = "cityJungle";
     public const string WaterTag = "Water";
+
+    /// <summary>How far a camera in this world needs to see: the fog has hidden everything by then.</summary>
+    public const float ViewDistance = 600;
     private const int Seed = 4207;
 
     private RescueWorld(SceneObject root, RoadNetwork roads, SceneLook look, int triangles)

@@ -74,9 +74,9 @@ internal static class Terrain
 
         var length = LandMax.Y - LandMin.Y;
         var midZ = (LandMin.Y + LandMax.Y) / 2;
-        kit.Solid("Ground West", new((LandMin.X + WestBank) / 2, -1, midZ), new(WestBank - LandMin.X, 1, length));
-        kit.Solid("Ground East", new((EastBank + LandMax.X) / 2, -1, midZ), new(LandMax.X - EastBank, 1, length));
-        kit.Solid("River Bed", new((WestBank + EastBank) / 2, RiverBed - 1, midZ), new(EastBank - WestBank, 1, length));
+        kit.Solid("Ground West", new((LandMin.X + WestBank) / 2, -1, midZ), new(WestBank - LandMin.X, 1, length), ground: true);
+        kit.Solid("Ground East", new((EastBank + LandMax.X) / 2, -1, midZ), new(LandMax.X - EastBank, 1, length), ground: true);
+        kit.Solid("River Bed", new((WestBank + EastBank) / 2, RiverBed - 1, midZ), new(EastBank - WestBank, 1, length), ground: true);
 
         var banks = kit.Colliders.AddChild(new SceneObject("River Banks")).AddBehaviour<MeshCollider>();
         Vector3[] corners =
@@ -118,7 +118,7 @@ internal static class Terrain
         }
         foreach (var x in new[] { RiverWest + 6, RiverEast - 6 })
             tiles.Add(MeshKit.Cylinder(1.2f, 2.4f, 8), new Vector3(x, RiverBed + 1.1f, z), Concrete);
-        kit.Solid("Bridge Deck", centre - new Vector3(0, 1.2f, 0), new(length, 1.2f, half * 2));
+        kit.Solid("Bridge Deck", centre - new Vector3(0, 1.2f, 0), new(length, 1.2f, half * 2), ground: true);
     }
 
     /// <summary>Low grassy domes round the district, clear of the highway and the river, with one collider of all their slopes.</summary>
@@ -154,7 +154,7 @@ internal static class Terrain
     }
 
     /// <summary>The triangles of a centred solid that lie above its middle (a dome from a sphere).</summary>
-    private static Mesh UpperHalf(Mesh solid)
+    public static Mesh UpperHalf(Mesh solid)
     {
         var keep = new List<int>();
         for (var t = 0; t < solid.Indices.Length; t += 3)

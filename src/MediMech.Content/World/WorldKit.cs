@@ -13,6 +13,8 @@ internal sealed class WorldKit
 {
     private const float SiteClearance = 7;
     private readonly List<Vector3> _sitePoints = new();
+    private readonly List<(Vector2 Min, Vector2 Max)> _reserved = new();
+    private readonly List<(Vector2 Centre, Vector2 Half, float Cos, float Sin)> _solids = new();
 
     public WorldKit(WorldTiles tiles, SceneObject colliders, RoadNetwork roads, int seed)
     {
@@ -35,41 +37,75 @@ internal sealed class WorldKit
     public RoadNetwork Roads { get; }
     public GameRandom Random { get; }
 
-    /// <summary>A static box the cars and the robot cannot pass: <paramref name="footCentre"/> is the middle of its base.</summary>
-    public void Solid(string name, Vector3 footCentre, Vector3 size, float yaw = 0)
+    /// <summary>A static box the cars and the robot cannot pass: <paramref name="footCentre"/> is the middle of its base.
+    /// Props keep out of it unless it is <paramref name="ground"/> (the land, the river bed, a bridge deck).</summary>
+    public void Solid(string name, Vector3 footCentre, Vector3 size, float yaw = 0, bool ground = false)
     {
         var obj = Colliders.AddChild(new SceneObject(name).At(footCentre));
         obj.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var box = obj.AddBehaviour<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0, size.Y / 2, 0);
+        if (ground) return;
+        var a = yaw * MathF.PI / 180;
+        _solids.Add((new(footCentre.X, footCentre.Z), new(size.X / 2, size.Z / 2), MathF.Cos(a), MathF.Sin(a)));
     }
 
-    /// <summary>Whether a prop of <paramref name="radius"/> may stand here: off the roads and pavements, clear of every incident site.</summary>
-    public bool IsClear(Vector3 at, float radius)
+    /// <summary>Whether a circle of <paramref name="radius"/> on the ground touches one of the solids built so far.</summary>
+    public bool TouchesSolid(Vector3 at, float radius)
     {
-        if (Roads.IsOnRoad(at, RescueMap.PavementWidth + radius)) return false;
-        return NearSite(at, radius) is false;
-    }
-
-    /// <summary>Whether a prop of <paramref name="radius"/> here would crowd an incident site (pavement props may stand elsewhere).</summary>
-    public bool NearSite(Vector3 at, float radius)
-    {
-        foreach (var p in _sitePoints)
-            if (Vector2.Distance(new(p.X, p.Z), new(at.X, at.Z)) < SiteClearance + radius) return true;
+        foreach (var (c, half, cos, sin) in _solids)
+        {
+            var d = new Vector2(at.X - c.X, at.Z - c.Y);
+            var reach = half.X + half.Y + radius;
+            if (MathF.Abs(d.X) > reach || MathF.Abs(d.Y) > reach) continue;
+            // Into the solid's own axes (its x turned by yaw about +Y).
+            var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+            if (MathF.Abs(local.X) < half.X + radius && MathF.Abs(local.Y) < half.Y + radius) return true;
+        }
         return false;
     }
 
-    /// <summary>Whether a footprint (centre, half sizes, yaw) keeps off the roads, pavements and sites.</summary>
-    public bool IsClear(Vector3 centre, Vector2 half, float yaw, float margin = 0)
+    /// <summary>Keeps an area (x, z) for a landmark: no ordinary building or tree is put in it.</summary>
+    public void Reserve(Vector2 min, Vector2 max) => _reserved.Add((min, max));
+
+    public bool IsReserved(Vector3 at)
+    {
+        foreach (var (min, max) in _reserved)
+            if (at.X >= min.X && at.X <= max.X && at.Z >= min.Y && at.Z <= max.Y) return true;
+        return false;
+    }
+
+    /// <summary>Whether a prop of <paramref name="radius"/> may stand here: off the roads and pavements, out of the
+    /// landmarks' areas, clear of every incident site.</summary>
+    public bool IsClear(Vector3 at, float radius) =>
+        !Roads.IsOnRoad(at, RescueMap.PavementWidth + radius) && !NearSite(at, SiteClearance + radius) && !IsReserved(at) && !TouchesSolid(at, radius);
+
+    /// <summary>Whether some incident site's point lies within <paramref name="distance"/> of a place (on the ground).</summary>
+    public bool NearSite(Vector3 at, float distance)
+    {
+        foreach (var p in _sitePoints)
+            if (Vector2.Distance(new(p.X, p.Z), new(at.X, at.Z)) < distance) return true;
+        return false;
+    }
+
+    /// <summary>Whether a building's footprint (centre, half sizes, yaw) keeps off the roads and pavements
+    /// and leaves every incident site's points a metre and a half of room.</summary>
+    public bool FootprintClear(Vector3 centre, Vector2 half, float yaw)
     {
         var rotation = Matrix4x4.CreateRotationY(yaw * MathF.PI / 180);
         for (var i = -2; i <= 2; i++)
             for (var j = -2; j <= 2; j++)
             {
                 var p = centre + Vector3.Transform(new Vector3(half.X * i / 2, 0, half.Y * j / 2), rotation);
-                if (!IsClear(p, margin)) return false;
+                if (Roads.IsOnRoad(p, RescueMap.PavementWidth + 0.5f) || IsReserved(p)) return false;
             }
+        Matrix4x4.Invert(Matrix4x4.CreateRotationY(yaw * MathF.PI / 180) * Matrix4x4.CreateTranslation(centre), out var toLocal);
+        foreach (var p in _sitePoints)
+        {
+            var local = Vector3.Transform(p with { Y = centre.Y }, toLocal);
+            if (MathF.Abs(local.X) < half.X + 1.5f && MathF.Abs(local.Z) < half.Y + 1.5f) return false;
+        }
         return true;
     }
 }

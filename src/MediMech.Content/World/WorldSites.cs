@@ -14,7 +14,7 @@ public static class WorldSites
     public const int Count = 20;
 
     /// <summary>The drop-off bay in front of the hospital entrance, facing west along the park street.</summary>
-    public static readonly WorldPose HospitalBay = new(Ground((BayMin.X + BayMax.X) / 2, (BayMin.Y + BayMax.Y) / 2 - 0.5f), -90);
+    public static readonly WorldPose HospitalBay = new(Ground((BayMin.X + BayMax.X) / 2, (BayMin.Y + BayMax.Y) / 2), -90);
 
     /// <summary>The first-aid posts of the levels whose patient is carried off on foot.</summary>
     public static readonly WorldPose FieldHospital = new(Ground(748, 428), 0);

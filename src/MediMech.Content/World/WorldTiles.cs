@@ -21,21 +21,34 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 150)
 
     public int TriangleCount { get; private set; }
 
-    /// <summary>Adds a kit part in world space, its colours multiplied by <paramref name="tint"/>.</summary>
+    /// <summary>Adds a kit part in world space, its colours multiplied by <paramref name="tint"/>. Faces
+    /// that look down from less than a hand above the ground are left out: nobody can see them.</summary>
     public void Add(Mesh part, Matrix4x4 world, Color tint)
     {
         var b = BuilderFor(world.Translation, part.VertexCount);
         var normals = NormalMatrix(world);
-        var first = b.VertexCount;
-        for (var i = 0; i < part.VertexCount; i++)
+        var count = part.VertexCount;
+        var positions = new Vector3[count];
+        var turned = new Vector3[count];
+        for (var i = 0; i < count; i++)
         {
+            positions[i] = Vector3.Transform(part.Positions[i], world);
             var n = Vector3.TransformNormal(part.Normals[i], normals);
-            n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
-            b.AddVertex(Vector3.Transform(part.Positions[i], world), n, Multiply(part.Colors[i], tint), PlainUv);
+            turned[i] = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
         }
-        for (var i = 0; i < part.Indices.Length; i += 3)
-            b.AddTriangle(first + part.Indices[i], first + part.Indices[i + 1], first + part.Indices[i + 2]);
-        TriangleCount += part.TriangleCount;
+        // Only the vertices the kept triangles use (a dome keeps the sphere's arrays but not its lower half).
+        var map = new int[count];
+        Array.Fill(map, -1);
+        int Use(int i) => map[i] >= 0 ? map[i] : map[i] = b.AddVertex(positions[i], turned[i], Multiply(part.Colors[i], tint), PlainUv);
+        var idx = part.Indices;
+        for (var t = 0; t < idx.Length; t += 3)
+        {
+            var (i0, i1, i2) = (idx[t], idx[t + 1], idx[t + 2]);
+            var top = MathF.Max(positions[i0].Y, MathF.Max(positions[i1].Y, positions[i2].Y));
+            if (turned[i0].Y < -0.95f && top < 0.3f) continue;
+            b.AddTriangle(Use(i0), Use(i1), Use(i2));
+            TriangleCount++;
+        }
     }
 
     /// <summary>A part standing at <paramref name="position"/>, turned by <paramref name="yaw"/> degrees.</summary>
@@ -43,6 +56,10 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 150)
         Add(part, Matrix4x4.CreateRotationY(yaw * MathF.PI / 180) * Matrix4x4.CreateTranslation(position), tint);
 
     public void Add(Mesh part, Vector3 position, Color tint) => Add(part, Matrix4x4.CreateTranslation(position), tint);
+
+    /// <summary>A part at a position, turned by Euler angles in degrees (as a transform's).</summary>
+    public void Add(Mesh part, Vector3 position, Vector3 eulerDegrees, Color tint) =>
+        Add(part, Matrix4x4.CreateFromQuaternion(Transform.FromEuler(eulerDegrees)) * Matrix4x4.CreateTranslation(position), tint);
 
     /// <summary>A flat quad, corners counter-clockwise seen from the front, with its own uvs.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
@@ -57,6 +74,26 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 150)
         builder.AddTriangle(i, i + 1, i + 2);
         builder.AddTriangle(i, i + 2, i + 3);
         TriangleCount += 2;
+    }
+
+    /// <summary>A plain triangle, counter-clockwise seen from the front.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        var builder = BuilderFor((a + b + c) / 3, 3);
+        var n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
+        var i = builder.AddVertex(a, n, color, PlainUv);
+        builder.AddVertex(b, n, color, PlainUv);
+        builder.AddVertex(c, n, color, PlainUv);
+        builder.AddTriangle(i, i + 1, i + 2);
+        TriangleCount++;
+    }
+
+    /// <summary>A thin plain quad seen from both sides (leaves, fronds).</summary>
+    public void TwoSided(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        Quad(a, b, c, d, color);
+        Quad(a, d, c, b, color);
     }
 
     /// <summary>A plain quad (no windows).</summary>

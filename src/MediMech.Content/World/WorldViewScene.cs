@@ -21,7 +21,7 @@ public static class WorldViewScene
         var camera = new SceneObject("FlyOver");
         var view = camera.AddBehaviour<Camera>();
         view.FieldOfView = 60;
-        view.Far = 1000;
+        view.Far = RescueWorld.ViewDistance;
         camera.AddBehaviour<FlyOver>();
         camera.AddBehaviour<FrameRateProbe>();
         runtime.Add(camera);
