@@ -22,7 +22,7 @@ public static class GamePlayScene
     public const string Name = "GamePlay";
 
     public static SceneDefinition Definition(GamePlayLooks? looks = null) =>
-        new(BuildIndex, Name, runtime => Build(runtime, looks ?? GamePlayLooks.Placeholder));
+        new(BuildIndex, Name, runtime => Build(runtime, looks ?? ArtLooks.Instance));
 
     public static void Build(Runtime runtime, GamePlayLooks looks)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MediMech.Content.Models;
 using MediMech.Engine;
 using MediMech.Engine.Animation;
 using MediMech.Engine.Audio;
@@ -19,6 +20,9 @@ public static class GamePlayVehicles
     /// <summary>Instruments the chains hand the robot: 0 the cutter, 2 the extinguisher, 3 the burn kit.</summary>
     private static readonly string[] InstrumentNames = ["Cutter", "Torch", "Extinguisher", "BurnKit"];
 
+    /// <summary>The wheels in the car controller's order: front left, front right, rear left, rear right.</summary>
+    private static readonly string[] WheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
+
     private static readonly Vector3 AmbulanceSize = new(2.2f, 2.4f, 5.6f);
 
     /// <summary>The robot, hidden until play begins (on foot) or the ambulance parks (driving).</summary>
@@ -28,9 +32,9 @@ public static class GamePlayVehicles
         var skin = robot.AddBehaviour<AssignTexture>();
         skin.bodyMat = looks.RobotMaterial("Body");
         skin.headMat = looks.RobotMaterial("Head");
-        skin.bodyTextures = Skins(looks, "Body");
-        skin.headTextures = Skins(looks, "Head");
-        var rig = BipedRig.Build(robot, 1.8f, skin.bodyMat, skin.headMat);
+        skin.bodyTextures = looks.RobotSkins("Body");
+        skin.headTextures = looks.RobotSkins("Head");
+        var rig = looks.RobotBody(robot, skin.bodyMat, skin.headMat);
         robot.AddBehaviour<Walker>();
         var animator = robot.AddBehaviour(new Animator(AnimatorControllers.Robot()));
         robot.AddBehaviour<Rigidbody>().IsKinematic = true;
@@ -42,16 +46,19 @@ public static class GamePlayVehicles
         robot.AddBehaviour<IKHandler>().animator = animator;
 
         var hand = rig.Joint(BipedJoint.RightHand);
-        controller.Instruments = InstrumentNames.Select(name =>
+        controller.Instruments = InstrumentNames.Select((name, index) =>
         {
-            var tool = hand.AddChild(new SceneObject(name));
-            looks.Dress(tool, GamePlayPart.Instrument, new Vector3(0.15f, 0.15f, 0.5f));
-            var box = tool.AddBehaviour<BoxCollider>();
-            box.Size = new Vector3(0.15f, 0.15f, 0.5f);
-            box.Enabled = false; // it collides only once it is put down
-            var spray = tool.AddChild(new SceneObject("Spray").At(new Vector3(0, 0, 0.3f)));
+            // Held straight on from the forearm; the spray must be the first child (the mission switches it).
+            var tool = hand.AddChild(new SceneObject(name).At(new Vector3(0, -0.09f, 0.02f)));
+            var spray = tool.AddChild(new SceneObject("Spray").At(Models.RobotModel.Tip(index)));
+            spray.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
             spray.AddBehaviour(new ParticleEmitter(ParticlePresets.Spray));
             spray.SetActive(false);
+            looks.DressInstrument(tool, index);
+            var box = tool.AddBehaviour<BoxCollider>();
+            box.Size = new Vector3(0.15f, 0.6f, 0.15f);
+            box.Center = new Vector3(0, -0.3f, 0);
+            box.Enabled = false; // it collides only once it is put down
             tool.SetActive(false);
             return tool;
         }).ToArray();
@@ -66,16 +73,21 @@ public static class GamePlayVehicles
     /// <summary>One rescue vehicle of the garage, a body tagged "Vehicle".</summary>
     public static SceneObject Ambulance(GamePlayLooks looks, int choice)
     {
+        var layout = RescueVehicleLayout.Of(choice);
         var body = new SceneObject($"Ambulance{choice}", "Vehicle");
-        looks.Dress(body.AddChild(new SceneObject("Shell").At(new Vector3(0, AmbulanceSize.Y / 2, 0))), GamePlayPart.Ambulance, AmbulanceSize);
         var rb = body.AddBehaviour<Rigidbody>();
         rb.Mass = 1800;
-        AddShell(body);
-        body.AddBehaviour<CarController>();
+        AddShell(body, layout.BodySize, layout.BodyBottom);
+        var wheels = WheelNames.Select((name, i) => body.AddChild(new SceneObject(name).At(layout.WheelCentres[i]))).ToArray();
+        var car = body.AddBehaviour<CarController>();
+        car.WheelPositions = layout.WheelMounts;
+        car.WheelRadius = layout.WheelRadius;
+        car.WheelObjects = wheels;
         body.AddBehaviour<PlayerCar>();
         body.AddBehaviour<AssignMapTarget>();
         body.AddBehaviour<MinimapMarker>().Icon = MinimapIconKind.Arrow;
-        AddAmbulanceParts(body, looks);
+        var parts = AddAmbulanceParts(body, looks, layout, wheels);
+        looks.DressVehicle(body, parts, choice);
         return body;
     }
 
@@ -84,14 +96,14 @@ public static class GamePlayVehicles
     {
         var flying = new SceneObject("FlyingAmbulance");
         flying.AddBehaviour<Rigidbody>().IsKinematic = true;
-        AddShell(flying);
+        AddShell(flying, AmbulanceSize, 0.3f);
         flying.AddBehaviour<FlightController>();
         flying.AddBehaviour<AmbulanceController>();
         AddSounds(flying);
         var forms = Enumerable.Range(0, GamePlayTemplates.VehicleChoices).Select(k =>
         {
-            var form = flying.AddChild(new SceneObject($"Look{k}").At(new Vector3(0, AmbulanceSize.Y / 2, 0)));
-            looks.Dress(form, GamePlayPart.FlyingAmbulance, AmbulanceSize);
+            var form = flying.AddChild(new SceneObject($"Look{k}"));
+            looks.DressFlyingForm(form, k);
             form.SetActive(false);
             return form;
         }).ToArray();
@@ -113,42 +125,48 @@ public static class GamePlayVehicles
         return switcher;
     }
 
-    private static void AddShell(SceneObject body)
+    private static void AddShell(SceneObject body, Vector3 size, float bottom)
     {
         var box = body.AddBehaviour<BoxCollider>();
-        box.Size = AmbulanceSize;
-        box.Center = new Vector3(0, AmbulanceSize.Y / 2 + 0.3f, 0);
+        box.Size = size;
+        box.Center = new Vector3(0, bottom + size.Y / 2, 0);
     }
 
-    private static void AddAmbulanceParts(SceneObject body, GamePlayLooks looks)
+    private static VehicleParts AddAmbulanceParts(SceneObject body, GamePlayLooks looks, RescueVehicleLayout layout, SceneObject[] wheels)
     {
         var ambulance = body.AddBehaviour<AmbulanceController>();
         ambulance.PlayerPoint = body.AddChild(new SceneObject("PlayerPoint").At(new Vector3(-2.5f, 0, 1)));
         ambulance.PlayerPoint.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var rear = layout.Rear;
         ambulance.DoorPosition =
         [
-            body.AddChild(new SceneObject("DoorPosition0").At(new Vector3(-3, 0, -4.5f))),
-            body.AddChild(new SceneObject("DoorPosition1").At(new Vector3(0, 0, -6))),
-            body.AddChild(new SceneObject("DoorPosition2").At(new Vector3(3, 0, -4.5f))),
+            body.AddChild(new SceneObject("DoorPosition0").At(new Vector3(-3, 0, rear - 1.6f))),
+            body.AddChild(new SceneObject("DoorPosition1").At(new Vector3(0, 0, rear - 3.1f))),
+            body.AddChild(new SceneObject("DoorPosition2").At(new Vector3(3, 0, rear - 1.6f))),
         ];
-        var stretcher = body.AddChild(new SceneObject("Straitcher").At(new Vector3(0, 0.8f, -1.5f)));
+        var stretcher = body.AddChild(new SceneObject("Straitcher").At(layout.Stretcher));
         stretcher.AddBehaviour(new Animator(AnimatorControllers.Stretcher()));
         ambulance.Straitcher = stretcher;
-        ambulance.Patients = Enumerable.Range(0, GamePlayLevels.LevelCount)
-            .Select(i => Hidden(stretcher.AddChild(new SceneObject($"Patient{i}"))))
-            .ToArray();
-        var store = body.AddChild(new SceneObject("Equipment").At(new Vector3(0, 1, -2)));
-        ambulance.AmbulanceObjects = InstrumentNames.Select(name => store.AddChild(new SceneObject(name))).ToArray();
-        ambulance.Arrow = body.AddChild(new SceneObject("Arrow").At(new Vector3(0, 3.5f, 0)));
+        ambulance.Patients = Enumerable.Range(0, GamePlayLevels.LevelCount).Select(i =>
+        {
+            var patient = stretcher.AddChild(new SceneObject($"Patient{i}"));
+            looks.DressPatient(patient, i, carried: false);
+            return Hidden(patient);
+        }).ToArray();
+        var store = body.AddChild(new SceneObject("Equipment").At(layout.Equipment));
+        ambulance.AmbulanceObjects = InstrumentNames.Select((name, i) => store.AddChild(new SceneObject(name).At(new Vector3(0, 0, 0.55f * i)))).ToArray();
+        ambulance.Arrow = body.AddChild(new SceneObject("Arrow").At(new Vector3(0, layout.BodyBottom + layout.BodySize.Y + 1.2f, 0)));
         ambulance.Arrow.AddBehaviour<AmbulanceArrow>();
         looks.Dress(ambulance.Arrow, GamePlayPart.Arrow, new Vector3(0.4f, 0.2f, 1.5f));
-        ambulance.lights = Hidden(body.AddChild(new SceneObject("lights").At(new Vector3(0, 2.5f, 1.5f))));
+        ambulance.lights = Hidden(body.AddChild(new SceneObject("lights").At(layout.LightBar + new Vector3(0, 0.1f, 0))));
+        var hinge = layout.LeftHinge;
         ambulance.doors =
         [
-            body.AddChild(new SceneObject("DoorLeft").At(new Vector3(-0.55f, 1.2f, -2.8f))).AddBehaviour(new Animator(AnimatorControllers.Door(new Vector3(0, -110, 0)))),
-            body.AddChild(new SceneObject("DoorRight").At(new Vector3(0.55f, 1.2f, -2.8f))).AddBehaviour(new Animator(AnimatorControllers.Door(new Vector3(0, 110, 0)))),
+            body.AddChild(new SceneObject("DoorLeft").At(hinge)).AddBehaviour(new Animator(AnimatorControllers.Door(new Vector3(0, -110, 0)))),
+            body.AddChild(new SceneObject("DoorRight").At(hinge with { X = -hinge.X })).AddBehaviour(new Animator(AnimatorControllers.Door(new Vector3(0, 110, 0)))),
         ];
         AddSounds(body);
+        return new VehicleParts(wheels, ambulance.doors.Select(d => d.Object).ToArray(), stretcher, ambulance.lights, ambulance.AmbulanceObjects);
     }
 
     /// <summary>The vehicle's sound holder, which the level end switches off.</summary>
@@ -163,17 +181,11 @@ public static class GamePlayVehicles
         body.AddBehaviour<AllAudioSources>();
     }
 
-    /// <summary>One skin per vehicle of the garage, told apart by colour.</summary>
-    private static Texture[] Skins(GamePlayLooks looks, string part) =>
-        Enumerable.Range(0, GamePlayTemplates.VehicleChoices)
-            .Select(k => looks.Picture($"{part}{k}", Color.FromHex(0x3A6FD8u + (uint)k * 0x203000u)))
-            .ToArray();
-
     private static SceneObject[] CarriedPatients(SceneObject arms, GamePlayLooks looks) =>
         Enumerable.Range(0, GamePlayLevels.LevelCount).Select(i =>
         {
             var carried = arms.AddChild(new SceneObject($"Patient{i}"));
-            looks.Dress(carried, GamePlayPart.Patient, new Vector3(0.5f, 0.3f, 1.6f));
+            looks.DressPatient(carried, i, carried: true);
             return Hidden(carried);
         }).ToArray();
 

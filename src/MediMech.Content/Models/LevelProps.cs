@@ -44,7 +44,7 @@ public static class LevelProps
         cut.Transform.LocalEulerAngles = new Vector3(0, 25, 88);
         cut.SetActive(false);
 
-        var driver = People.Seated("Driver", PersonLook.Driver, 7);
+        var driver = People.Seated("Driver", PersonLook.Driver, 0);
         root.AddChild(driver);
         driver.Transform.LocalPosition = new Vector3(0.42f, 0.62f, 0.05f);
         return new CrashedCar(root, hinge, intact, cut, driver);

@@ -25,6 +25,16 @@ public static class People
     private static readonly Color HiVis = Color.FromHex(0xD7F01E);
     private static readonly Color Shoe = Color.FromHex(0x22252B);
 
+    /// <summary>Who the patient of each rescue level is, so the lying, carried and loaded patient look alike
+    /// (with the level number as the seed).</summary>
+    public static readonly PersonLook[] PatientLooks =
+    [
+        PersonLook.Driver, PersonLook.Jogger, PersonLook.Casual, PersonLook.Casual, PersonLook.Worker,
+        PersonLook.Driver, PersonLook.Casual, PersonLook.Worker, PersonLook.Casual, PersonLook.Driver,
+        PersonLook.Casual, PersonLook.Casual, PersonLook.Casual, PersonLook.Casual, PersonLook.Worker,
+        PersonLook.Casual, PersonLook.Casual, PersonLook.Worker, PersonLook.Casual, PersonLook.Cyclist,
+    ];
+
     /// <summary>A person on their feet with the person graph ("Speed", "Call", "Checking", ...).</summary>
     public static SceneObject Standing(string name, PersonLook look, int seed)
     {

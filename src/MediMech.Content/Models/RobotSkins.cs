@@ -29,9 +29,9 @@ public static class RobotSkins
 
     public static int Count => Schemes.Length;
 
-    public static Texture[] Body => BodyLazy.Value;
+    public static Texture[] BodySkins => BodyLazy.Value;
 
-    public static Texture[] Head => HeadLazy.Value;
+    public static Texture[] HeadSkins => HeadLazy.Value;
 
     /// <summary>The colour a cell shows on the robot for a vehicle's skin.</summary>
     public static Color Shown(int vehicle, int cell) => cell switch
