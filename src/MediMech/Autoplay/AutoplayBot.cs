@@ -45,6 +45,7 @@ public sealed class AutoplayBot
     private readonly ScreenPointer _finger;
     private UiButton? _tapped;
     private bool _tappedWasHidden;
+    private (string?, Vector3?) _tappedAt;
     private float? _playStarted;
 
     private string _doing = "starting";
@@ -125,7 +126,7 @@ public sealed class AutoplayBot
             _bestDistance = distance;
             _doingSince = now;
         }
-        if (now - _doingSince > StuckLimit) return (Failed, $"level failed: stuck for {StuckLimit:0} s {_doing}{Where()}");
+        if (now - _doingSince > StuckLimit) return (Failed, $"level failed: stuck for {StuckLimit:0} s {_doing}{Where()}{OnScreen()}");
         return null;
     }
 
@@ -168,12 +169,19 @@ public sealed class AutoplayBot
         StandStill();
         // The same showing of a button is tapped once: some stay up through their action, and a
         // second tap would run the action twice.
-        if (button == _tapped && !_tappedWasHidden) return ($"waiting after {doing}", 0);
+        // A button can also come straight back for the next round of its task (the treatment moves
+        // on to the next spot while the robot still stands in it): then the scene shows it moved on.
+        if (button == _tapped && !_tappedWasHidden && Progress() == _tappedAt) return ($"waiting after {doing}", 0);
         _tapped = button;
         _tappedWasHidden = false;
+        _tappedAt = Progress();
         _finger.Press(button);
         return (doing, 0);
     }
+
+    /// <summary>What on screen shows the task moving on: the task text and where the treatment spot is.</summary>
+    private (string?, Vector3?) Progress() =>
+        (GameManager.instance?.WorkingText?.Text, _runtime.FindByTag("VlcCollider")?.Transform.Position);
 
     private (string, float) Hold(UiButton button)
     {
@@ -341,6 +349,13 @@ public sealed class AutoplayBot
         if (gm?.Player is { ActiveInScene: true } robot) return $"; the robot at {At(robot.Transform.Position)}";
         if (gm?.Ambulance is { ActiveInScene: true } car) return $"; the ambulance at {At(car.Transform.Position)}";
         return "";
+    }
+
+    /// <summary>The buttons on screen, for a failure line: one of them may be what the bot does not know.</summary>
+    private string OnScreen()
+    {
+        var names = UiTree.DrawOrder(_runtime).OfType<UiButton>().Select(b => b.Object.Name).Distinct().ToList();
+        return names.Count == 0 ? "" : $"; buttons on screen: {string.Join(", ", names)}";
     }
 
     private static string At(Vector3 p) => string.Create(Invariant, $"({p.X:0.0}, {p.Z:0.0})");
