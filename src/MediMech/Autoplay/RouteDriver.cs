@@ -10,7 +10,7 @@ namespace MediMech.Autoplay;
 /// </summary>
 public sealed class RouteDriver
 {
-    public const float TopSpeed = 17f;        // m/s, about 60 km/h
+    private const float TopSpeed = 17f;       // m/s, about 60 km/h
     private const float Deceleration = 4.5f;  // m/s² planned for braking
     private const float ArrivalSpeed = 5f;     // m/s at the goal: it only has to enter the trigger
     private const float BendSpeed = 5f;        // m/s through a right-angled bend
@@ -44,13 +44,8 @@ public sealed class RouteDriver
         }
     }
 
-    public Vector3 Goal => new(_points[^1].X, 0, _points[^1].Y);
-
     /// <summary>Metres left along the route from where the car was last seen on it.</summary>
     public float Remaining { get; private set; } = float.MaxValue;
-
-    /// <summary>Reversing to turn round or to get free.</summary>
-    public bool Reversing => _backOff > 0 || _turningRound;
 
     /// <summary>This frame's pedal (-1..1, negative brakes, or reverses once stopped) and wheel (-1..1, positive right).</summary>
     public (float Throttle, float Steer) Update(Vector3 position, Vector3 forward, Vector3 right, float forwardSpeed, float dt)
