@@ -23,6 +23,7 @@ public static class GameScenes
         (Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build),
         (Playground.PlaygroundScene.Name, Playground.PlaygroundScene.Build),
         (World.WorldViewScene.Name, World.WorldViewScene.Build),
+        (GamePlay.DrivingViewScene.Name, GamePlay.DrivingViewScene.Build),
     ];
 
     public static void Register(Runtime runtime)

@@ -27,7 +27,7 @@ public static class WindowLauncher
         var settings = new WindowSettings(options.Width ?? 1280, options.Height ?? 720, options.Fullscreen);
         if (options.Bench is not null)
         {
-            var view = runtime.FindScene(Content.Showcase.ShowcaseScene.Name)!;
+            var view = runtime.FindScene(Content.GamePlay.DrivingViewScene.Name)!;
             return RenderBench.Run(runtime, view, settings, output);
         }
         if (options.Autoplay) return WindowHost.Run(runtime, start, settings, frames => new AutoplayBot(runtime, output).Run(frames));

@@ -177,7 +177,10 @@ public static class GamePlayLevels
     {
         var roads = RescueMap.CreateRoads();
         var levels = new AmbulanceLevels[LevelCount];
-        for (var i = 0; i < LevelCount; i++) levels[i] = BuildLevel(runtime, looks, gm, roads, i);
+        for (var i = 0; i < LevelCount; i++) levels[i] = BuildLevel(runtime, gm, roads, i);
+        var sites = gm.Object.AddBehaviour<CurrentSiteOnly>();
+        sites.manager = gm;
+        sites.sites = levels.Select(l => l.VehiclePoint!.Parent!).ToArray();
         return levels;
     }
 
@@ -203,7 +206,7 @@ public static class GamePlayLevels
             .ToArray();
     }
 
-    private static AmbulanceLevels BuildLevel(Runtime runtime, GamePlayLooks looks, GameManager gm, RoadNetwork roads, int i)
+    private static AmbulanceLevels BuildLevel(Runtime runtime, GameManager gm, RoadNetwork roads, int i)
     {
         var site = SiteOf(i);
         var root = new SceneObject($"Level {i}");
