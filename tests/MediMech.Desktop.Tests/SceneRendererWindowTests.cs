@@ -105,6 +105,7 @@ public class SceneRendererWindowTests
         var scenery = new Material("Scenery");
         Add(runtime, "Ground", MeshKit.Plane(new Vector2(6000, 6000), new EngineColor(120, 120, 120)), Vector3.Zero, scenery);
         Add(runtime, "Box", MeshKit.Box(new Vector3(2, 2, 2)), new Vector3(0, 1, 10), scenery);
+        Add(runtime, "Scenery road", MeshKit.Plane(new Vector2(12, 6000), new EngineColor(60, 60, 60)), new Vector3(14, 0.05f, 0), scenery, isStatic: true);
         Add(runtime, "Scenery box", MeshKit.Box(new Vector3(2, 2, 2)), new Vector3(4, 1, 10), scenery, isStatic: true);
         var camera = AddCamera(runtime, new Vector3(0, 4, 0), new Vector3(0, 1, 10));
 
@@ -125,6 +126,11 @@ public class SceneRendererWindowTests
         Assert.True(Near(far, fog, 20), $"ground 1.4 km away should be lost in the fog {fog}, got {far}");
         var near = At(picture, camera, new Vector3(0, 0, 5));
         Assert.False(Near(near, fog, 30), $"ground close by should show through the fog, got {near}");
+        // Scenery works its fog out per vertex, on faces cut small: the same at both ends.
+        var farRoad = At(picture, camera, new Vector3(14, 0, 1400));
+        Assert.True(Near(farRoad, fog, 20), $"the far road should be lost in the fog, got {farRoad}");
+        var nearRoad = At(picture, camera, new Vector3(14, 0, 12));
+        Assert.False(Near(nearRoad, fog, 60), $"the road close by should be dark through the fog, got {nearRoad}");
     }
 
     [WindowFact]
