@@ -24,6 +24,15 @@ public sealed partial class AutoplayTests : IDisposable
         Assert.Equal((0, "PASS 1\n"), Check("expect prefs Coins == 1800"));
     }
 
+    [WindowFact]
+    public void The_bot_plays_in_the_window_as_it_does_headless()
+    {
+        var (code, output, errors) = _program.Run("", "--autoplay", "--mode", "1", "--level", "3", "--width", "640", "--height", "360", "--save-dir", _program.SaveDir);
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
+        Assert.Contains("level complete in ", output);
+    }
+
     [Fact]
     public void Mode_and_level_go_straight_into_a_locked_level_and_write_the_menus_keys()
     {
