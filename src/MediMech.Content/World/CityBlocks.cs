@@ -74,20 +74,29 @@ internal static class CityBlocks
         Row(Ground(r.X1, r.Z0 + corner), Vector3.UnitZ, -Vector3.UnitX, h - 2 * corner, 90);
     }
 
-    /// <summary>Houses along the long sides of a narrow block, each in its front garden, gardens meeting at the back.</summary>
+    /// <summary>Houses round a narrow block, each in its front garden: along its long sides, and two or three at each end.</summary>
     private static void Houses(WorldKit kit, (float X0, float X1, float Z0, float Z1) r)
     {
         var random = kit.Random;
+        const float end = 15;
         foreach (var (x, inward, yaw) in new[] { (r.X0, 1f, -90f), (r.X1, -1f, 90f) })
-            for (var z = r.Z0 + 4; z < r.Z1 - 12;)
+            for (var z = r.Z0 + end; z < r.Z1 - end - 9;)
             {
                 var width = random.Range(9f, 13f);
                 var depth = random.Range(8f, 10f);
-                var centre = Ground(x + inward * (4 + depth / 2), z + width / 2);
-                // A house's width runs along the street: the street is north-south here.
+                var centre = Ground(x + inward * (3 + depth / 2), z + width / 2);
                 if (kit.FootprintClear(centre, new(width / 2, depth / 2), yaw))
                     BuildingModels.House(kit, "House", centre, new(width, depth), yaw);
                 z += width + random.Range(4f, 8f);
+            }
+        foreach (var (z, inward, yaw) in new[] { (r.Z0, 1f, 180f), (r.Z1, -1f, 0f) })
+            for (var x = r.X0 + 3; x < r.X1 - 12;)
+            {
+                var width = random.Range(10f, 13f);
+                var centre = Ground(x + width / 2, z + inward * 7);
+                if (kit.FootprintClear(centre, new(width / 2, 4.5f), yaw))
+                    BuildingModels.House(kit, "House", centre, new(width, 9), yaw);
+                x += width + random.Range(3f, 6f);
             }
     }
 }

@@ -35,16 +35,16 @@ internal static class Landmarks
         RiversideTrail(kit);
     }
 
-    /// <summary>The low garden wall at the crossroads corner that the crashed car went into.</summary>
+    /// <summary>The low garden wall by the avenue just north of the crossroads, that the crashed car went into.</summary>
     private static void CrashCorner(WorldKit kit)
     {
-        kit.Reserve(new(306, 166), new(352, 182));
+        kit.Reserve(new(270, 176), new(289, 226));
         var brick = Color.FromHex(0xA8553A);
-        var at = Ground(329, 173.5f);
-        kit.Tiles.Add(MeshKit.Box(new(40, 1.3f, 0.5f)), at + new Vector3(0, 0.65f, 0), brick);
-        kit.Tiles.Add(MeshKit.Box(new(40.3f, 0.15f, 0.7f)), at + new Vector3(0, 1.35f, 0), Concrete);
-        kit.Solid("Crash Wall", at, new(40, 1.4f, 0.5f));
-        for (var x = 312f; x <= 348; x += 9) Nature.RoundTree(kit, Ground(x, 178), solid: true);
+        var at = Ground(286.5f, 201);
+        kit.Tiles.Add(MeshKit.Box(new(0.5f, 1.3f, 40)), at + new Vector3(0, 0.65f, 0), brick);
+        kit.Tiles.Add(MeshKit.Box(new(0.7f, 0.15f, 40.3f)), at + new Vector3(0, 1.35f, 0), Concrete);
+        kit.Solid("Crash Wall", at, new(0.5f, 1.4f, 40));
+        for (var z = 184f; z <= 220; z += 9) Nature.RoundTree(kit, Ground(280, z), solid: true);
     }
 
     /// <summary>The park north of the hospital: lawn, a jogging loop and cross paths, a pond, benches, and the playground.</summary>
@@ -335,29 +335,30 @@ internal static class Landmarks
         kit.Solid("First Aid Tent", at, new(6, 3.2f, 7));
     }
 
-    /// <summary>The sheep farm up the farm lane: a farmhouse, a red barn, fenced pens with sheep, hay bales and fields.</summary>
+    /// <summary>The sheep farm along the farm lane: fields, fenced pens with sheep by the lane, a red barn, the farmhouse, a silo and hay bales.</summary>
     private static void Farm(WorldKit kit)
     {
         kit.Reserve(new(20, 592), new(300, 720));
         var t = kit.Tiles;
         uint[] crops = [0xC9B458, 0x9DBB5B, 0xB88F4F, 0xA7C46A];
         for (var i = 0; i < 4; i++)
-            t.GroundStrip(Ground(190 + (i % 2) * 55, 620 + (i / 2) * 45), Vector3.UnitX, 50, 40, 0.02f, Color.FromHex(crops[i]));
-        for (var i = 0; i < 12; i++)
-            t.GroundStrip(Ground(190, 604 + i * 7.5f), Vector3.UnitX, 50, 0.6f, 0.025f, Color.FromHex(0x8A7A3E));
+            t.GroundStrip(Ground(52 + (i % 2) * 66, 620 + (i / 2) * 50), Vector3.UnitX, 62, 46, 0.02f, Color.FromHex(crops[i]));
+        for (var i = 0; i < 13; i++)
+            t.GroundStrip(Ground(85, 599 + i * 7.5f), Vector3.UnitX, 128, 0.6f, 0.025f, Color.FromHex(0x8A7A3E));
+        t.GroundStrip(Ground(230, 603), Vector3.UnitX, 120, 16, 0.02f, Color.FromHex(crops[1]));
 
-        var barn = Ground(110, 682);
+        var barn = Ground(196, 686);
         kit.Tiles.FacadeBox(barn, new(18, 7, 12), 0, Color.FromHex(0xB23A2E), Color.FromHex(0x5E2A22), new(0, 0.5f));
         BuildingModels.Gable(t, barn + new Vector3(0, 7, 0), new(18.6f, 12.6f), 4, 0, Color.FromHex(0x5B6470), Color.FromHex(0xB23A2E));
         t.Add(MeshKit.Box(new(5, 5, 0.2f)), barn + new Vector3(0, 2.5f, -6.05f), White);
         kit.Solid("Barn", barn, new(18, 11, 12));
-        BuildingModels.House(kit, "Farmhouse", Ground(60, 676), new(12, 9), 90);
-        t.Add(MeshKit.Cylinder(2.6f, 12, 10), Ground(130, 694) + new Vector3(0, 6, 0), Color.FromHex(0xC9D2D8));
-        t.Add(MeshKit.Cone(2.8f, 2, 10), Ground(130, 694) + new Vector3(0, 13, 0), Color.FromHex(0x8C949C));
-        kit.Solid("Silo", Ground(130, 694), new(5.2f, 14, 5.2f));
+        BuildingModels.House(kit, "Farmhouse", Ground(262, 684), new(12, 9), 180);
+        t.Add(MeshKit.Cylinder(2.6f, 12, 10), Ground(222, 697) + new Vector3(0, 6, 0), Color.FromHex(0xC9D2D8));
+        t.Add(MeshKit.Cone(2.8f, 2, 10), Ground(222, 697) + new Vector3(0, 13, 0), Color.FromHex(0x8C949C));
+        kit.Solid("Silo", Ground(222, 697), new(5.2f, 14, 5.2f));
 
         var random = kit.Random;
-        foreach (var (px, pz) in new[] { (118f, 612f), (118f, 640f) })
+        foreach (var (px, pz) in new[] { (204f, 648f), (240f, 648f) })
         {
             var (w, d) = (30f, 22f);
             WoodFence(kit, Ground(px, pz), w, d);
@@ -366,9 +367,9 @@ internal static class Landmarks
         }
         for (var i = 0; i < 5; i++)
         {
-            var bale = Ground(70 + i * 4.5f, 650);
+            var bale = Ground(272, 640 + i * 3);
             t.Add(MeshKit.Cylinder(0.9f, 1.4f, 8), bale + new Vector3(0, 0.9f, 0), new Vector3(90, 0, 0), Color.FromHex(0xE2C46A));
-            kit.Solid("Hay Bale", bale, new(1.4f, 1.8f, 1.8f));
+            kit.Solid("Hay Bale", bale, new(1.8f, 1.8f, 1.4f));
         }
     }
 

@@ -20,6 +20,9 @@ public static class RescueMap
     public const float RiversideX = 715;
 
     public const float HighwayZ = 20;
+
+    /// <summary>The farm lane turns east along here to the farmyard.</summary>
+    public const float FarmLaneZ = 620;
     public const float HighwayWidth = 20;
     public const float AvenueWidth = 14;
     public const float StreetWidth = 12;
@@ -74,7 +77,8 @@ public static class RescueMap
         Column(580, StreetWidth, RoadKind.Street, 20, 160, 300, 440, 580);
 
         // Out of town: the farm lane, the power-line lane, the riverside road, the zoo road and the forest track.
-        Column(160, LaneWidth, RoadKind.Lane, 580, 672);
+        Column(160, LaneWidth, RoadKind.Lane, 580, FarmLaneZ);
+        Row(FarmLaneZ, LaneWidth, RoadKind.Lane, 160, 290);
         Column(440, LaneWidth, RoadKind.Lane, 580, 664);
         Column(RiversideX, 10, RoadKind.Street, HighwayZ, 300, 440, 600);
         Row(600, 10, RoadKind.Street, RiversideX, 860);

@@ -78,19 +78,19 @@ internal static class RoadMeshes
         switch (edge.Kind)
         {
             case RoadKind.Street:
-                Dashes(tiles, start, f, length, Vector3.Zero, 0.2f, 3, 6, White);
+                Dashes(tiles, start, f, length, Vector3.Zero, 0.2f, 3, 9, White);
                 break;
             case RoadKind.Avenue:
                 Line(tiles, mid + right * 0.2f, f, length, 0.15f, Yellow);
                 Line(tiles, mid - right * 0.2f, f, length, 0.15f, Yellow);
-                Dashes(tiles, start, f, length, right * (w / 4), 0.15f, 3, 8, White);
-                Dashes(tiles, start, f, length, -right * (w / 4), 0.15f, 3, 8, White);
+                Dashes(tiles, start, f, length, right * (w / 4), 0.15f, 3, 12, White);
+                Dashes(tiles, start, f, length, -right * (w / 4), 0.15f, 3, 12, White);
                 break;
             case RoadKind.Highway:
                 Line(tiles, mid + right * 0.25f, f, length, 0.2f, Yellow);
                 Line(tiles, mid - right * 0.25f, f, length, 0.2f, Yellow);
-                Dashes(tiles, start, f, length, right * (w / 4), 0.2f, 4, 10, White);
-                Dashes(tiles, start, f, length, -right * (w / 4), 0.2f, 4, 10, White);
+                Dashes(tiles, start, f, length, right * (w / 4), 0.2f, 4, 14, White);
+                Dashes(tiles, start, f, length, -right * (w / 4), 0.2f, 4, 14, White);
                 Line(tiles, mid + right * (w / 2 - 0.6f), f, length, 0.2f, White);
                 Line(tiles, mid - right * (w / 2 - 0.6f), f, length, 0.2f, White);
                 break;
@@ -120,7 +120,7 @@ internal static class RoadMeshes
 
         var p = RescueMap.PavementWidth;
         foreach (var (dx, dz) in new[] { (1, 1), (1, -1), (-1, 1), (-1, -1) })
-            tiles.Add(PavementBlock(p, p), node + new Vector3(dx * (hx + p / 2), 0, dz * (hz + p / 2)), 0, Color.White);
+            Slab(tiles, node + new Vector3(dx * (hx + p / 2), 0, dz * (hz + p / 2)), Vector3.UnitZ, p, p);
         foreach (var dir in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
         {
             if (at.Any(e => Vector3.Dot(Away(roads, e, n), dir) > 0.7f)) continue;
@@ -140,21 +140,19 @@ internal static class RoadMeshes
     private static void PavementStrip(WorldTiles tiles, Vector3 centre, Vector3 along, float length, Vector3 outward, float offset)
     {
         var p = RescueMap.PavementWidth;
-        var yaw = WorldPose.YawOf(along);
-        tiles.Add(PavementBlock(p, length), centre + outward * (offset + p / 2), yaw, Color.White);
+        Slab(tiles, centre + outward * (offset + p / 2), along, length, p);
     }
 
-    /// <summary>A pavement slab (x across, z along) standing on the ground; its sides are pale kerb stones.</summary>
-    private static Mesh PavementBlock(float across, float along)
+    /// <summary>A pavement slab standing on the ground: its top, and pale kerb stones along both long sides.</summary>
+    private static void Slab(WorldTiles tiles, Vector3 centre, Vector3 along, float length, float width)
     {
-        var slab = MeshKit.Box(new Vector3(across, PavementY, along), Pavement);
-        for (var i = 0; i < slab.Positions.Length; i++)
-        {
-            slab.Positions[i] += new Vector3(0, PavementY / 2, 0);
-            if (slab.Normals[i].Y < 0.5f) slab.Colors[i] = Kerb;
-        }
-        slab.MarkChanged();
-        return slab;
+        var f = along * (length / 2);
+        var r = new Vector3(-along.Z, 0, along.X) * (width / 2);
+        var up = new Vector3(0, PavementY, 0);
+        var c = centre with { Y = 0 };
+        tiles.Quad(c - f - r + up, c - f + r + up, c + f + r + up, c + f - r + up, Pavement);
+        tiles.Quad(c - f + r, c + f + r, c + f + r + up, c - f + r + up, Kerb);
+        tiles.Quad(c + f - r, c - f - r, c - f - r + up, c + f - r + up, Kerb);
     }
 
     /// <summary>The stripes of a zebra crossing just outside a junction, and a stop line behind them.</summary>

@@ -81,8 +81,7 @@ internal static class StreetProps
     {
         var y = RoadMeshes.PavementY;
         kit.Tiles.Add(MeshKit.Cylinder(0.1f, 6, 4), at + new Vector3(0, y + 3, 0), Metal);
-        kit.Tiles.Add(MeshKit.Box(new(0.12f, 0.12f, 1.6f)), at + new Vector3(0, y + 5.95f, 0) + BuildingModels.Along(yaw, 0, 0.75f), yaw, Metal);
-        kit.Tiles.Add(MeshKit.Box(new(0.4f, 0.14f, 0.7f)), at + new Vector3(0, y + 5.85f, 0) + BuildingModels.Along(yaw, 0, 1.4f), yaw, LampGlow);
+        kit.Tiles.Add(MeshKit.Box(new(0.3f, 0.14f, 1.8f)), at + new Vector3(0, y + 5.9f, 0) + BuildingModels.Along(yaw, 0, 0.9f), yaw, LampGlow);
         kit.Solid("Street Lamp", at, new(0.3f, 6, 0.3f));
     }
 

@@ -6,8 +6,9 @@ namespace MediMech.Content.World;
 /// <summary>
 /// The twenty incident sites of the rescue levels, each at the landmark its rescue needs. A patient
 /// lies on the pavement on the right-hand side of a road (as the ambulance drives along it), the
-/// ambulance stops at the kerb beside him, and its drive starts on a lane some streets away. The
-/// on-foot levels (1, 3, 6) happen round the hospital, which their robot reaches on foot.
+/// ambulance stops at the kerb beside him, and its drive starts on a lane some streets away. Each
+/// kerb runs the way of the street nearest to the heading the ambulance is turned to when the robot
+/// boards it. The on-foot levels (1, 3, 6) happen round the hospital, which their robot reaches on foot.
 /// </summary>
 public static class WorldSites
 {
@@ -22,25 +23,25 @@ public static class WorldSites
 
     public static readonly IReadOnlyList<WorldSite> All =
     [
-        Driving(0, "Crossroads crash", Kerb(300, 160, 440, 160, 22, StreetWidth), Start(580, 440, 300, 440, 30, StreetWidth)),
+        Driving(0, "Crossroads crash", Kerb(300, 160, 300, 300, 40, AvenueWidth), Start(580, 440, 300, 440, 30, StreetWidth)),
         OnFoot(1, "Park jogging path", new WorldPose(Ground(506, 462), 90), new WorldPose(Ground(476, 429), 20)),
-        Driving(2, "Burning house", Kerb(LaneX, 300, LaneX, 440, 60, LaneWidth), Start(440, 300, 20, 300, 20, AvenueWidth)),
+        Driving(2, "Burning house", Kerb(160, 440, LaneX, 440, 35, StreetWidth), Start(440, 300, 20, 300, 20, AvenueWidth)),
         OnFoot(3, "Park playground", new WorldPose(Ground(553, 468), 0), new WorldPose(Ground(545, 430), -10)),
-        Driving(4, "Construction site", Kerb(160, 440, 300, 440, 70, StreetWidth), Start(580, 160, 580, 440, 20, StreetWidth)),
+        Driving(4, "Construction site", Kerb(300, 440, 300, 580, 60, AvenueWidth), Start(580, 160, 580, 440, 20, StreetWidth)),
         Driving(5, "Highway crash", Kerb(20, HighwayZ, -420, HighwayZ, 170, HighwayWidth), Start(160, 300, 160, 20, 20, StreetWidth)),
         OnFoot(6, "Riverside trail", new WorldPose(Ground(630, 424), 0), new WorldPose(Ground(591, 404), 60)),
-        Driving(7, "Zoo gate", Kerb(RiversideX, 600, 860, 600, 128, 10), Start(300, 300, 580, 300, 20, AvenueWidth)),
-        Driving(8, "Zoo car park", Kerb(860, 600, RiversideX, 600, 100, 10), Start(440, 160, 580, 160, 20, StreetWidth)),
-        Driving(9, "Fuel station", Kerb(300, HighwayZ, 440, HighwayZ, 50, HighwayWidth), Start(20, 440, 20, 20, 20, StreetWidth)),
-        Driving(10, "Safari road", Kerb(RiversideX, 300, RiversideX, HighwayZ, 150, 10), Start(300, 580, 580, 580, 10, StreetWidth)),
+        Driving(7, "Zoo gate", Kerb(860, 600, RiversideX, 600, 55, 10), Start(300, 300, 580, 300, 20, AvenueWidth)),
+        Driving(8, "Zoo car park", Kerb(860, 600, RiversideX, 600, 115, 10), Start(440, 160, 580, 160, 20, StreetWidth)),
+        Driving(9, "Fuel station", Kerb(440, HighwayZ, 300, HighwayZ, 90, HighwayWidth), Start(20, 440, 20, 20, 20, StreetWidth)),
+        Driving(10, "Safari road", Kerb(RiversideX, HighwayZ, RiversideX, 300, 130, 10), Start(300, 580, 580, 580, 10, StreetWidth)),
         Driving(11, "Forest camp", Kerb(790, 468, 872, 470, 50, TrackWidth), Start(440, 160, 440, 440, 20, StreetWidth)),
-        Driving(12, "Riverbank", Kerb(RiversideX, 300, RiversideX, 440, 80, 10), Start(160, 160, 580, 160, 10, StreetWidth)),
-        Driving(13, "Residential street", Kerb(LaneX, 580, LaneX, 440, 60, LaneWidth), Start(580, 300, 20, 300, 20, AvenueWidth)),
-        Driving(14, "Sheep farm", Kerb(160, 580, 160, 672, 70, LaneWidth), Start(300, 160, 300, 580, 20, AvenueWidth)),
+        Driving(12, "Riverbank", Kerb(580, 300, RiversideX, 300, 70, AvenueWidth), Start(160, 160, 580, 160, 10, StreetWidth)),
+        Driving(13, "Residential street", Kerb(20, 440, LaneX, 440, 40, StreetWidth), Start(580, 300, 20, 300, 20, AvenueWidth)),
+        Driving(14, "Sheep farm", Kerb(160, FarmLaneZ, 290, FarmLaneZ, 60, LaneWidth), Start(300, 160, 300, 580, 20, AvenueWidth)),
         Carried(15, "Forest track", Kerb(RiversideX, 440, 790, 468, 40, TrackWidth), Start(300, 160, 580, 160, 20, StreetWidth), FieldHospital),
-        Driving(16, "Market square", Kerb(300, 300, 300, 440, 70, AvenueWidth), Start(580, 580, 580, 20, 20, StreetWidth)),
+        Driving(16, "Market square", Kerb(160, 300, 300, 300, 70, AvenueWidth), Start(580, 580, 580, 20, 20, StreetWidth)),
         Carried(17, "Power-tower field", Kerb(440, 580, 440, 664, 60, LaneWidth), Start(20, 300, 580, 300, 20, AvenueWidth), FirstAidPost),
-        Driving(18, "Downtown street", Kerb(440, 160, 300, 160, 70, StreetWidth), Start(20, 20, 20, 300, 30, StreetWidth)),
+        Driving(18, "Downtown street", Kerb(440, 160, 440, 300, 70, StreetWidth), Start(20, 20, 20, 300, 30, StreetWidth)),
         Driving(19, "Savanna highway", Kerb(RiversideX, HighwayZ, 1320, HighwayZ, 230, HighwayWidth), Start(300, 440, 300, 20, 20, AvenueWidth)),
     ];
 

@@ -10,7 +10,7 @@ namespace MediMech.Content.World;
 /// does not see. Everything samples the city atlas: facades tile its windows, all else its plain
 /// white corner, so the vertex colours show.
 /// </summary>
-internal sealed class WorldTiles(Texture atlas, float tileSize = 150)
+internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
 {
     /// <summary>An atlas spot that is plain white.</summary>
     public static readonly Vector2 PlainUv = new(1.5f / CityAtlas.Size, 1.5f / CityAtlas.Size);

@@ -1,0 +1,127 @@
+using System.Numerics;
+using MediMech.Content.World;
+using MediMech.Engine;
+using MediMech.Engine.Minimap;
+using MediMech.Engine.Physics;
+using MediMech.Engine.Rendering;
+
+namespace MediMech.Game.Tests.World;
+
+/// <summary>The rescue world built headless once, with its colliders in the physics world.</summary>
+public sealed class BuiltWorld
+{
+    public BuiltWorld()
+    {
+        Runtime = new Runtime();
+        var holder = new SceneObject("RescueWorld");
+        Runtime.Add(holder);
+        World = RescueWorld.Build(Runtime, holder);
+        Runtime.Frame(0.02f);
+    }
+
+    public Runtime Runtime { get; }
+    public RescueWorld World { get; }
+
+    public static (int Objects, int Triangles, Bounds Bounds) Summary(RescueWorld world)
+    {
+        var renderers = world.Root.SelfAndDescendants().SelectMany(o => o.GetBehaviours<MeshRenderer>()).ToList();
+        var bounds = renderers.Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+        return (world.Root.SelfAndDescendants().Count(), renderers.Sum(r => r.Mesh!.TriangleCount), bounds);
+    }
+}
+
+public sealed class RescueWorldTests(BuiltWorld built) : IClassFixture<BuiltWorld>
+{
+    private RescueWorld World => built.World;
+    private PhysicsWorld Physics => built.Runtime.Physics;
+
+    [Fact]
+    public void The_world_is_built_the_same_every_time_and_spans_the_district()
+    {
+        var again = new Runtime();
+        var holder = new SceneObject("RescueWorld");
+        again.Add(holder);
+        Assert.Equal(BuiltWorld.Summary(World), BuiltWorld.Summary(RescueWorld.Build(again, holder)));
+        var bounds = BuiltWorld.Summary(World).Bounds;
+        Assert.True(bounds.Min.X < RescueMap.Min.X && bounds.Max.X > RescueMap.Max.X);
+        Assert.True(bounds.Min.Z < RescueMap.Min.Y && bounds.Max.Z > RescueMap.Max.Y);
+        Assert.Equal(RescueWorld.RootName, World.Root.Name);
+    }
+
+    [Fact]
+    public void The_scenery_is_static_in_meshes_a_renderer_can_hold_with_a_sensible_triangle_count()
+    {
+        var renderers = World.Root.SelfAndDescendants().SelectMany(o => o.GetBehaviours<MeshRenderer>()).ToList();
+        Assert.All(renderers, r => Assert.True(r.IsStatic));
+        Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount <= Engine.Rendering.Mesh.MaxVertices));
+        Assert.InRange(World.TriangleCount, 20_000, 130_000);
+        Assert.Equal(World.TriangleCount, renderers.Sum(r => r.Mesh!.TriangleCount));
+    }
+
+    [Fact]
+    public void The_streets_are_the_minimaps_static_layer_and_the_look_is_the_worlds()
+    {
+        var layer = Assert.Single(MinimapWorld.Of(built.Runtime).Layers);
+        Assert.Equal(World.Roads.Edges.Count, layer.Roads.Count);
+        Assert.Same(World.Look, RenderWorld.Of(built.Runtime).Look);
+        Assert.NotNull(World.Look.Sun);
+    }
+
+    [Fact]
+    public void The_river_is_a_water_trigger_and_the_bridges_carry_the_roads_over_it()
+    {
+        var river = Assert.Single(built.Runtime.FindAllByTag(RescueWorld.WaterTag));
+        Assert.True(river.GetBehaviour<BoxCollider>()!.IsTrigger);
+        var middle = (RescueMap.RiverWest + RescueMap.RiverEast) / 2;
+        foreach (var z in new[] { RescueMap.HighwayZ, RescueMap.Rows[2] })
+        {
+            Assert.True(Physics.RayCast(new Vector3(middle, 2, z), -Vector3.UnitY, 5, out var deck));
+            Assert.Equal(0, deck.Point.Y, 2);
+        }
+        Assert.True(Physics.RayCast(new Vector3(middle, 2, 200), -Vector3.UnitY, 10, out var bed));
+        Assert.Equal(RescueMap.RiverBed, bed.Point.Y, 2);
+    }
+
+    public static TheoryData<int> Levels() => new(Enumerable.Range(0, WorldSites.Count));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_point_of_a_site_is_on_open_walkable_ground(int level)
+    {
+        var site = WorldSites.For(level);
+        var points = new[] { ("patient", site.Patient), ("pick-up", site.VehiclePick), ("start", site.VehicleStart), ("hospital", site.Hospital) }
+            .Concat(site.WorkingPoints.Select((w, i) => ($"working point {i}", w)));
+        foreach (var (what, pose) in points)
+        {
+            // Straight down from head height: the first thing met must be the ground itself.
+            Assert.True(Physics.RayCast(pose.Position + new Vector3(0, 1.8f, 0), -Vector3.UnitY, 4, out var hit), $"level {level} {what}: no ground");
+            Assert.True(hit.Point.Y < 0.2f && hit.Distance > 1.5f, $"level {level} {what} at {pose.Position} is inside {hit.Collider.Object.Name}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RoadNetworkTests.DrivingLevels), MemberType = typeof(RoadNetworkTests))]
+    public void A_car_at_the_start_of_a_driving_level_has_open_road_ahead(int level)
+    {
+        var start = WorldSites.For(level).VehicleStart;
+        var right = new Vector3(-start.Forward.Z, 0, start.Forward.X);
+        foreach (var side in new[] { -0.9f, 0, 0.9f })
+        {
+            var from = start.Position + new Vector3(0, 0.7f, 0) + right * side;
+            var blocked = Physics.RayCast(from, start.Forward, 30, out var hit);
+            Assert.False(blocked, $"level {level}: {(blocked ? hit.Collider.Object.Name : "")} stands {hit.Distance:0.0} m ahead of the start");
+        }
+    }
+
+    [Fact]
+    public void The_route_guides_follow_the_roads_and_the_walks_go_straight()
+    {
+        var crash = WorldSites.For(0);
+        Assert.Equal(World.Roads.Route(crash.VehicleStart.Position, crash.VehiclePick.Position), World.WayToPick(crash));
+        var jog = WorldSites.For(1);
+        Assert.Equal([jog.VehicleStart.Position, jog.Patient.Position], World.WayToPick(jog));
+        Assert.Equal([jog.Patient.Position, jog.Hospital.Position], World.WaytoDrop(jog));
+        var lineman = WorldSites.For(17);
+        Assert.Equal(lineman.Hospital.Position, World.WaytoDrop(lineman)[^1]);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using MediMech.Content.World;
+
+namespace MediMech.Game.Tests.World;
+
+public sealed class WorldSitesTests
+{
+    private static readonly RoadNetwork Roads = RescueMap.CreateRoads();
+
+    [Fact]
+    public void There_is_one_site_per_rescue_level_with_the_on_foot_levels_marked()
+    {
+        Assert.Equal(Enumerable.Range(0, 20), WorldSites.All.Select(s => s.Level));
+        Assert.Equal([1, 3, 6], WorldSites.All.Where(s => s.OnFoot).Select(s => s.Level));
+        Assert.All(WorldSites.All, s => Assert.Equal(3, s.WorkingPoints.Length));
+    }
+
+    [Theory]
+    [MemberData(nameof(RoadNetworkTests.DrivingLevels), MemberType = typeof(RoadNetworkTests))]
+    public void A_driving_level_starts_on_a_road_facing_along_it_and_parks_beside_a_patient_on_the_pavement(int level)
+    {
+        var site = WorldSites.For(level);
+        var start = Roads.Nearest(site.VehicleStart.Position);
+        Assert.True(Roads.IsOnRoad(site.VehicleStart.Position));
+        var (a, b) = Roads.Ends(start.Edge);
+        Assert.True(MathF.Abs(Vector3.Dot(Vector3.Normalize(b - a), site.VehicleStart.Forward)) > 0.99f, $"level {level} starts across its road");
+
+        Assert.True(Roads.IsOnRoad(site.VehiclePick.Position));
+        Assert.False(Roads.IsOnRoad(site.Patient.Position), $"level {level}: the patient lies on the road");
+        Assert.True(Roads.IsOnRoad(site.Patient.Position, RescueMap.PavementWidth), $"level {level}: the patient is not at the roadside");
+        Assert.InRange(Vector3.Distance(site.Patient.Position, site.VehiclePick.Position), 3, 6);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void An_on_foot_level_starts_a_short_walk_from_its_patient_near_the_hospital(int level)
+    {
+        var site = WorldSites.For(level);
+        Assert.InRange(Vector3.Distance(site.VehicleStart.Position, site.Patient.Position), 20, 60);
+        Assert.InRange(Vector3.Distance(site.Patient.Position, site.Hospital.Position), 20, 150);
+        Assert.Equal(WorldSites.HospitalBay, site.Hospital);
+    }
+
+    [Fact]
+    public void The_working_points_stand_round_the_patient_and_face_him()
+    {
+        foreach (var site in WorldSites.All)
+            foreach (var w in site.WorkingPoints)
+            {
+                var d = site.Patient.Position - w.Position;
+                Assert.InRange(d.Length(), 2, 6);
+                Assert.True(Vector3.Dot(Vector3.Normalize(d), w.Forward) > 0.99f, $"level {site.Level}: a working point looks away");
+            }
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(4, 0)]
+    [InlineData(2, -90)]
+    [InlineData(5, -90)]
+    [InlineData(8, -90)]
+    [InlineData(9, -90)]
+    [InlineData(11, 99)]
+    [InlineData(16, 90)]
+    [InlineData(19, 68)]
+    public void The_pick_up_kerb_runs_near_the_way_the_ambulance_is_turned_to_leave(int level, float heading)
+    {
+        var pick = WorldSites.For(level).VehiclePick.Forward;
+        var leave = new WorldPose(Vector3.Zero, heading).Forward;
+        Assert.True(Vector3.Dot(pick, leave) > 0.9f, $"level {level} parks facing {pick}, leaves facing {leave}");
+    }
+}
