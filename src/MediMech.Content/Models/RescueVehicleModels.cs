@@ -78,8 +78,8 @@ public static class RescueVehicleModels
             for (var i = 0; i < 2; i++)
                 b.Add(MeshKit.Box(new(w / 2 - 0.02f, 0.22f, 0.021f)), mid + new Vector3((i - 0.5f) * w / 2, -h * 0.08f, -0.036f), i == (left ? 0 : 1) ? l.Body : l.Band);
         if (choice == 2)
-            for (var k = 0; k < 4; k++) // chevrons
-                b.Add(MeshKit.Box(new(0.12f, 0.5f, 0.02f)), mid + new Vector3(-w / 2 + 0.15f + k * w / 4, -h * 0.33f, -0.036f), new Vector3(0, 0, 40 * side), l.Accent);
+            for (var k = 0; k < 4; k++) // hazard blocks
+                b.Add(MeshKit.Box(new(w / 8, 0.4f, 0.02f)), mid + new Vector3(-w / 2 + w / 16 + k * w / 4, -h * 0.33f, -0.036f), l.Accent);
         b.Add(MeshKit.Box(new(0.04f, 0.05f, 0.14f)), new Vector3(side * (w - 0.12f), h * 0.45f, -0.09f), Chrome);
         b.Add(MeshKit.Box(new(0.14f, 0.22f, 0.04f)), new Vector3(side * (w - 0.15f), 0.2f, -0.07f), TailLight);
         // Half a cross on each door: the two meet in the middle when closed.
