@@ -17,8 +17,6 @@ public sealed class GpuMeshes : IDisposable
     private readonly List<EngineMesh> _idle = new();
     private long _frame;
 
-    public int Count => _cache.Count;
-
     public RlMesh Get(EngineMesh mesh)
     {
         if (_cache.TryGetValue(mesh, out var entry))
@@ -41,13 +39,8 @@ public sealed class GpuMeshes : IDisposable
         _idle.Clear();
         foreach (var (mesh, entry) in _cache)
             if (_frame - entry.LastUsed > IdleFramesBeforeUnload) _idle.Add(mesh);
-        foreach (var mesh in _idle) Forget(mesh);
-    }
-
-    public void Forget(EngineMesh mesh)
-    {
-        if (!_cache.Remove(mesh, out var entry)) return;
-        Raylib.UnloadMesh(entry.Gpu);
+        foreach (var mesh in _idle)
+            if (_cache.Remove(mesh, out var entry)) Raylib.UnloadMesh(entry.Gpu);
     }
 
     public void Dispose()

@@ -12,9 +12,9 @@ namespace MediMech.Desktop.Rendering;
 
 /// <summary>
 /// Draws a runtime's scene: first every camera that has a target texture (the minimap) into it,
-/// then the main camera's view on screen: sky, merged static scenery, the visible dynamic meshes,
-/// blob shadows, transparent meshes back to front, then particles. Call between BeginDrawing and
-/// the screen UI.
+/// then (after the sun's shadow map, when that is on) the main camera's view on screen: merged
+/// static scenery, the visible dynamic meshes, the sky where nothing covers it, blob shadows,
+/// transparent meshes back to front, then particles. Call between BeginDrawing and the screen UI.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {

@@ -22,7 +22,7 @@ internal sealed class SkyPainter
 
     /// <summary>How far below the horizon (as the sine of the angle) the sky has turned wholly into
     /// its bottom colour; cells lower than that are left to the clear colour.</summary>
-    public const float BandDepth = 1 / 6f;
+    private const float BandDepth = 1 / 6f;
 
     /// <summary>Draws the sky inside the 3D pass (depth tested, writing no depth), after opaque things.</summary>
     public void Draw(in SceneLighting light, Matrix4x4 viewProjection)
@@ -60,7 +60,7 @@ internal sealed class SkyPainter
     }
 
     /// <summary>The sky's colour along a view direction.</summary>
-    public static Vector3 SkyColor(in SceneLighting light, Vector3 dir)
+    private static Vector3 SkyColor(in SceneLighting light, Vector3 dir)
     {
         var c = dir.Y >= 0
             ? Vector3.Lerp(light.SkyHorizon, light.SkyTop, MathF.Pow(dir.Y, 0.55f))

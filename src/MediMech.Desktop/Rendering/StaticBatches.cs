@@ -47,7 +47,7 @@ internal sealed class StaticBatches : IDisposable
         }
         foreach (var (material, parts) in groups)
             foreach (var merged in MeshKit.Merge(parts, $"Static {material.Name}"))
-                _batches.Add(new Batch(GpuMeshes.Upload(merged), material, merged.Bounds, merged.TriangleCount, merged));
+                _batches.Add(new Batch(GpuMeshes.Upload(merged), material, merged.Bounds, merged));
         _baked = null;
     }
 
@@ -92,5 +92,5 @@ internal sealed class StaticBatches : IDisposable
     // raylib's vertex buffer slot for colours.
     private const int ColorBuffer = 3;
 
-    public sealed record Batch(RlMesh Gpu, Material Material, Bounds Bounds, int Triangles, Engine.Rendering.Mesh Source);
+    public sealed record Batch(RlMesh Gpu, Material Material, Bounds Bounds, Engine.Rendering.Mesh Source);
 }
