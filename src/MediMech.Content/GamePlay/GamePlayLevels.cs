@@ -26,7 +26,7 @@ public static class GamePlayLevels
     [
         new("the driver", "him", "crash on the avenue",
             "A car has smashed into a street light just past the crossroads. The driver is stuck behind a jammed door. " +
-            "Drive there, cut him free and rush him to hospital.", 280,
+            "Drive there, cut him free and rush him to hospital.", 220,
         [
             "Drive to the crash on the avenue – follow the glowing arrows",
             "Go to the driver's door and try to pull it open",
@@ -39,7 +39,7 @@ public static class GamePlayLevels
         ]),
         new("the jogger", "him", "park",
             "A jogger has collapsed on the park path, right across the street from the hospital. His heart has stopped. " +
-            "Run to him, bring him back and carry him to the hospital doors.", 120,
+            "Run to him, bring him back and carry him to the hospital doors.", 90,
         [
             "Run to the jogger",
             "Run to the jogger lying on the path and check on him",
@@ -70,10 +70,10 @@ public static class GamePlayLevels
             "Climb into the cab and drive her to hospital",
         ]),
         new("the little girl", "her", "playground", "A little girl fell off the climbing frame in the park playground. Run to her, " +
-            "check her and carry her to the hospital doors.", 120),
+            "check her and carry her to the hospital doors.", 70),
         new("the worker", "him", "construction site",
             "A builder has fallen from the scaffold of the new block on Second Street. He is lying hurt on the pavement. " +
-            "Drive there, check him, stretcher him and get him to hospital.", 270,
+            "Drive there, check him, stretcher him and get him to hospital.", 240,
         [
             "Drive to the construction site – follow the glowing arrows",
             "Walk to the worker lying under the scaffold and check his injuries",
@@ -100,7 +100,7 @@ public static class GamePlayLevels
             "Climb into the cab and drive him to hospital",
         ]),
         new("the hiker", "him", "riverside trail", "A hiker was bitten by a snake on the riverside trail. The poison works fast: " +
-            "run to him, check him and carry him to the hospital doors.", 150),
+            "run to him, check him and carry him to the hospital doors.", 90),
         new("the keeper", "him", "zoo gate", "A tiger has mauled its keeper at the zoo gate. Drive out past the river, pick " +
             "him up and race him back to hospital.", 360),
         new("the visitor", "her", "zoo car park", "A lion got out of its enclosure and hurt a visitor in the zoo car park. " +
@@ -131,15 +131,15 @@ public static class GamePlayLevels
         new("the postman", "him", "residential street", "A dog went for a postman on the residential street. Drive there, " +
             "stretcher him and bring him to hospital.", 290),
         new("the shepherd", "him", "sheep farm", "A shepherd was trampled by his frightened flock at the sheep farm. Drive up " +
-            "the farm lane, stretcher him and bring him to hospital.", 290),
+            "the farm lane, stretcher him and bring him to hospital.", 260),
         new("the walker", "him", "forest track", "A hunter's stray shot hit a walker on the forest track. Drive there, lift " +
             "him and carry him to the field hospital tent.", 180),
         new("the shopkeeper", "her", "market square", "A bomb went off in the market square. Drive there through the smoke, " +
             "stretcher the hurt shopkeeper and bring her to hospital.", 230),
         new("the lineman", "him", "power-tower field", "A lineman was thrown from a power tower by a shock. Drive up the " +
-            "power-line lane, lift him and carry him to the first-aid post.", 190),
+            "power-line lane, lift him and carry him to the first-aid post.", 150),
         new("the passer-by", "him", "downtown street", "Shots were fired on a downtown street and a passer-by is hit. Drive " +
-            "there, stretcher him and bring him to hospital.", 250),
+            "there, stretcher him and bring him to hospital.", 300),
         new("the cyclist", "him", "savanna highway", "A gazelle leapt into a cyclist on the savanna highway. Drive out east, " +
             "stretcher him and bring him to hospital.", 400),
     ];
