@@ -35,15 +35,6 @@ internal static class FrontEndPictures
     private static readonly Lazy<Texture> FrameLazy = new(PaintFrame);
 
     // The robot's skin for each rescue vehicle: base and trim colours.
-    private static readonly (Color Base, Color Trim)[] SkinColours =
-    [
-        (Color.FromHex(0xF4F6F8), Color.FromHex(0xE0302C)),
-        (Color.FromHex(0xD4372F), Color.FromHex(0xF4F6F8)),
-        (Color.FromHex(0xF2B632), Color.FromHex(0x1C1F24)),
-        (Color.FromHex(0x2C6FD6), Color.FromHex(0x9FE8FF)),
-    ];
-    private static readonly Lazy<Texture[]> BodySkinsLazy = new(() => SkinColours.Select((c, i) => PaintSkin("RobotBody" + i, c.Base, c.Trim, cross: true)).ToArray());
-    private static readonly Lazy<Texture[]> HeadSkinsLazy = new(() => SkinColours.Select((c, i) => PaintSkin("RobotHead" + i, c.Base, c.Trim, cross: false)).ToArray());
 
     public static Texture Company => CompanyLazy.Value;
     public static Texture Title => TitleLazy.Value;
@@ -61,8 +52,8 @@ internal static class FrontEndPictures
     /// <summary>A rounded yellow border with a clear middle, laid over a level button to highlight it.</summary>
     public static Texture Frame => FrameLazy.Value;
 
-    public static Texture[] RobotBodySkins => BodySkinsLazy.Value;
-    public static Texture[] RobotHeadSkins => HeadSkinsLazy.Value;
+    public static Texture[] RobotBodySkins => Models.RobotSkins.BodySkins;
+    public static Texture[] RobotHeadSkins => Models.RobotSkins.HeadSkins;
 
     private static Texture PaintCompany()
     {
@@ -271,21 +262,6 @@ internal static class FrontEndPictures
                 var c = p.Picture.GetPixel(x, y);
                 p.Picture.SetPixel(x, y, c.WithAlpha((byte)(c.A * (255 - inner.Picture.GetPixel(x, y).A) / 255)));
             }
-        return p.Picture;
-    }
-
-    private static Texture PaintSkin(string name, Color colour, Color trim, bool cross)
-    {
-        var p = Painter.New(name, 64, 64);
-        p.Fill(colour);
-        var seam = Color.Lerp(colour, Color.Black, 0.35f);
-        for (var i = 0; i < 64; i += 32)
-        {
-            p.Rect(i, 0, 1, 64, seam);
-            p.Rect(0, i, 64, 1, seam);
-        }
-        p.Rect(0, 26, 64, 10, trim);
-        if (cross) Cross(p, 32, 48, 9, trim);
         return p.Picture;
     }
 

@@ -70,7 +70,7 @@ internal static class GarageScene
             models[i] = Child(world, StandInModels.RescueVehicleNames[i]);
             models[i].Transform.LocalPosition = spot + new Vector3(0, 0.2f, 0);
             models[i].Transform.LocalEulerAngles = new Vector3(0, 215, 0);
-            AddMesh(models[i], StandInModels.RescueVehicle(i), shadow: true);
+            AddMesh(models[i], Models.RescueVehicleModels.Showroom(i), shadow: true);
 
             pos[i] = spot + new Vector3(-1.4f, 3.0f, -10.5f);
             var look = Transform.EulerFrom(Transform.LookRotation(spot + new Vector3(-1.4f, 1.2f, 0) - pos[i], Vector3.UnitY));
@@ -86,7 +86,7 @@ internal static class GarageScene
         var robot = Child(camera, "Robot");
         robot.Transform.Position = new Vector3(-3.6f, 0.2f, -2.2f);
         robot.Transform.Rotation = Transform.FromEuler(new Vector3(0, 160, 0));
-        var (bodyMesh, headMesh) = StandInModels.Robot();
+        var (bodyMesh, headMesh) = Models.RobotModel.Meshes();
         var bodyMat = new Material("RobotBody") { MainTexture = FrontEndPictures.RobotBodySkins[0] };
         var headMat = new Material("RobotHead") { MainTexture = FrontEndPictures.RobotHeadSkins[0] };
         Child(robot, "Body").AddBehaviour(new MeshRenderer { Mesh = bodyMesh, Material = bodyMat, CastsBlobShadow = true });

@@ -135,7 +135,7 @@ internal static class LevelSelectScene
         square.AddBehaviour(new MeshRenderer { Mesh = StandInModels.CitySquare(5), IsStatic = true });
         var ambulance = new SceneObject("Ambulance").At(new Vector3(0, 0.1f, 0));
         ambulance.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
-        ambulance.AddBehaviour(new MeshRenderer { Mesh = StandInModels.RescueVehicle(0), CastsBlobShadow = true });
+        ambulance.AddBehaviour(new MeshRenderer { Mesh = Models.RescueVehicleModels.Showroom(0), CastsBlobShadow = true });
 
         var camera = new SceneObject("SelectionCamera").At(new Vector3(0, 3.5f, -15));
         camera.AddBehaviour(new Camera { FieldOfView = 55 });

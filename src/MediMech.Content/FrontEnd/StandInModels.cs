@@ -5,26 +5,17 @@ namespace MediMech.Content.FrontEnd;
 
 /// <summary>
 /// Simple stand-in models for the garages, built from boxes and cylinders, facing +Z with their
-/// wheels on y = 0. The vehicles' own models replace them later.
+/// wheels on y = 0: the stunt cars and the showroom scenery (the rescue vehicles and the robot are
+/// the gameplay's own models).
 /// </summary>
 internal static class StandInModels
 {
     private static readonly Color Tyre = Color.FromHex(0x1C1F24);
     private static readonly Color Rim = Color.FromHex(0xB8BEC7);
     private static readonly Color Glass = Color.FromHex(0x5E8DB8);
-    private static readonly Color LampRed = Color.FromHex(0xFF2B2B);
-    private static readonly Color LampBlue = Color.FromHex(0x2F6BFF);
     private static readonly Color Headlight = Color.FromHex(0xFFF6C8);
 
-    public static readonly string[] RescueVehicleNames = ["AMBULANCE", "RAPID RESPONDER", "HEAVY RESCUE", "HOVER MEDIC"];
-
-    public static Mesh RescueVehicle(int index) => index switch
-    {
-        0 => Van("Ambulance", Color.FromHex(0xF4F6F8), FrontEndPictures.Red, 2.1f),
-        1 => Suv("RapidResponder", FrontEndPictures.Red, Color.FromHex(0xF4F6F8)),
-        2 => Van("HeavyRescue", Color.FromHex(0xF2B632), Color.FromHex(0x1C1F24), 2.5f),
-        _ => Hover("HoverMedic", Color.FromHex(0x2C6FD6), Color.FromHex(0xDDE6F0)),
-    };
+    public static readonly string[] RescueVehicleNames = ["CLASSIC AMBULANCE", "RAPID RESPONDER", "HEAVY RESCUE", "PARAMEDIC 4X4"];
 
     private static readonly Color[] StuntPaints =
     [
@@ -62,25 +53,6 @@ internal static class StandInModels
         b.Add(MeshKit.Box(new(0.4f, 0.15f, 0.05f)), new Vector3(-0.6f, 0.62f, 2.1f), Headlight);
         Wheels(b, 0.95f, 1.35f, 0.38f, 0.3f);
         return b.ToMesh("StuntCar" + index);
-    }
-
-    /// <summary>The robot's body (white, so its skin texture shows in full) and its head, as two meshes.</summary>
-    public static (Mesh Body, Mesh Head) Robot()
-    {
-        var body = new MeshBuilder();
-        body.Add(MeshKit.Box(new(0.9f, 0.9f, 0.5f)), new Vector3(0, 1.45f, 0), Color.White);
-        body.Add(MeshKit.Box(new(0.7f, 0.3f, 0.42f)), new Vector3(0, 0.9f, 0), Color.White);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            body.Add(MeshKit.Box(new(0.28f, 0.8f, 0.3f)), new Vector3(side * 0.2f, 0.4f, 0), Color.White);
-            body.Add(MeshKit.Sphere(0.2f), new Vector3(side * 0.6f, 1.8f, 0), Color.White);
-            body.Add(MeshKit.Box(new(0.22f, 0.8f, 0.24f)), new Vector3(side * 0.62f, 1.3f, 0), Color.White);
-        }
-        var head = new MeshBuilder();
-        head.Add(MeshKit.Box(new(0.5f, 0.45f, 0.45f)), new Vector3(0, 2.17f, 0), Color.White);
-        head.Add(MeshKit.Box(new(0.4f, 0.1f, 0.05f)), new Vector3(0, 2.2f, 0.23f), Color.FromHex(0x19B5A5));
-        head.Add(MeshKit.Cylinder(0.03f, 0.25f), new Vector3(0, 2.5f, 0), Color.White);
-        return (body.ToMesh("RobotBody"), head.ToMesh("RobotHead"));
     }
 
     /// <summary>A showroom floor disc with a bright rim, for a vehicle to stand on.</summary>
@@ -134,56 +106,6 @@ internal static class StandInModels
         return b.ToMesh("CitySquare");
     }
 
-    private static Mesh Van(string name, Color body, Color stripe, float height)
-    {
-        var b = new MeshBuilder();
-        var boxLength = 3.2f;
-        b.Add(MeshKit.Box(new(2.1f, height, boxLength)), new Vector3(0, 0.45f + height / 2, -0.6f), body);
-        b.Add(MeshKit.Box(new(2.0f, 1.3f, 1.5f)), new Vector3(0, 1.1f, 1.7f), body);
-        b.Add(MeshKit.Wedge(new(2.0f, 0.45f, 1.5f)), new Vector3(0, 1.97f, 1.7f), new Vector3(0, 180, 0), body);
-        b.Add(MeshKit.Box(new(1.8f, 0.5f, 0.05f)), new Vector3(0, 1.6f, 2.46f), Glass);
-        b.Add(MeshKit.Box(new(2.12f, 0.25f, boxLength + 1.5f)), new Vector3(0, 1.05f, 0.15f), stripe);
-        Cross(b, new Vector3(1.06f, 0.45f + height * 0.62f, -0.6f), Vector3.UnitX, FrontEndPictures.Red);
-        Cross(b, new Vector3(-1.06f, 0.45f + height * 0.62f, -0.6f), -Vector3.UnitX, FrontEndPictures.Red);
-        b.Add(MeshKit.Box(new(0.5f, 0.18f, 0.3f)), new Vector3(0.45f, 0.5f + height, 0.8f), LampRed);
-        b.Add(MeshKit.Box(new(0.5f, 0.18f, 0.3f)), new Vector3(-0.45f, 0.5f + height, 0.8f), LampBlue);
-        b.Add(MeshKit.Box(new(0.4f, 0.15f, 0.05f)), new Vector3(0.7f, 0.75f, 2.46f), Headlight);
-        b.Add(MeshKit.Box(new(0.4f, 0.15f, 0.05f)), new Vector3(-0.7f, 0.75f, 2.46f), Headlight);
-        Wheels(b, 1.0f, 1.5f, 0.45f, 0.35f);
-        return b.ToMesh(name);
-    }
-
-    private static Mesh Suv(string name, Color body, Color trim)
-    {
-        var b = new MeshBuilder();
-        b.Add(MeshKit.Box(new(2.0f, 0.9f, 4.4f)), new Vector3(0, 0.9f, 0), body);
-        b.Add(MeshKit.Box(new(1.9f, 0.75f, 2.9f)), new Vector3(0, 1.72f, -0.4f), Glass);
-        b.Add(MeshKit.Box(new(1.92f, 0.1f, 2.7f)), new Vector3(0, 2.12f, -0.45f), trim);
-        b.Add(MeshKit.Box(new(2.02f, 0.2f, 4.42f)), new Vector3(0, 1.0f, 0), trim);
-        b.Add(MeshKit.Box(new(1.4f, 0.16f, 0.35f)), new Vector3(0, 2.25f, 0.4f), LampBlue);
-        b.Add(MeshKit.Box(new(0.4f, 0.15f, 0.05f)), new Vector3(0.65f, 0.95f, 2.21f), Headlight);
-        b.Add(MeshKit.Box(new(0.4f, 0.15f, 0.05f)), new Vector3(-0.65f, 0.95f, 2.21f), Headlight);
-        Wheels(b, 1.0f, 1.45f, 0.45f, 0.35f);
-        return b.ToMesh(name);
-    }
-
-    private static Mesh Hover(string name, Color body, Color trim)
-    {
-        var b = new MeshBuilder();
-        b.Add(MeshKit.Capsule(0.95f, 4.6f), new Vector3(0, 1.2f, 0), new Vector3(90, 0, 0), body);
-        b.Add(MeshKit.Box(new(1.5f, 0.6f, 1.8f)), new Vector3(0, 1.95f, 0.4f), Glass);
-        b.Add(MeshKit.Box(new(3.2f, 0.12f, 1.2f)), new Vector3(0, 1.1f, -0.8f), trim);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            b.Add(MeshKit.Cylinder(0.42f, 0.5f), new Vector3(side * 1.55f, 0.55f, 1.2f), trim);
-            b.Add(MeshKit.Cylinder(0.42f, 0.5f), new Vector3(side * 1.55f, 0.55f, -1.4f), trim);
-            b.Add(MeshKit.Cylinder(0.3f, 0.05f), new Vector3(side * 1.55f, 0.28f, 1.2f), LampBlue);
-            b.Add(MeshKit.Cylinder(0.3f, 0.05f), new Vector3(side * 1.55f, 0.28f, -1.4f), LampBlue);
-        }
-        Cross(b, new Vector3(0, 2.2f, -1.3f), Vector3.UnitY, FrontEndPictures.Red);
-        return b.ToMesh(name);
-    }
-
     private static void Wheels(MeshBuilder b, float halfTrack, float halfBase, float radius, float width)
     {
         foreach (var x in new[] { -halfTrack, halfTrack })
@@ -192,15 +114,5 @@ internal static class StandInModels
                 b.Add(MeshKit.Cylinder(radius, width, 14), new Vector3(x, radius, z), new Vector3(0, 0, 90), Tyre);
                 b.Add(MeshKit.Cylinder(radius * 0.55f, width + 0.02f, 10), new Vector3(x, radius, z), new Vector3(0, 0, 90), Rim);
             }
-    }
-
-    /// <summary>A red cross on a side, standing just off the surface along <paramref name="outward"/>.</summary>
-    private static void Cross(MeshBuilder b, Vector3 at, Vector3 outward, Color color)
-    {
-        var thin = 0.04f;
-        var size = outward.X != 0 ? new Vector3(thin, 0.25f, 0.75f) : new Vector3(0.75f, thin, 0.25f);
-        var size2 = outward.X != 0 ? new Vector3(thin, 0.75f, 0.25f) : new Vector3(0.25f, thin, 0.75f);
-        b.Add(MeshKit.Box(size), at + outward * 0.02f, color);
-        b.Add(MeshKit.Box(size2), at + outward * 0.02f, color);
     }
 }

@@ -40,8 +40,8 @@ public static class LevelProps
         var hinge = root.AddChild(new SceneObject("DriverDoor").At(new Vector3(0.9f, 0.38f, 0.72f)));
         hinge.AddBehaviour(new Animator(AnimatorControllers.Door(new Vector3(0, -70, 0), "OpenDoor")));
         var intact = ModelKit.Part(hinge, "DoorIntact", DoorPanel(bent: false), new Vector3(0.03f, 0, -0.55f));
-        var cut = ModelKit.Part(root, "DoorCut", DoorPanel(bent: true), new Vector3(2.1f, 0.06f, -0.4f));
-        cut.Transform.LocalEulerAngles = new Vector3(0, 25, 88);
+        var cut = ModelKit.Part(root, "DoorCut", DoorPanel(bent: true), new Vector3(1.45f, 0.06f, -2.3f));
+        cut.Transform.LocalEulerAngles = new Vector3(0, -35, 88);
         cut.SetActive(false);
 
         var driver = People.Seated("Driver", PersonLook.Driver, 0);
@@ -206,7 +206,7 @@ public static class LevelProps
         b.Add(MeshKit.Box(new(1.6f, 0.5f, 0.5f)), new Vector3(-0.8f * 0, 0.55f, -1.0f), Seat);
         b.Add(MeshKit.Box(new(1.64f, 0.25f, 0.35f)), new Vector3(0, 0.9f, 0.55f), Color.FromHex(0x2B2D31));
         b.Add(MeshKit.Ring(0.12f, 0.16f, 10), new Vector3(0.42f, 0.95f, 0.36f), new Vector3(-60, 0, 0), ModelKit.Rubber);
-        b.Add(MeshKit.Sphere(0.2f, 8, 4), new Vector3(0.42f, 1.0f, 0.3f), Color.FromHex(0xF0F0F0));
+        b.Add(MeshKit.Box(new(0.3f, 0.25f, 0.06f)), new Vector3(0.42f, 0.98f, 0.38f), new Vector3(-60, 0, 0), Color.FromHex(0xF0F0F0)); // spent airbag
         // Glass and bits on the road.
         var random = new Random(3);
         for (var i = 0; i < 14; i++)

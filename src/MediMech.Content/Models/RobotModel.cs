@@ -29,6 +29,27 @@ public static class RobotModel
         return material;
     }
 
+    /// <summary>The robot standing at rest as two meshes (body, head), for showrooms where it does not move;
+    /// they read the same skins (the eyes show the visor's glow colour without shining).</summary>
+    public static (Mesh Body, Mesh Head) Meshes()
+    {
+        var root = new SceneObject("Robot");
+        var rig = BipedRig.Build(root);
+        var body = new MeshBuilder();
+        var head = new MeshBuilder();
+        foreach (var (joint, parts) in Plates())
+        {
+            var place = rig.Joint(joint).Transform.WorldMatrix;
+            foreach (var (mesh, at, euler, cell) in parts)
+                (joint is Head or Neck ? head : body).Add(ModelKit.InCell(mesh, cell),
+                    Matrix4x4.CreateFromQuaternion(Transform.FromEuler(euler)) * Matrix4x4.CreateTranslation(at) * place, Color.White);
+        }
+        var headPlace = rig.Joint(Head).Transform.WorldMatrix;
+        foreach (var x in new[] { -0.05f, 0.05f })
+            head.Add(ModelKit.InCell(MeshKit.Box(new(0.06f, 0.028f, 0.01f)), Eyes), Matrix4x4.CreateTranslation(new Vector3(x, 0.155f, 0.148f)) * headPlace, Color.White);
+        return (body.ToMesh("RobotBody"), head.ToMesh("RobotHead"));
+    }
+
     /// <summary>Hangs the robot's armour on the rig's joints.</summary>
     public static void Dress(BipedRig rig, Material body, Material head)
     {

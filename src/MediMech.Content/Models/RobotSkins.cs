@@ -11,7 +11,7 @@ namespace MediMech.Content.Models;
 /// </summary>
 public static class RobotSkins
 {
-    public const int Armour = 0, ArmourTrim = 1, Stripe = 2, Frame = 3, CrossMark = 4, CrossPlate = 5, Visor = 6, Metal = 7;
+    public const int Armour = 0, ArmourTrim = 1, Stripe = 2, Frame = 3, CrossMark = 4, CrossPlate = 5, Visor = 6, Metal = 7, Eyes = 8;
 
     private const int Cells = 4, CellPixels = 8;
 
@@ -38,6 +38,7 @@ public static class RobotSkins
     {
         Visor => Color.FromHex(0x1A2230),
         Metal => Color.FromHex(0xA9B0BA),
+        Eyes => Color.FromHex(0x59F3FF),
         _ when cell < Schemes[vehicle].Length => Color.FromHex(Schemes[vehicle][cell]),
         _ => Color.FromHex(0x808080),
     };
