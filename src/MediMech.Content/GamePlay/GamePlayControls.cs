@@ -3,98 +3,193 @@ using MediMech.Engine;
 using MediMech.Engine.Input;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
-using MediMech.Game.FrontEnd;
 using MediMech.Game.Mission;
 using MediMech.Game.Vehicles;
+using static MediMech.Content.GamePlay.GamePlayUi;
+using Icons = MediMech.Content.GamePlay.GamePlayIcons;
 
 namespace MediMech.Content.GamePlay;
 
-/// <summary>The gameplay scene's driving and on-foot controls and the mission's action buttons.</summary>
+/// <summary>
+/// The gameplay scene's driving and on-foot controls and the mission's action buttons. Driving:
+/// steering and pedals on the lower corners, siren and fly on the right edge, the speed in the
+/// middle. On foot: the joystick bottom left, the fly button bottom right. The one action button
+/// of the moment sits at the bottom centre; every one answers the "action" keys.
+/// </summary>
 public static class GamePlayControls
 {
-    /// <summary>The driving and on-foot controls, the touch pad and the action buttons.</summary>
+    /// <summary>The action buttons' size and their distance above the screen's bottom edge.</summary>
+    public const float ActionDiameter = 132;
+    public const float ActionLift = 70;
+
+    /// <summary>The centre of the action button, from the screen's bottom centre.</summary>
+    public static Vector2 ActionCentre => new(0, -ActionLift - ActionDiameter / 2);
+
+    /// <summary>Every action button: the mission controller's field, its label, icon and colour, and whether it is held.</summary>
+    public static readonly IReadOnlyList<(string Name, string Label, HudIcon Icon, Color Color, bool Held)> Actions =
+    [
+        (nameof(GameManager.Pullbutton), "Pull open", HudIcon.Pull, Icons.Blue, false),
+        (nameof(GameManager.OpenVanDoor), "Open doors", HudIcon.OpenDoors, Icons.Green, false),
+        (nameof(GameManager.PickInstrument), "Take tool", HudIcon.Toolbox, Icons.Blue, false),
+        (nameof(GameManager.CuttingButton), "Cut door", HudIcon.Cutter, Icons.Orange, false),
+        (nameof(GameManager.pickpatient), "Pick up patient", HudIcon.PickUp, Icons.Teal, false),
+        (nameof(GameManager.StraitcherButton), "Load stretcher", HudIcon.Stretcher, Icons.Teal, false),
+        (nameof(GameManager.DoorButton), "Get in & drive", HudIcon.GetIn, Icons.Green, false),
+        (nameof(GameManager.StandtoSitButton), "Check pulse", HudIcon.CheckPulse, Icons.Red, false),
+        (nameof(GameManager.PumpHeartButton), "Hold to pump heart", HudIcon.PumpHeart, Icons.Red, true),
+        (nameof(GameManager.StandUpButton), "Lift patient", HudIcon.Lift, Icons.Teal, false),
+        (nameof(GameManager.ActiveSprayButton), "Extinguisher", HudIcon.Extinguisher, Icons.Orange, false),
+        (nameof(GameManager.SprayingButton), "Hold to spray", HudIcon.Spray, Icons.Orange, true),
+        (nameof(GameManager.VlcButton), "Treat wound", HudIcon.Treat, Icons.Red, false),
+    ];
+
     public static void Build(Runtime runtime, GameManager gm, GamePlayLooks looks)
     {
-        var vehicleCanvas = GamePlayUi.Canvas("VehicleCanvas", 10, active: false);
+        gm.soundOn = Icons.Face(HudIcon.SirenOn, Icons.Red);
+        gm.soundOff = Icons.Face(HudIcon.SirenOff, Icons.Grey);
+        gm.instrumentImg = Icons.Face(HudIcon.Cutter, Icons.Orange);
+
+        runtime.Add(DrivingCanvas(runtime, gm));
+        runtime.Add(OnFootCanvas(gm));
+
+        var touchPad = Canvas("TouchPad", 1, active: false);
+        touchPad.AddBehaviour<TouchPad>();
+        gm.TouchPad = touchPad;
+        runtime.Add(touchPad);
+
+        runtime.Add(ActionCanvas(gm));
+    }
+
+    private static SceneObject DrivingCanvas(Runtime runtime, GameManager gm)
+    {
+        var vehicleCanvas = Canvas("VehicleCanvas", 10, active: false);
         var driving = vehicleCanvas.AddChild(new SceneObject("DrivingControls"));
-        var sirenButton = GamePlayUi.Button(driving, "SirenButton", "Siren", new Vector2(1, 0), new Vector2(-20, 20));
+        Steer(driving, "SteerLeft", HudIcon.Left, -1, new Vector2(30, -34), "A");
+        Steer(driving, "SteerRight", HudIcon.Right, 1, new Vector2(158, -34), "D");
+        Pedal(driving, "BrakePedal", "Brake", HudIcon.Brake, Icons.Red, -1, new Vector2(-166, -34), new Vector2(104, 128), "S");
+        Pedal(driving, "GasPedal", "Gas", HudIcon.Throttle, Icons.Green, 1, new Vector2(-34, -34), new Vector2(112, 158), "W");
+
+        var sirenButton = RoundButton(driving, "SirenButton", "Siren", gm.soundOff!, Right, new Vector2(-40, -60), 92, "siren");
         sirenButton.Clicked += gm.AmbulanceSound;
-        sirenButton.Picture = gm.soundOff;
         gm.ambulanceBt = sirenButton;
+
+        var dial = Image(driving, "Speedometer", Bottom, new Vector2(0, -14), new Vector2(132, 132), Color.White, Icons.Dial);
+        var speed = Text(dial.Object, "Speed", "0", Middle, new Vector2(0, -4), new Vector2(120, 50), 40, bold: true);
+        speed.Object.AddBehaviour<SpeedReadout>().Text = speed;
+        Text(dial.Object, "Unit", "km/h", Middle, new Vector2(0, 30), new Vector2(100, 24), 16, color: Color.FromHex(0xB8C4D6));
+
         var fly = gm.flyController!;
-        var flyButton = GamePlayUi.Button(vehicleCanvas, "FlyButton", "Fly", new Vector2(1, 0), new Vector2(-20, 100));
+        var flyButton = RoundButton(vehicleCanvas, "FlyButton", "Fly", Icons.Face(HudIcon.Fly, Icons.Teal), Right, new Vector2(-40, 70), 92, "fly");
         flyButton.Clicked += fly.FlyControlsHandler;
-        var groundButton = GamePlayUi.Button(vehicleCanvas, "GroundButton", "Land", new Vector2(1, 0), new Vector2(-20, 100), active: false);
+        var groundButton = RoundButton(vehicleCanvas, "GroundButton", "Land", Icons.Face(HudIcon.Land, Icons.Teal), Right, new Vector2(-40, 70), 92, "fly", active: false);
         groundButton.Clicked += fly.GroundControlsHandler;
+
         var flyControls = vehicleCanvas.AddChild(new SceneObject("FlyControls"));
-        var forward = GamePlayUi.Button(flyControls, "ForwardButton", "Forward", new Vector2(1, 1), new Vector2(-20, -20));
+        var forward = RoundButton(flyControls, "ForwardButton", "Hold to fly on", Icons.Face(HudIcon.Forward, Icons.Blue), BottomRight, new Vector2(-44, -64), 128, "forward");
         forward.Pressed += () => fly.move_forward(true);
         forward.Released += () => fly.move_forward(false);
         forward.Object.AddBehaviour<FlyInputDisable>().flyController = fly;
+        Text(flyControls, "SteerHint", "Drag the view or use the right stick to steer", Bottom, new Vector2(0, -24), new Vector2(560, 30), 19);
         flyControls.SetActive(false);
+
         fly.GroundControls = [driving];
         fly.FlyControls = [flyControls, runtime.FindByName("FlyingCamera", includeInactive: true)!];
         fly.FlyButton = flyButton.Object;
         fly.GroundButton = groundButton.Object;
         gm.VehicleCanvas = vehicleCanvas;
+        return vehicleCanvas;
+    }
 
-        // The on-foot canvas: its first child is the joystick, its fourth the fly button.
-        var playerCanvas = GamePlayUi.Canvas("PlayerCanvas", 10, active: false);
+    /// <summary>A steering button: held, it turns the wheels all the way to its side.</summary>
+    private static void Steer(SceneObject parent, string name, HudIcon icon, float side, Vector2 offset, string key)
+    {
+        var button = RoundButton(parent, name, "", Icons.Face(icon, Icons.Grey), BottomLeft, offset, 112);
+        button.KeyHint = key;
+        button.Pressed += () => button.Runtime.Input.SetAxis(TouchJoystick.HorizontalAxis, side);
+        button.Released += () => button.Runtime.Input.SetAxis(TouchJoystick.HorizontalAxis, 0);
+    }
+
+    /// <summary>A pedal: held, it holds the throttle full forward (gas) or full back (brake, then reverse).</summary>
+    private static void Pedal(SceneObject parent, string name, string label, HudIcon icon, Color color, float throttle, Vector2 offset, Vector2 size, string key)
+    {
+        var pedal = Button(parent, name, "", BottomRight, offset, size, color);
+        pedal.CornerRadius = 22;
+        pedal.KeyHint = key;
+        Image(pedal.Object, "Icon", Top, new Vector2(0, size.Y * 0.14f), new Vector2(size.X * 0.56f, size.X * 0.56f), Color.White, Icons.Glyph(icon));
+        Text(pedal.Object, "Label", label.ToUpperInvariant(), Bottom, new Vector2(0, -10), new Vector2(size.X, 28), 20, bold: true);
+        pedal.Pressed += () => pedal.Runtime.Input.SetAxis(TouchJoystick.VerticalAxis, throttle);
+        pedal.Released += () => pedal.Runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 0);
+    }
+
+    /// <summary>The on-foot canvas: its first child is the joystick, its fourth the fly button, as the mission expects.</summary>
+    private static SceneObject OnFootCanvas(GameManager gm)
+    {
+        var playerCanvas = Canvas("PlayerCanvas", 10, active: false);
         var joystick = playerCanvas.AddChild(new SceneObject("Joystick"));
-        joystick.AddBehaviour<TouchJoystick>().Place(new Vector2(0, 1), new Vector2(40, -40), new Vector2(220, 220));
+        joystick.AddBehaviour<TouchJoystick>().Place(BottomLeft, new Vector2(40, -40), new Vector2(220, 220));
         joystick.AddBehaviour<JoystickBindingOnOff>();
-        GamePlayUi.Label(playerCanvas, "LookHint", "Drag to look around", new Vector2(0.5f, 1), new Vector2(0, -20), 20);
-        var instrument = playerCanvas.AddChild(new SceneObject("InstrumentButton")).AddBehaviour<UiImage>();
-        instrument.Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(90, 90));
-        instrument.Picture = looks.Picture("Hands", Color.FromHex(0xBDC3C7));
+        Text(playerCanvas, "LookHint", "Drag to look around", BottomLeft, new Vector2(40, -268), new Vector2(220, 26), 17);
+
+        var instrument = Image(playerCanvas, "InstrumentButton", Right, new Vector2(-40, -40), new Vector2(92, 92), Color.White,
+            Icons.Face(HudIcon.Hands, Icons.Navy));
+        Caption(instrument.Object, "In hand", 92);
         gm.instrumentBt = instrument;
+
         var roboFly = playerCanvas.AddChild(new SceneObject("roboFly"));
         var flyTouch = roboFly.AddBehaviour<TouchButton>();
-        flyTouch.Label = "Fly";
-        flyTouch.Place(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(120, 120));
+        flyTouch.Color = Icons.Teal.WithAlpha(235);
+        flyTouch.Binding = "fly";
+        flyTouch.Place(BottomRight, new Vector2(-44, -64), new Vector2(112, 112));
         flyTouch.Pressed += () => gm.Player?.GetBehaviour<Engine.Locomotion.Walker>()?.ToggleFly();
+        Image(roboFly, "Icon", Middle, Vector2.Zero, new Vector2(60, 60), Color.White, Icons.Glyph(HudIcon.Fly));
+        Caption(roboFly, "Fly", 112);
         roboFly.AddBehaviour<Engine.Tweens.ScaleTween>().Enabled = false;
         gm.roboFly = roboFly;
         gm.PlayerCanvas = playerCanvas;
+        return playerCanvas;
+    }
 
-        var touchPad = GamePlayUi.Canvas("TouchPad", 1, active: false);
-        touchPad.AddBehaviour<TouchPad>();
-        gm.TouchPad = touchPad;
+    private static SceneObject ActionCanvas(GameManager gm)
+    {
+        var actions = Canvas("ActionCanvas", 12);
+        var buttons = new Dictionary<string, UiButton>();
+        foreach (var (name, label, icon, color, _) in Actions)
+            buttons[name] = RoundButton(actions, name, label, Icons.Face(icon, color), Bottom, new Vector2(0, -ActionLift), ActionDiameter, "action", active: false);
 
-        var actions = GamePlayUi.Canvas("ActionCanvas", 12);
-        UiButton Action(string name, string label, Action press, bool hideOnPress = false)
+        UiButton Tapped(string name, Action press, bool hideOnPress = false)
         {
-            var button = GamePlayUi.Button(actions, name, label, new Vector2(0.5f, 1), new Vector2(0, -60), active: false);
+            var button = buttons[name];
             button.Clicked += press;
             // The pull and door buttons do not hide themselves; the scene does it, so a second press cannot
             // start a second wait whose task panel would move the chain on twice.
             if (hideOnPress) button.Clicked += () => button.Object.SetActive(false);
             return button;
         }
-        UiButton Held(string name, string label, Action press, Action release)
+        UiButton Held(string name, Action press, Action release)
         {
-            var button = GamePlayUi.Button(actions, name, label, new Vector2(0.5f, 1), new Vector2(0, -60), active: false);
+            var button = buttons[name];
             button.Pressed += press;
             button.Released += release;
             return button;
         }
-        gm.Pullbutton = Action(nameof(gm.Pullbutton), "Pull", gm.PullButtonFun, hideOnPress: true).Object;
-        gm.OpenVanDoor = Action(nameof(gm.OpenVanDoor), "Open doors", gm.GrabButtonFun, hideOnPress: true).Object;
-        gm.PickInstrument = Action(nameof(gm.PickInstrument), "Take", gm.PickButtonFun).Object;
-        gm.CuttingButton = Action(nameof(gm.CuttingButton), "Cut", gm.Cutting).Object;
-        gm.pickpatient = Action(nameof(gm.pickpatient), "Take patient", gm.PickPatientFun).Object;
-        gm.StraitcherButton = Action(nameof(gm.StraitcherButton), "Stretcher", gm.Straitcher).Object;
-        gm.DoorButton = Action(nameof(gm.DoorButton), "Get in", gm.DoorButtonFun, hideOnPress: true).Object;
-        gm.StandtoSitButton = Action(nameof(gm.StandtoSitButton), "Check", gm.StandtositFun).Object;
-        gm.PumpHeartButton = Held(nameof(gm.PumpHeartButton), "Pump (hold)", gm.PumpHeartFun, gm.PumheartFalse).Object;
-        gm.StandUpButton = Action(nameof(gm.StandUpButton), "Lift", gm.StandUpFun).Object;
-        gm.ActiveSprayButton = Action(nameof(gm.ActiveSprayButton), "Extinguisher", gm.ActiveSprayingFun).Object;
-        gm.SprayingButton = Held(nameof(gm.SprayingButton), "Spray (hold)", gm.SprayingFun, gm.SprayingFalse).Object;
-        gm.VlcButton = Action(nameof(gm.VlcButton), "Treat", gm.VlcPlayerFun).Object;
+        gm.Pullbutton = Tapped(nameof(gm.Pullbutton), gm.PullButtonFun, hideOnPress: true).Object;
+        gm.OpenVanDoor = Tapped(nameof(gm.OpenVanDoor), gm.GrabButtonFun, hideOnPress: true).Object;
+        gm.PickInstrument = Tapped(nameof(gm.PickInstrument), gm.PickButtonFun).Object;
+        gm.CuttingButton = Tapped(nameof(gm.CuttingButton), gm.Cutting).Object;
+        gm.pickpatient = Tapped(nameof(gm.pickpatient), gm.PickPatientFun).Object;
+        gm.StraitcherButton = Tapped(nameof(gm.StraitcherButton), gm.Straitcher).Object;
+        gm.DoorButton = Tapped(nameof(gm.DoorButton), gm.DoorButtonFun, hideOnPress: true).Object;
+        gm.StandtoSitButton = Tapped(nameof(gm.StandtoSitButton), gm.StandtositFun).Object;
+        gm.PumpHeartButton = Held(nameof(gm.PumpHeartButton), gm.PumpHeartFun, gm.PumheartFalse).Object;
+        gm.StandUpButton = Tapped(nameof(gm.StandUpButton), gm.StandUpFun).Object;
+        gm.ActiveSprayButton = Tapped(nameof(gm.ActiveSprayButton), gm.ActiveSprayingFun).Object;
+        gm.SprayingButton = Held(nameof(gm.SprayingButton), gm.SprayingFun, gm.SprayingFalse).Object;
+        gm.VlcButton = Tapped(nameof(gm.VlcButton), gm.VlcPlayerFun).Object;
 
-        runtime.Add(vehicleCanvas);
-        runtime.Add(playerCanvas);
-        runtime.Add(touchPad);
-        runtime.Add(actions);
+        // The pump's meter is shown only while the pump is held; the spray's stays once shown, as the mission leaves it.
+        var pump = buttons[nameof(gm.PumpHeartButton)];
+        pump.Pressed += () => gm.ParkingImage?.Object.SetActive(true);
+        pump.Released += () => gm.ParkingImage?.Object.SetActive(false);
+        return actions;
     }
 }

@@ -5,67 +5,135 @@ using MediMech.Engine.Ui;
 using MediMech.Game.FrontEnd;
 using MediMech.Game.Mission;
 using MediMech.Game.Vehicles;
+using static MediMech.Content.GamePlay.GamePlayUi;
+using Icons = MediMech.Content.GamePlay.GamePlayIcons;
 
 namespace MediMech.Content.GamePlay;
 
-/// <summary>The gameplay scene's heads-up display: texts, meter, timer, panels and minimap.</summary>
+/// <summary>
+/// The gameplay scene's heads-up display: pause and the task card top left, the countdown top
+/// centre, the minimap top right, the held buttons' meter round the action button, the skip
+/// control, and the mission's instruction, task and fade panels.
+/// </summary>
 public static class GamePlayHud
 {
-    /// <summary>Labels, the fill meter, the timer, the pause and skip controls and the mission's panels.</summary>
     public static void Build(Runtime runtime, GameManager gm, Ui_Handler handler)
     {
-        var hud = GamePlayUi.Canvas("HudCanvas", 20);
-        gm.InstructionText = GamePlayUi.Label(hud, "InstructionText", "", new Vector2(0.5f, 0), new Vector2(0, 125), 26);
-        gm.WorkingText = GamePlayUi.Label(hud, "WorkingText", "", new Vector2(0, 0), new Vector2(20, 20), 22);
-        gm.WorkingText.Align = TextAlign.Left;
+        var hud = Canvas("HudCanvas", 20);
 
-        var meter = hud.AddChild(new SceneObject("ParkingImage")).AddBehaviour<UiImage>();
-        meter.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(120, 120));
-        meter.FillMethod = FillMethod.Radial;
-        meter.FillAmount = 0;
-        meter.Color = Color.FromHex(0x2ECC71);
-        meter.Object.SetActive(false);
-        gm.ParkingImage = meter;
+        var pause = RoundButton(hud, "PauseButton", "", Icons.Face(HudIcon.Pause, Icons.Grey), TopLeft, new Vector2(18, 14), 68, "pause");
+        pause.Clicked += handler.GamePause;
+        TaskCard(hud, gm);
+        Countdown(hud);
+        Meter(hud, gm);
 
-        var timer = hud.AddChild(new SceneObject("Timer"));
-        var timerText = timer.AddBehaviour<UiText>();
-        timerText.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(200, 50)); // below the banner
-        timerText.FontSize = 36;
-        timer.AddBehaviour<TimerScript>().timerText = timerText;
-
-        GamePlayUi.Button(hud, "PauseButton", "Pause", new Vector2(0, 0), new Vector2(20, 70)).Clicked += handler.GamePause;
-        var skip = GamePlayUi.Button(hud, "skipbutton", "Skip", new Vector2(1, 1), new Vector2(-20, -20));
+        var skip = IconButton(hud, "skipbutton", "Skip", HudIcon.Skip, BottomRight, new Vector2(-30, -28), new Vector2(160, 58), Icons.Grey, "skip");
         skip.Clicked += gm.skip;
         gm.skipbutton = skip.Object;
 
-        var instruction = GamePlayUi.Panel(hud, "InstructionPannel", new Color(10, 20, 40, 200));
-        GamePlayUi.Label(instruction, "Title", "Your mission", new Vector2(0.5f, 0.25f), default, 44);
-        GamePlayUi.Button(instruction, "StartButton", "Start", new Vector2(0.5f, 0.7f), default).Clicked += gm.GamePlay;
-        gm.InstructionPannel = instruction;
-
-        var working = hud.AddChild(new SceneObject("Workingpannel"));
-        var workingImage = working.AddBehaviour<UiImage>();
-        workingImage.Place(new Vector2(0.5f, 0), new Vector2(0, 175), new Vector2(600, 70));
-        workingImage.Color = new Color(20, 120, 60, 200);
-        GamePlayUi.Label(working, "Title", "Next task", new Vector2(0.5f, 0.5f), default, 26);
-        working.AddBehaviour<OffWorkingPanel>();
-        working.SetActive(false);
-        gm.Workingpannel = working;
-
-        var fade = GamePlayUi.Panel(hud, "fadingPanel", new Color(0, 0, 0, 160));
-        fade.GetBehaviour<UiImage>()!.BlocksPointer = false;
-        fade.AddBehaviour<Game.Behaviours.OffThis>().time = 1;
-        gm.fadingPanel = fade;
-
         var minimap = hud.AddChild(new SceneObject("VehicleMinimap"));
         var face = minimap.AddBehaviour<UiImage>();
-        face.Place(new Vector2(0, 0), new Vector2(20, 150), new Vector2(200, 200));
+        face.Place(TopRight, new Vector2(-22, 18), new Vector2(200, 200));
         face.Color = new Color(20, 30, 40, 170);
         face.CornerRadius = 100;
         minimap.AddBehaviour<Engine.Minimap.RadarCanvas>();
         minimap.SetActive(false);
         gm.VehicleMinimap = minimap;
 
+        TaskPanel(hud, gm);
+        InstructionPanel(hud, gm);
+
+        var fade = Panel(hud, "fadingPanel", new Color(0, 0, 0, 160));
+        fade.GetBehaviour<UiImage>()!.BlocksPointer = false;
+        fade.AddBehaviour<Game.Behaviours.OffThis>().time = 1;
+        gm.fadingPanel = fade;
+
         runtime.Add(hud);
+    }
+
+    /// <summary>The current task, on a card that is shown only while there is a task.</summary>
+    private static void TaskCard(SceneObject hud, GameManager gm)
+    {
+        var card = Image(hud, "TaskCard", TopLeft, new Vector2(98, 14), new Vector2(430, 76), Glass, radius: 16);
+        var tag = Text(card.Object, "Tag", "TASK", TopLeft, new Vector2(16, 6), new Vector2(120, 20), 15, bold: true, align: TextAlign.Left,
+            color: Icons.Orange);
+        gm.WorkingText = Text(card.Object, "WorkingText", "", TopLeft, new Vector2(16, 26), new Vector2(400, 46), 18, align: TextAlign.Left);
+        var backing = card.Object.AddBehaviour<TextBacking>();
+        backing.Text = gm.WorkingText;
+        backing.Parts = [card, tag];
+    }
+
+    /// <summary>The countdown, big in a box at the top centre, under the top banner's place.</summary>
+    private static void Countdown(SceneObject hud)
+    {
+        var timer = hud.AddChild(new SceneObject("Timer"));
+        var box = timer.AddBehaviour<UiImage>();
+        box.Place(Top, new Vector2(0, 44), new Vector2(170, 60));
+        box.CornerRadius = 30;
+        box.Color = Glass;
+        var clock = Image(timer, "Clock", Left, new Vector2(18, 0), new Vector2(32, 32), Color.White, Icons.Glyph(HudIcon.Clock));
+        var digits = timer.AddBehaviour<UiText>();
+        digits.Place(Top, new Vector2(16, 44), new Vector2(120, 60));
+        digits.FontSize = 40;
+        digits.Bold = true;
+        timer.AddBehaviour<TimerScript>().timerText = digits;
+        var look = timer.AddBehaviour<TimerLook>();
+        look.Timer = timer.GetBehaviour<TimerScript>();
+        look.Digits = digits;
+        look.Box = box;
+        var backing = timer.AddBehaviour<TextBacking>();
+        backing.Text = digits;
+        backing.Parts = [box, clock];
+    }
+
+    /// <summary>The held buttons' fill meter: a ring that fills clockwise round the action button.</summary>
+    private static void Meter(SceneObject hud, GameManager gm)
+    {
+        var obj = hud.AddChild(new SceneObject("ParkingImage"));
+        const float size = GamePlayControls.ActionDiameter + 30;
+        var centre = GamePlayControls.ActionCentre;
+        // The meter is the object's first image (as the console and the mission read it); its frame lies over it.
+        var meter = obj.AddBehaviour<UiImage>();
+        meter.Picture = Icons.MeterRing;
+        meter.Color = Color.FromHex(0x3BE07A);
+        meter.FillMethod = FillMethod.Radial;
+        meter.FillAmount = 0;
+        var track = obj.AddBehaviour<UiImage>();
+        track.Picture = Icons.MeterFrame;
+        foreach (var ring in new[] { meter, track })
+        {
+            ring.Place(Bottom, new Vector2(0, centre.Y + size / 2), new Vector2(size, size));
+        }
+        obj.SetActive(false);
+        gm.ParkingImage = meter;
+    }
+
+    /// <summary>The task panel: shown for a few seconds when a task is done.</summary>
+    private static void TaskPanel(SceneObject hud, GameManager gm)
+    {
+        var working = hud.AddChild(new SceneObject("Workingpannel"));
+        var card = working.AddBehaviour<UiImage>();
+        card.Place(Top, new Vector2(0, 116), new Vector2(470, 86));
+        card.Color = Color.FromHex(0x178A47, 235);
+        card.CornerRadius = 20;
+        Image(working, "Check", Left, new Vector2(12, 0), new Vector2(66, 66), Color.White, Icons.Face(HudIcon.Check, Icons.Green));
+        Text(working, "Title", "TASK COMPLETE", Left, new Vector2(92, -14), new Vector2(360, 34), 28, bold: true, align: TextAlign.Left);
+        Text(working, "Subtitle", "Well done! Your next task is coming up.", Left, new Vector2(92, 18), new Vector2(370, 24), 17,
+            align: TextAlign.Left, color: Color.FromHex(0xDFF7E8));
+        working.AddBehaviour<OffWorkingPanel>();
+        working.SetActive(false);
+        gm.Workingpannel = working;
+    }
+
+    /// <summary>The instruction panel: the rescue's briefing on a card, and the start button.</summary>
+    private static void InstructionPanel(SceneObject hud, GameManager gm)
+    {
+        var panel = Panel(hud, "InstructionPannel", new Color(6, 12, 24, 170));
+        var card = Card(panel, "RESCUE MISSION", new Vector2(700, 400), Icons.Red);
+        Image(card.Object, "Siren", Top, new Vector2(0, 92), new Vector2(72, 72), Color.White, Icons.Face(HudIcon.SirenOn, Icons.Red));
+        gm.InstructionText = Text(card.Object, "InstructionText", "", Top, new Vector2(0, 176), new Vector2(620, 120), 24);
+        var start = IconButton(card.Object, "StartButton", "START", HudIcon.Play, Bottom, new Vector2(0, -28), new Vector2(260, 70), Icons.Green, "action");
+        start.Clicked += gm.GamePlay;
+        gm.InstructionPannel = panel;
     }
 }

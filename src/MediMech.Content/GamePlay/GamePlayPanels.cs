@@ -1,45 +1,80 @@
 using System.Numerics;
+using MediMech.Content.FrontEnd;
 using MediMech.Engine;
 using MediMech.Engine.Rendering;
+using MediMech.Engine.Platform;
 using MediMech.Engine.Ui;
 using MediMech.Game.FrontEnd;
 using MediMech.Game.Mission;
-using MediMech.Game.Vehicles;
+using static MediMech.Content.GamePlay.GamePlayUi;
+using Icons = MediMech.Content.GamePlay.GamePlayIcons;
 
 namespace MediMech.Content.GamePlay;
 
-/// <summary>The gameplay scene's result screens: complete, fail and pause.</summary>
+/// <summary>The gameplay scene's result screens: complete, fail and pause, each a card over the dimmed game.</summary>
 public static class GamePlayPanels
 {
+    private static readonly Vector2 ButtonSize = new(196, 66);
+
     public static Ui_Handler Build(Runtime runtime, GameManager gm)
     {
-        var canvas = GamePlayUi.Canvas("ResultCanvas", 30);
+        var canvas = Canvas("ResultCanvas", 30);
         var handler = canvas.AddBehaviour<Ui_Handler>();
-        var dim = new Color(10, 20, 40, 210);
 
-        SceneObject Panel(string name, string title, params (string Name, string Label, Action Press)[] buttons)
+        var complete = Panel(canvas, nameof(handler.Complete_Pannel), "PATIENT SAVED!", Icons.Green, new Vector2(660, 450),
+            ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, "back", handler.MainMenu),
+            ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, null, handler.GameRestart),
+            ("NextButton", "NEXT", HudIcon.Next, Icons.Green, "action", handler.Next));
+        var card = complete.Find("Card")!;
+        for (var i = 0; i < 3; i++)
         {
-            var panel = GamePlayUi.Panel(canvas, name, dim);
-            GamePlayUi.Label(panel, "Title", title, new Vector2(0.5f, 0.3f), default, 52);
-            for (var i = 0; i < buttons.Length; i++)
-            {
-                var (buttonName, label, press) = buttons[i];
-                var x = (i - (buttons.Length - 1) / 2f) * 260;
-                GamePlayUi.Button(panel, buttonName, label, new Vector2(0.5f, 0.65f), new Vector2(x, 0)).Clicked += press;
-            }
-            return panel;
+            var star = Image(card, $"Star{i}", Top, new Vector2((i - 1) * 96, i == 1 ? 86 : 100), new Vector2(i == 1 ? 96 : 80, i == 1 ? 96 : 80),
+                FrontEndPictures.Yellow, Icons.Glyph(HudIcon.Star));
+            star.Pivot = new Vector2(0.5f, 0);
         }
+        Text(card, "Message", "The patient is in safe hands.", Top, new Vector2(0, 196), new Vector2(600, 34), 24);
+        var reward = Image(card, "Reward", Top, new Vector2(0, 246), new Vector2(260, 60), Glass, radius: 30);
+        Image(reward.Object, "Coin", Left, new Vector2(10, 0), new Vector2(44, 44), Color.White, FrontEndPictures.Coin);
+        Text(reward.Object, "Coins", "+1800", Left, new Vector2(66, 0), new Vector2(180, 50), 34, bold: true, align: TextAlign.Left,
+            color: FrontEndPictures.Yellow);
+        handler.Complete_Pannel = complete;
 
-        handler.Complete_Pannel = Panel(nameof(handler.Complete_Pannel), "Patient saved! +1800 coins",
-            ("HomeButton", "Home", handler.MainMenu), ("RestartButton", "Restart", handler.GameRestart), ("NextButton", "Next", handler.Next));
-        handler.Fail_Pannel = Panel(nameof(handler.Fail_Pannel), "Time is up",
-            ("HomeButton", "Home", handler.MainMenu), ("RestartButton", "Restart", handler.GameRestart));
-        handler.Pause_Pannel = Panel(nameof(handler.Pause_Pannel), "Paused",
-            ("HomeButton", "Home", handler.MainMenu), ("RestartButton", "Restart", handler.GameRestart), ("ResumeButton", "Resume", handler.Resume));
+        var fail = Panel(canvas, nameof(handler.Fail_Pannel), "TIME'S UP!", Icons.Red, new Vector2(600, 380),
+            ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, "back", handler.MainMenu),
+            ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, "action", handler.GameRestart));
+        card = fail.Find("Card")!;
+        Image(card, "Clock", Top, new Vector2(0, 94), new Vector2(84, 84), Color.FromHex(0xFF8A80), Icons.Glyph(HudIcon.Clock));
+        Text(card, "Message", "The patient could not wait any longer. Try again - every second counts.", Top, new Vector2(0, 192),
+            new Vector2(520, 64), 22);
+        handler.Fail_Pannel = fail;
+
+        var pause = Panel(canvas, nameof(handler.Pause_Pannel), "PAUSED", Icons.Blue, new Vector2(720, 290),
+            ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, null, handler.MainMenu),
+            ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, null, handler.GameRestart),
+            ("ResumeButton", "RESUME", HudIcon.Play, Icons.Green, "back", handler.Resume));
+        Text(pause.Find("Card")!, "Message", "The clock is stopped. Take a breath.", Top, new Vector2(0, 110), new Vector2(600, 40), 24);
+        handler.Pause_Pannel = pause;
+
+        // The top banner's place: shown while the object is active, drawn when the ad service shows it.
         var banner = canvas.AddChild(new SceneObject("Banner"));
-        banner.AddBehaviour<UiImage>().Place(new Vector2(0.5f, 0), default, new Vector2(468, 60));
+        banner.AddBehaviour<ShowBanner>();
+        banner.AddChild(HouseBanner.Build(BannerKind.Small));
         handler.Banner = banner;
         runtime.Add(canvas);
         return handler;
+    }
+
+    private static SceneObject Panel(SceneObject canvas, string name, string title, Color strip, Vector2 size,
+        params (string Name, string Label, HudIcon Icon, Color Color, string? Binding, Action Press)[] buttons)
+    {
+        var panel = GamePlayUi.Panel(canvas, name, new Color(6, 12, 24, 190));
+        var card = Card(panel, title, size, strip);
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (buttonName, label, icon, color, binding, press) = buttons[i];
+            var x = (i - (buttons.Length - 1) / 2f) * (ButtonSize.X + 20);
+            IconButton(card.Object, buttonName, label, icon, Bottom, new Vector2(x, -30), ButtonSize, color, binding).Clicked += press;
+        }
+        return panel;
     }
 }
