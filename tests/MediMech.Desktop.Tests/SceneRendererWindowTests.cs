@@ -230,7 +230,7 @@ public class SceneRendererWindowTests
         Assert.True(Near(At(after, camera, new Vector3(0, 0, 6)), new EngineColor(128, 255, 255), 10), $"detail doubles: {At(after, camera, new Vector3(0, 0, 6))}");
     }
     [WindowFact]
-    public void Scenery_with_plain_materials_merges_into_one_batch_until_one_is_coloured()
+    public void Scenery_merges_by_look_whatever_its_material_objects_and_follows_a_change_of_colour()
     {
         var runtime = new Runtime();
         var boxes = new List<MeshRenderer>();
@@ -238,25 +238,37 @@ public class SceneRendererWindowTests
         {
             var obj = runtime.Add(new SceneObject($"Box {x}"));
             obj.Transform.Position = new Vector3(x * 3, 0, 0);
-            var r = obj.AddBehaviour<MeshRenderer>(); // each with its own plain material
+            var r = obj.AddBehaviour<MeshRenderer>(); // each with its own material
             r.Mesh = MeshKit.Box(new Vector3(2, 2, 2), new EngineColor(200, 200, 200));
+            if (x > 2) r.Material = new Material($"Tinted {x}") { Color = new EngineColor(120, 200, 255) };
             r.IsStatic = true;
             boxes.Add(r);
         }
+        var signs = new Texture("Sign", 1, 1);
+        var textured = runtime.Add(new SceneObject("Textured")).AddBehaviour<MeshRenderer>();
+        textured.Mesh = MeshKit.Box(Vector3.One);
+        textured.Material = new Material("Sign") { MainTexture = signs };
+        textured.IsStatic = true;
         var camera = AddCamera(runtime, new Vector3(0, 30, -0.01f), Vector3.Zero);
 
         using var rig = new Rig();
-        rig.Shoot(runtime);
-        Assert.Equal(1, rig.Renderer.DrawCalls);
+        var first = rig.Shoot(runtime);
+        Assert.Equal(2, rig.Renderer.DrawCalls); // every untextured box in one batch, the textured one apart
+        var tinted = At(first, camera, new Vector3(12, 1, 0));
+        Assert.True(tinted.B > tinted.R + 40, $"a tinted material's colour shows: {tinted}");
 
         boxes[4].Material.Color = new EngineColor(255, 40, 40);
         var picture = rig.Shoot(runtime);
-        Assert.Equal(2, rig.Renderer.DrawCalls);
+        Assert.Equal(3, rig.Renderer.DrawCalls); // a material that changes in play is drawn by itself from then on
+        boxes[4].Material.Color = new EngineColor(255, 60, 60);
+        rig.Shoot(runtime);
+        Assert.Equal(3, rig.Renderer.DrawCalls);
         var coloured = At(picture, camera, new Vector3(0, 1, 0));
         var plain = At(picture, camera, new Vector3(3, 1, 0));
         Assert.True(coloured.R > coloured.G + 60, $"the coloured box shows {coloured}");
         Assert.True(Math.Abs(plain.R - plain.G) < 20, $"its neighbour stays grey: {plain}");
     }
+
     [WindowFact]
     public void With_a_shadow_map_a_box_darkens_the_ground_away_from_the_sun_and_without_one_it_does_not()
     {

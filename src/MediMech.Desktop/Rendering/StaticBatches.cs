@@ -3,23 +3,30 @@ using MediMech.Engine.Rendering;
 using Raylib_cs;
 using Material = MediMech.Engine.Rendering.Material;
 using RlMesh = Raylib_cs.Mesh;
-using Color = Raylib_cs.Color;
+using Color = MediMech.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
 
 namespace MediMech.Desktop.Rendering;
 
 /// <summary>
-/// The scene's static renderers baked into one world-space mesh per material (split at the 16-bit
-/// vertex limit), so scenery costs a few draw calls. Renderers with plain materials (each renderer
-/// gets its own plain one unless given another) share one batch. Rebuilt when the static set
-/// changes, or when one of those plain materials is changed and so stops looking like the rest.
-/// Scenery does not move, so its lighting is baked into the vertex colours (again when the look
-/// changes), which spares the GPU most of the per-vertex work.
+/// The scene's static renderers baked into world-space meshes (split at the 16-bit vertex limit),
+/// one per look and per square of <see cref="CellSize"/> metres, so scenery costs a few draw calls
+/// and whole squares out of view are skipped. Materials are merged by their look rather than by
+/// object (an untextured opaque one's colour baked into the vertex colours), so scenery that gives
+/// every object or tile its own material still batches. Rebuilt when the static set changes, or
+/// when one of those materials changes; a material that changes while the game runs (a scrolling
+/// texture) is from then on drawn by itself, live, so it costs no more rebuilds.
+/// Scenery does not move, so its lighting is baked into the vertex colours too (again when the look
+/// of the world changes), which spares the GPU most of the per-vertex work.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
+    /// <summary>The side of the squares that scenery is batched in, in metres.</summary>
+    public const float CellSize = 250f;
+
     private readonly List<Batch> _batches = new();
-    private readonly List<(Material Material, int Version)> _plain = new();
-    private readonly Material _plainLook = new("Plain scenery");
+    private readonly List<(Material Material, int Version)> _watched = new();
+    private readonly HashSet<Material> _volatile = new();
     private RenderWorld? _world;
     private int _version = -1;
     private SceneLighting? _baked;
@@ -28,24 +35,38 @@ internal sealed class StaticBatches : IDisposable
 
     public void Sync(RenderWorld world)
     {
-        if (world == _world && world.StaticVersion == _version && PlainUnchanged()) return;
+        if (world == _world && world.StaticVersion == _version && WatchedUnchanged()) return;
+        if (world != _world) _volatile.Clear();
         _world = world;
         _version = world.StaticVersion;
         Unload();
-        var groups = new Dictionary<Material, List<(Engine.Rendering.Mesh, Matrix4x4)>>();
+        var looks = new Dictionary<Look, Material>();
+        var groups = new Dictionary<(Material, int, int), List<(Engine.Rendering.Mesh, Matrix4x4, Color)>>();
         foreach (var r in world.StaticRenderers)
         {
             if (r.Mesh is null || !r.Visible) continue;
-            var key = r.Material;
-            if (key.IsPlain)
+            var (drawWith, tint) = (r.Material, Color.White);
+            if (!_volatile.Contains(drawWith))
             {
-                _plain.Add((key, key.Version));
-                key = _plainLook;
+                _watched.Add((drawWith, drawWith.Version));
+                // An opaque untextured colour goes into the vertices; alpha blends per material, so a
+                // transparent colour stays on it.
+                var colourBaked = drawWith.IsUntextured && !drawWith.Transparent;
+                if (colourBaked) tint = drawWith.Color;
+                var look = Look.Of(drawWith, colourBaked);
+                if (!looks.TryGetValue(look, out var shared))
+                    looks[look] = shared = drawWith.IsUntextured
+                        ? new Material("Scenery") { Color = look.Color, EmissionColor = look.Emission, Unlit = look.Unlit, Transparent = look.Transparent }
+                        : drawWith;
+                drawWith = shared;
             }
+            var centre = r.WorldBounds.Center;
+            // Squares centred on the origin, where scenes tend to be built round.
+            var key = (drawWith, (int)MathF.Floor(centre.X / CellSize + 0.5f), (int)MathF.Floor(centre.Z / CellSize + 0.5f));
             if (!groups.TryGetValue(key, out var parts)) groups[key] = parts = new();
-            parts.Add((r.Mesh, r.Transform.WorldMatrix));
+            parts.Add((r.Mesh, r.Transform.WorldMatrix, tint));
         }
-        foreach (var (material, parts) in groups)
+        foreach (var ((material, _, _), parts) in groups)
             foreach (var merged in MeshKit.Merge(parts, $"Static {material.Name}"))
                 _batches.Add(new Batch(GpuMeshes.Upload(merged), material, merged.Bounds, merged));
         _baked = null;
@@ -61,36 +82,54 @@ internal sealed class StaticBatches : IDisposable
         {
             if (batch.Material.Unlit) continue;
             var source = batch.Source;
-            var colors = new Color[source.VertexCount];
+            var colors = new RlColor[source.VertexCount];
             for (var i = 0; i < colors.Length; i++)
             {
                 var c = source.Colors[i];
-                if (light is not { } l) { colors[i] = new Color(c.R, c.G, c.B, c.A); continue; }
+                if (light is not { } l) { colors[i] = new RlColor(c.R, c.G, c.B, c.A); continue; }
                 var lit = Vector3.Clamp(LitShader.ToVector(c) * LitShader.LightOn(l, source.Normals[i]), Vector3.Zero, Vector3.One) * 255;
-                colors[i] = new Color((byte)MathF.Round(lit.X), (byte)MathF.Round(lit.Y), (byte)MathF.Round(lit.Z), c.A);
+                colors[i] = new RlColor((byte)MathF.Round(lit.X), (byte)MathF.Round(lit.Y), (byte)MathF.Round(lit.Z), c.A);
             }
-            Raylib.UpdateMeshBuffer<Color>(batch.Gpu, ColorBuffer, colors, 0);
+            Raylib.UpdateMeshBuffer<RlColor>(batch.Gpu, ColorBuffer, colors, 0);
         }
     }
 
     public void Dispose() => Unload();
 
-    private bool PlainUnchanged()
+    /// <summary>False when a merged material changed since the last build; such a material is then
+    /// marked to be drawn by itself from now on.</summary>
+    private bool WatchedUnchanged()
     {
-        foreach (var (material, version) in _plain)
-            if (material.Version != version) return false;
-        return true;
+        var unchanged = true;
+        foreach (var (material, version) in _watched)
+            if (material.Version != version)
+            {
+                _volatile.Add(material);
+                unchanged = false;
+            }
+        return unchanged;
     }
 
     private void Unload()
     {
         foreach (var b in _batches) Raylib.UnloadMesh(b.Gpu);
         _batches.Clear();
-        _plain.Clear();
+        _watched.Clear();
     }
 
     // raylib's vertex buffer slot for colours.
     private const int ColorBuffer = 3;
+
+    /// <summary>What a material looks like, for merging: colours, flags and the textures it shows.</summary>
+    private readonly record struct Look(Color Color, Color Emission, bool Unlit, bool Transparent,
+        Texture? Main, Texture? Detail, Texture? Glow, Vector2 MainOffset, Vector2 DetailOffset)
+    {
+        public static Look Of(Material m, bool colourBaked) => new(
+            colourBaked ? Color.White : m.Color, m.EmissionColor, m.Unlit, m.Transparent, m.MainTexture,
+            LitShader.DetailOn(m) ? m.GetTexture(Material.DetailAlbedoMap) : null,
+            LitShader.EmissionMapOn(m) ? m.GetTexture(Material.EmissionMap) : null,
+            m.GetTextureOffset(Material.MainTex), m.GetTextureOffset(Material.DetailAlbedoMap));
+    }
 
     public sealed record Batch(RlMesh Gpu, Material Material, Bounds Bounds, Engine.Rendering.Mesh Source);
 }

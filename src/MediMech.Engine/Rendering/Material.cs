@@ -55,10 +55,13 @@ public sealed class Material(string name = "Material")
     /// <summary>Goes up with every change, so the renderer can tell when merged scenery must be regrouped.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Looks as a new material does: white, lit, opaque, no textures, keywords or glow. Static
-    /// scenery with plain materials is merged together whatever the material objects.</summary>
+    /// <summary>Looks as a new material does: white, lit, opaque, no textures, keywords or glow.</summary>
     public bool IsPlain => _color == Color.White && _emissionColor == Color.Black && !_unlit && !_transparent
                            && _textures.Count == 0 && _keywords.Count == 0;
+
+    /// <summary>Has no texture in any slot: its look is its colours and flags alone, so static scenery
+    /// with such materials is merged by look, whatever the material objects.</summary>
+    public bool IsUntextured => _textures.Count == 0;
 
     public Texture? MainTexture
     {

@@ -115,13 +115,18 @@ public static class MeshKit
     /// Bakes parts into as few meshes as hold them (each at most <see cref="Mesh.MaxVertices"/>
     /// vertices). Triangles stay whole; a part that is too big for one mesh is split between two.
     /// </summary>
-    public static List<Mesh> Merge(IEnumerable<(Mesh Mesh, Matrix4x4 Transform)> parts, string name = "Merged")
+    public static List<Mesh> Merge(IEnumerable<(Mesh Mesh, Matrix4x4 Transform)> parts, string name = "Merged") =>
+        Merge(parts.Select(p => (p.Mesh, p.Transform, Color.White)), name);
+
+    /// <summary>As <see cref="Merge(IEnumerable{ValueTuple{Mesh, Matrix4x4}}, string)"/>, each part's
+    /// colours multiplied by its tint (scenery whose materials differ only in colour bakes together).</summary>
+    public static List<Mesh> Merge(IEnumerable<(Mesh Mesh, Matrix4x4 Transform, Color Tint)> parts, string name = "Merged")
     {
         var result = new List<Mesh>();
         var builder = new MeshBuilder();
         var map = new Dictionary<int, int>();
         Span<int> tri = stackalloc int[3];
-        foreach (var (mesh, transform) in parts)
+        foreach (var (mesh, transform, tint) in parts)
         {
             if (builder.VertexCount + mesh.VertexCount > Mesh.MaxVertices && mesh.VertexCount <= Mesh.MaxVertices)
             {
@@ -130,7 +135,7 @@ public static class MeshKit
             }
             if (builder.VertexCount + mesh.VertexCount <= Mesh.MaxVertices)
             {
-                builder.Add(mesh, transform);
+                builder.Add(mesh, transform, tint);
                 continue;
             }
             var normalMatrix = MeshBuilder.NormalMatrix(transform);
@@ -150,7 +155,7 @@ public static class MeshKit
                     if (!map.TryGetValue(src, out var dst))
                     {
                         dst = builder.AddVertex(Vector3.Transform(mesh.Positions[src], transform),
-                            MeshBuilder.TransformNormal(mesh.Normals[src], normalMatrix), mesh.Colors[src], mesh.Uvs[src]);
+                            MeshBuilder.TransformNormal(mesh.Normals[src], normalMatrix), MeshBuilder.Multiply(mesh.Colors[src], tint), mesh.Uvs[src]);
                         map[src] = dst;
                     }
                     tri[k] = dst;
