@@ -28,7 +28,7 @@ public static class LevelProps
         var root = new SceneObject(name);
         ModelKit.Draw(root, CarBody(), shadow: true);
         root.GetBehaviour<MeshRenderer>()!.BlobShadowRadius = 2.2f;
-        ModelKit.Part(root, "LampPost", LampPost(), new Vector3(0.2f, 0, 2.35f)).Transform.LocalEulerAngles = new Vector3(8, 0, -6);
+        ModelKit.Part(root, "LampPost", LampPost(), new Vector3(0.15f, 0, 1.95f)).Transform.LocalEulerAngles = new Vector3(7, 0, -4);
         foreach (var (x, z) in new[] { (0.82f, 1.3f), (-0.82f, 1.3f), (0.82f, -1.35f), (-0.82f, -1.35f) })
             ModelKit.Part(root, "Wheel", ModelKit.Wheel(0.33f, 0.24f), new Vector3(x, 0.33f, z)).Transform.LocalEulerAngles = new Vector3(0, x > 0 && z > 0 ? -20 : 0, 0);
 

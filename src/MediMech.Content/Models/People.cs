@@ -45,6 +45,23 @@ public static class People
         return person;
     }
 
+    /// <summary>A police officer on the radio and a few onlookers in a loose half circle facing +Z, for an incident site.</summary>
+    public static SceneObject Onlookers(string name, int seed, int bystanders = 3)
+    {
+        var group = new SceneObject(name);
+        var officer = group.AddChild(Standing("Police", PersonLook.Police, seed));
+        officer.GetBehaviour<Animator>()!.SetInteger("Call", 2);
+        var random = new Random(seed);
+        for (var i = 0; i < bystanders; i++)
+        {
+            var angle = (i + 1f) / (bystanders + 1) * MathF.PI - MathF.PI / 2;
+            var person = group.AddChild(Standing($"Bystander{i}", PersonLook.Casual, seed + 11 * (i + 1)));
+            person.Transform.LocalPosition = new Vector3(MathF.Sin(angle) * 2.2f + random.NextSingle() * 0.4f, 0, -MathF.Cos(angle) * 1.2f - 0.8f);
+            person.Transform.LocalEulerAngles = new Vector3(0, angle * 180 / MathF.PI * 0.6f, 0);
+        }
+        return group;
+    }
+
     /// <summary>A patient on their back along Z (head to -Z), centred on the origin, one knee drawn up.</summary>
     public static SceneObject Lying(string name, PersonLook look, int seed)
     {

@@ -357,6 +357,14 @@ public static class RescueVehicleModels
             // Cabinets on the walls above the stretcher, a bench on the left under the equipment.
             b.Add(MeshKit.Box(new(0.3f, 0.5f, length * 0.6f)), new Vector3(s * (w / 2 - 0.21f), roof - 0.4f, midZ + length * 0.15f), Color.FromHex(0xB8C4D0));
         }
+        // On the right wall: a monitor with its screen, two oxygen bottles and a fold-down seat.
+        var right = -w / 2 + 0.1f;
+        b.Add(MeshKit.Box(new(0.12f, 0.3f, 0.4f)), new Vector3(right + 0.04f, roof - 1.0f, midZ + length * 0.1f), Color.FromHex(0x2B2F36));
+        b.Add(MeshKit.Box(new(0.01f, 0.22f, 0.32f)), new Vector3(right + 0.105f, roof - 1.0f, midZ + length * 0.1f), Color.FromHex(0x35D07F));
+        foreach (var dz in new[] { -0.15f, 0.15f })
+            b.Add(MeshKit.Cylinder(0.08f, 0.7f, 8), new Vector3(right + 0.05f, v.CargoFloor + 0.35f, v.Rear + length * 0.75f + dz), Color.FromHex(0x2E9E5B));
+        b.Add(MeshKit.Box(new(0.4f, 0.1f, 0.45f)), new Vector3(right + 0.2f, v.CargoFloor + 0.45f, v.Rear + length * 0.45f), Color.FromHex(0x3B4A5C));
+        b.Add(MeshKit.Box(new(0.08f, 0.5f, 0.45f)), new Vector3(right + 0.02f, v.CargoFloor + 0.75f, v.Rear + length * 0.45f), Color.FromHex(0x3B4A5C));
         b.Add(MeshKit.Box(new(0.45f, v.Equipment.Y - v.CargoFloor - 0.02f, length * 0.5f)), new Vector3(w / 2 - 0.29f, (v.Equipment.Y + v.CargoFloor) / 2, v.Rear + length * 0.3f), Color.FromHex(0xAAB6C2));
         b.Add(MeshKit.Box(new(w, 0.08f, length)), new Vector3(0, roof - 0.04f, midZ), l.Body);
         b.Add(MeshKit.Box(new(w - 0.12f, 0.01f, length - 0.1f)), new Vector3(0, roof - 0.085f, midZ), Color.FromHex(0xF4F7FA));
