@@ -95,15 +95,12 @@ internal static class Hospital
         tiles.GroundStrip(bay - new Vector3(0, 0, d / 2 - 0.2f), Vector3.UnitX, w, 0.4f, y + 0.005f, Yellow);
         tiles.GroundStrip(bay + new Vector3(w / 2 - 0.2f, 0, 0), Vector3.UnitZ, d, 0.4f, y + 0.005f, Yellow);
         tiles.GroundStrip(bay - new Vector3(w / 2 - 0.2f, 0, 0), Vector3.UnitZ, d, 0.4f, y + 0.005f, Yellow);
-        // A big cross painted in the middle of the bay, and hatching at both ends where no car stops.
+        // A big cross painted in the middle of the bay, and stripes at both ends where no car stops.
         tiles.GroundStrip(bay, Vector3.UnitZ, 7, 2.2f, y + 0.006f, Red);
         tiles.GroundStrip(bay, Vector3.UnitX, 7, 2.2f, y + 0.007f, Red);
         for (var i = 0; i < 4; i++)
             foreach (var side in new[] { -1f, 1f })
-            {
-                var along = Vector3.Normalize(new Vector3(1, 0, side));
-                tiles.GroundStrip(bay + new Vector3(side * (w / 2 - 6) + (i - 1.5f) * 2.4f * side, 0, 0), along, d * 1.1f, 0.5f, y + 0.006f, Yellow);
-            }
+                tiles.GroundStrip(bay + new Vector3(side * (w / 2 - 2 - i * 2.2f), 0, 0), Vector3.UnitZ, d - 1.6f, 0.5f, y + 0.006f, Yellow);
         foreach (var x in new[] { -22f, 22f })
         {
             tiles.Add(MeshKit.Box(new(6, 0.7f, 2)), front + new Vector3(x, 0.35f, 4), Color.FromHex(0x8A857C));

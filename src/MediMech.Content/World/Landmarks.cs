@@ -149,6 +149,7 @@ internal static class Landmarks
 
     private static void Stall(WorldKit kit, Vector3 at, float yaw, Color canopy)
     {
+        using var detail = kit.Tiles.AsDetail();
         var t = kit.Tiles;
         var y = RoadMeshes.PavementY;
         t.Add(MeshKit.Box(new(3.6f, 1, 1.6f)), at + new Vector3(0, y + 0.5f, 0), yaw, Wood);
@@ -218,13 +219,14 @@ internal static class Landmarks
     /// <summary>A rectangle of fence panels on posts, with a gap for a gate on its south side, leaving room at the incident sites.</summary>
     private static void Fence(WorldKit kit, float x0, float x1, float z0, float z1, Color panel, float gateAt)
     {
+        using var detail = kit.Tiles.AsDetail();
         void Run(Vector3 a, Vector3 b)
         {
             var length = Vector3.Distance(a, b);
             var f = (b - a) / length;
-            for (var d = 0f; d < length - 0.1f; d += 4)
+            for (var d = 0f; d < length - 0.1f; d += 6)
             {
-                var seg = MathF.Min(4, length - d);
+                var seg = MathF.Min(6, length - d);
                 var mid = a + f * (d + seg / 2);
                 if (MathF.Abs(f.X) > 0.5f && MathF.Abs(a.Z - z0) < 0.1f && MathF.Abs(mid.X - gateAt) < 6) continue;
                 if (kit.NearSite(mid, 2.5f)) continue;
@@ -375,6 +377,7 @@ internal static class Landmarks
 
     private static void WoodFence(WorldKit kit, Vector3 centre, float w, float d)
     {
+        using var detail = kit.Tiles.AsDetail();
         var (hx, hz) = (w / 2, d / 2);
         foreach (var (a, b) in new[] { (new Vector3(-hx, 0, -hz), new Vector3(hx, 0, -hz)), (new Vector3(hx, 0, -hz), new Vector3(hx, 0, hz)),
                      (new Vector3(hx, 0, hz), new Vector3(-hx, 0, hz)), (new Vector3(-hx, 0, hz), new Vector3(-hx, 0, -hz)) })
@@ -384,7 +387,7 @@ internal static class Landmarks
             var yaw = WorldPose.YawOf(b - a) + 90;
             kit.Tiles.Add(MeshKit.Box(new(len, 0.12f, 0.08f)), mid + new Vector3(0, 0.5f, 0), yaw, Wood);
             kit.Tiles.Add(MeshKit.Box(new(len, 0.12f, 0.08f)), mid + new Vector3(0, 0.95f, 0), yaw, Wood);
-            for (var s = 0f; s <= len; s += 3)
+            for (var s = 0f; s <= len; s += 5)
                 kit.Tiles.Add(MeshKit.Box(new(0.14f, 1.2f, 0.14f)), centre + Vector3.Lerp(a, b, s / len) + new Vector3(0, 0.6f, 0), Wood);
             kit.Solid("Pen Fence", mid, new(len, 1.2f, 0.15f), yaw);
         }
@@ -392,6 +395,7 @@ internal static class Landmarks
 
     private static void Sheep(WorldKit kit, Vector3 at, float yaw)
     {
+        using var detail = kit.Tiles.AsDetail();
         kit.Tiles.Add(MeshKit.Box(new(0.8f, 0.7f, 1.2f)), at + new Vector3(0, 0.75f, 0), yaw, Color.FromHex(0xF2EFE6));
         kit.Tiles.Add(MeshKit.Box(new(0.4f, 0.4f, 0.45f)), at + new Vector3(0, 1.05f, 0) + BuildingModels.Along(yaw, 0, 0.75f), yaw, Color.FromHex(0x2B2B2B));
         kit.Tiles.Add(MeshKit.Box(new(0.6f, 0.4f, 1f)), at + new Vector3(0, 0.2f, 0), yaw, Color.FromHex(0x2B2B2B));
@@ -436,6 +440,12 @@ internal static class Landmarks
             for (var i = 0; i < 4; i++) Nature.Rock(kit, c + new Vector3(random.Range(-12f, 12f), 0, random.Range(-8f, 10f)), random.Range(1.2f, 3f));
             for (var i = 0; i < 3; i++) Nature.Palm(kit, c + new Vector3(random.Range(-14f, 14f), 0, random.Range(-6f, 12f)));
         }
+
+        // The elephant house, a pond and a keepers' hut inside.
+        BuildingModels.Block(kit, "Elephant House", Ground(868, 690), new(22, 8, 14), 180, Color.FromHex(0xD9B98C), Color.FromHex(0x7A4B3A),
+            new Vector2(0.5f, 0), roofEdge: true);
+        t.Add(MeshKit.Cylinder(9, 0.2f, 12), Ground(800, 672) + new Vector3(0, 0.05f, 0), Color.FromHex(0x4FA3D1));
+        BuildingModels.House(kit, "Keepers Hut", Ground(742, 690), new(9, 7), 180);
 
         // The car park across the road.
         var park = Ground(800, 576);

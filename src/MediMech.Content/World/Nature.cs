@@ -28,17 +28,17 @@ internal static class Nature
         Scatter(kit, new(RiverEast + 8, 0), new(RiversideX - 9, 700), 12, at => Mixed(kit, at));
         Scatter(kit, new(RiverEast + 8, -400), new(RiverEast + 40, -10), 14, at => Mixed(kit, at));
         // The jungle: dense near the city, thinning out eastwards into the savanna.
-        Scatter(kit, new(RiversideX + 8, 32), new(920, 594), 12, at => Jungle(kit, at));
+        Scatter(kit, new(RiversideX + 8, 32), new(920, 594), 13, at => Jungle(kit, at));
         Scatter(kit, new(RiversideX + 8, 700), new(960, 860), 16, at => Jungle(kit, at));
-        Scatter(kit, new(920, 32), new(1040, 700), 18, at => Jungle(kit, at));
+        Scatter(kit, new(920, 32), new(1040, 700), 20, at => Jungle(kit, at));
         Scatter(kit, new(760, -200), new(1250, 8), 40, at => Acacia(kit, at));
         Scatter(kit, new(1040, 36), new(1250, 300), 40, at => Acacia(kit, at));
         // The countryside west, south and north of the city.
-        Scatter(kit, new(-300, -200), new(-20, 700), 55, at => Copse(kit, at));
-        Scatter(kit, new(-20, -200), new(650, 0), 55, at => Copse(kit, at));
-        Scatter(kit, new(-300, 720), new(650, 880), 55, at => Copse(kit, at));
+        Scatter(kit, new(-300, -200), new(-20, 700), 80, at => Copse(kit, at));
+        Scatter(kit, new(-20, -200), new(650, 0), 80, at => Copse(kit, at));
+        Scatter(kit, new(-300, 720), new(650, 880), 80, at => Copse(kit, at));
         // Undergrowth: grass along the jungle's edge and the river banks, rocks on the banks.
-        for (var z = 30f; z < 690; z += 7)
+        for (var z = 30f; z < 690; z += 10)
         {
             GrassClump(kit, Ground(RiversideX + 9 + random.Range(0f, 4f), z + random.Range(-2f, 2f)));
             GrassClump(kit, Ground(RiverWest - 7 - random.Range(0f, 3f), z + random.Range(-2f, 2f)));
@@ -102,7 +102,7 @@ internal static class Nature
             for (var j = 0; j + 1 < Rows.Length; j++)
             {
                 var (x0, x1, z0, z1) = CityBlocks.Inner(kit, Columns[i], Columns[i + 1], Rows[j], Rows[j + 1]);
-                for (var k = 0; k < 14; k++)
+                for (var k = 0; k < 8; k++)
                 {
                     var at = Ground(random.Range(x0 + 3, x1 - 3), random.Range(z0 + 3, z1 - 3));
                     if (kit.IsClear(at, 2)) RoundTree(kit, at, solid: true);
@@ -184,6 +184,7 @@ internal static class Nature
 
     private static void Bush(WorldKit kit, Vector3 at)
     {
+        using var detail = kit.Tiles.AsDetail();
         var r = kit.Random.Range(0.8f, 1.6f);
         kit.Tiles.Add(Dome, Matrix4x4.CreateScale(r * 1.3f, r * 1.1f, r) * Matrix4x4.CreateTranslation(at),
             Color.Lerp(Color.FromHex(0x2F6B34), Color.FromHex(0x6FA84A), kit.Random.Value()));
@@ -192,6 +193,7 @@ internal static class Nature
     /// <summary>A clump of tall grass blades.</summary>
     public static void GrassClump(WorldKit kit, Vector3 at)
     {
+        using var detail = kit.Tiles.AsDetail();
         var random = kit.Random;
         var green = Color.Lerp(Color.FromHex(0x7C9A3C), Color.FromHex(0xA9B95A), random.Value());
         for (var i = 0; i < 3; i++)
@@ -204,6 +206,7 @@ internal static class Nature
 
     public static void Rock(WorldKit kit, Vector3 at, float size)
     {
+        using var detail = kit.Tiles.AsDetail();
         var random = kit.Random;
         var shape = Matrix4x4.CreateScale(size * random.Range(0.8f, 1.3f), size * random.Range(0.45f, 0.8f), size * random.Range(0.8f, 1.2f))
             * Matrix4x4.CreateRotationY(random.Range(0f, 6.28f)) * Matrix4x4.CreateTranslation(at);

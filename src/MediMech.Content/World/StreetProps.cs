@@ -20,6 +20,7 @@ internal static class StreetProps
 
     public static void Build(WorldKit kit)
     {
+        using var detail = kit.Tiles.AsDetail();
         var roads = kit.Roads;
         for (var e = 0; e < roads.Edges.Count; e++)
         {
@@ -34,12 +35,12 @@ internal static class StreetProps
             var end = roads.Length(e) - RoadMeshes.TrimAt(roads, e, edge.To) - 8;
             var half = edge.Width / 2;
             var side = 1f;
-            for (var d = start; d < end && inTown; d += 50, side = -side)
+            for (var d = start; d < end && inTown; d += 60, side = -side)
             {
                 var at = a + f * d + right * side * (half + 0.6f);
                 if (!kit.NearSite(at, 6)) Lamp(kit, at, yaw + (side > 0 ? -90 : 90));
             }
-            for (var d = start + 14; d < end - 4 && inTown && edge.Kind is not RoadKind.Highway; d += 42)
+            for (var d = start + 14; d < end - 4 && inTown && edge.Kind is not RoadKind.Highway; d += 56)
                 foreach (var s in new[] { -1f, 1f })
                 {
                     var at = a + f * d + right * s * (half + PavementWidth - 1.2f);
@@ -60,6 +61,7 @@ internal static class StreetProps
     /// <summary>A cheap parked car: body, cabin, windows and four wheels, with a collider.</summary>
     public static void ParkedCar(WorldKit kit, Vector3 at, float yaw)
     {
+        using var detail = kit.Tiles.AsDetail();
         var paint = Color.FromHex(CarColours[kit.Random.Range(0, CarColours.Length)]);
         var t = kit.Tiles;
         t.Add(MeshKit.Box(new(1.9f, 0.75f, 4.3f)), at + new Vector3(0, 0.78f, 0), yaw, paint);
@@ -70,6 +72,7 @@ internal static class StreetProps
 
     public static void Bench(WorldKit kit, Vector3 at, float yaw)
     {
+        using var detail = kit.Tiles.AsDetail();
         var wood = Color.FromHex(0x9C6B3E);
         kit.Tiles.Add(MeshKit.Box(new(1.8f, 0.08f, 0.5f)), at + new Vector3(0, 0.45f, 0), yaw, wood);
         kit.Tiles.Add(MeshKit.Box(new(1.8f, 0.4f, 0.08f)), at + new Vector3(0, 0.75f, 0) + BuildingModels.Along(yaw, 0, -0.25f), yaw, wood);
@@ -111,12 +114,12 @@ internal static class StreetProps
         kit.Solid("Bus Stop", at + BuildingModels.Along(yaw, 0, -0.8f), new(4, 2.7f, 0.3f), yaw);
     }
 
-    /// <summary>A pole with three lights at each corner of a junction.</summary>
+    /// <summary>A pole with three lights at two opposite corners of a junction.</summary>
     private static void TrafficLights(WorldKit kit, int node)
     {
         var (hx, hz) = RoadMeshes.Extents(kit.Roads, node);
         var c = kit.Roads.Nodes[node];
-        foreach (var (dx, dz) in new[] { (1, 1), (1, -1), (-1, 1), (-1, -1) })
+        foreach (var (dx, dz) in new[] { (1, 1), (-1, -1) })
         {
             var at = c + new Vector3(dx * (hx + 0.8f), 0, dz * (hz + 0.8f));
             if (kit.NearSite(at, 4)) continue;
@@ -137,7 +140,7 @@ internal static class StreetProps
         foreach (var side in new[] { -1f, 1f })
             for (var d = from; d < to; d += 6.5f)
             {
-                if (kit.Random.Value() > 0.25f) continue;
+                if (kit.Random.Value() > 0.18f) continue;
                 var at = a + f * d + right * side * (half - 1.05f);
                 if (kit.NearSite(at, 16)) continue;
                 ParkedCar(kit, at, side > 0 ? yaw : yaw + 180);

@@ -18,6 +18,30 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
     private const int VertexBudget = Mesh.MaxVertices - 2000;
 
     private readonly Dictionary<(int X, int Z), List<MeshBuilder>> _tiles = new();
+    private readonly Dictionary<(int X, int Z), List<MeshBuilder>> _details = new();
+
+    /// <summary>While set, what is added is small detail (street furniture, parked cars, undergrowth):
+    /// it goes into the tiles' detail meshes, which are drawn only near the camera.</summary>
+    public bool Details { get; private set; }
+
+    /// <summary>Makes what is added until the scope ends detail (see <see cref="Details"/>).</summary>
+    public DetailScope AsDetail() => new(this);
+
+    /// <summary>The span in which additions are detail; it puts back what was before when it ends.</summary>
+    public readonly struct DetailScope : IDisposable
+    {
+        private readonly WorldTiles _tiles;
+        private readonly bool _was;
+
+        public DetailScope(WorldTiles tiles)
+        {
+            _tiles = tiles;
+            _was = tiles.Details;
+            tiles.Details = true;
+        }
+
+        public void Dispose() => _tiles.Details = _was;
+    }
 
     public int TriangleCount { get; private set; }
 
@@ -136,28 +160,44 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
         Quad(P(-hx, h, -hz), P(-hx, h, hz), P(hx, h, hz), P(hx, h, -hz), roof);
     }
 
-    /// <summary>Bakes the tiles into static renderers under <paramref name="parent"/>, one material per tile.</summary>
+    /// <summary>
+    /// Bakes the tiles into renderers under <paramref name="parent"/>, one material per tile: the
+    /// scenery as static renderers (merged and culled by tile), the detail as movable ones that a
+    /// <see cref="DetailRange"/> on the parent shows only near the camera.
+    /// </summary>
     public void Emit(SceneObject parent)
     {
-        foreach (var ((x, z), builders) in _tiles.OrderBy(t => t.Key.X).ThenBy(t => t.Key.Z))
+        var range = parent.AddBehaviour<DetailRange>();
+        foreach (var key in _tiles.Keys.Union(_details.Keys).OrderBy(k => k.X).ThenBy(k => k.Z))
         {
-            var material = new Material($"World tile {x},{z}") { MainTexture = atlas };
-            for (var i = 0; i < builders.Count; i++)
-            {
-                if (builders[i].VertexCount == 0) continue;
-                var obj = parent.AddChild(new SceneObject($"Tile {x},{z}" + (i > 0 ? $" {i}" : "")));
-                var renderer = obj.AddBehaviour<MeshRenderer>();
-                renderer.Mesh = builders[i].ToMesh(obj.Name);
-                renderer.Material = material;
+            var material = new Material($"World tile {key.X},{key.Z}") { MainTexture = atlas };
+            foreach (var renderer in Renderers(parent, $"Tile {key.X},{key.Z}", _tiles.GetValueOrDefault(key), material))
                 renderer.IsStatic = true;
-            }
+            var centre = new Vector3((key.X + 0.5f) * tileSize, 0, (key.Z + 0.5f) * tileSize);
+            foreach (var renderer in Renderers(parent, $"Detail {key.X},{key.Z}", _details.GetValueOrDefault(key), material))
+                range.Add(renderer, centre, tileSize);
+        }
+    }
+
+    private static IEnumerable<MeshRenderer> Renderers(SceneObject parent, string name, List<MeshBuilder>? builders, Material material)
+    {
+        if (builders is null) yield break;
+        for (var i = 0; i < builders.Count; i++)
+        {
+            if (builders[i].VertexCount == 0) continue;
+            var obj = parent.AddChild(new SceneObject(i > 0 ? $"{name} {i}" : name));
+            var renderer = obj.AddBehaviour<MeshRenderer>();
+            renderer.Mesh = builders[i].ToMesh(obj.Name);
+            renderer.Material = material;
+            yield return renderer;
         }
     }
 
     private MeshBuilder BuilderFor(Vector3 position, int vertices)
     {
         var key = ((int)MathF.Floor(position.X / tileSize), (int)MathF.Floor(position.Z / tileSize));
-        if (!_tiles.TryGetValue(key, out var list)) _tiles[key] = list = [new MeshBuilder()];
+        var tiles = Details ? _details : _tiles;
+        if (!tiles.TryGetValue(key, out var list)) tiles[key] = list = [new MeshBuilder()];
         if (list[^1].VertexCount + vertices > VertexBudget) list.Add(new MeshBuilder());
         return list[^1];
     }

@@ -52,10 +52,33 @@ public sealed class RescueWorldTests(BuiltWorld built) : IClassFixture<BuiltWorl
     public void The_scenery_is_static_in_meshes_a_renderer_can_hold_with_a_sensible_triangle_count()
     {
         var renderers = World.Root.SelfAndDescendants().SelectMany(o => o.GetBehaviours<MeshRenderer>()).ToList();
-        Assert.All(renderers, r => Assert.True(r.IsStatic));
+        var detail = World.Root.GetBehaviourInChildren<DetailRange>()!.Renderers;
+        Assert.NotEmpty(detail);
+        Assert.All(renderers.Except(detail), r => Assert.True(r.IsStatic));
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount <= Engine.Rendering.Mesh.MaxVertices));
-        Assert.InRange(World.TriangleCount, 20_000, 130_000);
+        Assert.InRange(World.TriangleCount, 20_000, 110_000);
         Assert.Equal(World.TriangleCount, renderers.Sum(r => r.Mesh!.TriangleCount));
+    }
+
+    [Fact]
+    public void Detail_is_drawn_only_in_the_tiles_near_the_main_camera()
+    {
+        var runtime = new Runtime();
+        var holder = new SceneObject("RescueWorld");
+        runtime.Add(holder);
+        var world = RescueWorld.Build(runtime, holder);
+        var eye = new SceneObject("Eye").At(new Vector3(300, 2, 300));
+        eye.AddBehaviour<Camera>();
+        runtime.Add(eye);
+        runtime.Frame(0.02f);
+        var detail = world.Root.GetBehaviourInChildren<DetailRange>()!.Renderers;
+        Assert.Contains(detail, r => r.Visible);
+        Assert.All(detail.Where(r => r.Visible), r => Assert.True(Vector3.Distance(r.WorldBounds.Center with { Y = 0 }, new(300, 0, 300)) < 220 + 75));
+        Assert.Contains(detail, r => !r.Visible && r.WorldBounds.Center.X > 700);
+
+        eye.Transform.Position = new Vector3(800, 2, 300);
+        runtime.Frame(0.02f);
+        Assert.Contains(detail, r => r.Visible && r.WorldBounds.Center.X > 700);
     }
 
     [Fact]
