@@ -14,6 +14,7 @@ internal static class Nature
 {
     private static readonly Color Bark = Color.FromHex(0x6E4A2C);
     private static readonly Color PalmBark = Color.FromHex(0x9C7A4E);
+    private static readonly Color JungleFloor = Color.FromHex(0x5E8F42);
 
     /// <summary>The top half of a unit sphere: rocks and bushes sit on the ground with nothing below it.</summary>
     private static readonly Mesh Dome = Terrain.UpperHalf(MeshKit.Sphere(1, 6, 4));
@@ -37,6 +38,16 @@ internal static class Nature
         Scatter(kit, new(-300, -200), new(-20, 700), 80, at => Copse(kit, at));
         Scatter(kit, new(-20, -200), new(650, 0), 80, at => Copse(kit, at));
         Scatter(kit, new(-300, 720), new(650, 880), 80, at => Copse(kit, at));
+        // The jungle's floor is darker under its canopy, and its bushes fill it in near the camera.
+        kit.Tiles.GroundStrip(Ground(880, 313), Vector3.UnitZ, 562, 320, 0.012f, JungleFloor);
+        kit.Tiles.GroundStrip(Ground(880, 780), Vector3.UnitZ, 160, 320, 0.012f, JungleFloor);
+        Scatter(kit, new(RiversideX + 40, 32), new(1000, 594), 10, at => { if (kit.Random.Value() < 0.6f) Bush(kit, at); });
+        // The jungle's edge along the riverside road is thick with bushes and ferns (detail, drawn near the camera).
+        Scatter(kit, new(RiversideX + 8, 30), new(RiversideX + 40, 594), 5, at =>
+        {
+            if (kit.Random.Value() < 0.5f) Bush(kit, at);
+            else GrassClump(kit, at);
+        });
         // Undergrowth: grass along the jungle's edge and the river banks, rocks on the banks.
         for (var z = 30f; z < 690; z += 10)
         {
@@ -141,8 +152,8 @@ internal static class Nature
         var crowns = random.Range(1, 3);
         for (var i = 0; i < crowns; i++)
         {
-            var r = random.Range(2.4f, 3.8f);
-            var off = new Vector3(random.Range(-2f, 2f), random.Range(-1f, 1.2f), random.Range(-2f, 2f));
+            var r = random.Range(3.2f, 5.2f);
+            var off = new Vector3(random.Range(-2.5f, 2.5f), random.Range(-1f, 1.2f), random.Range(-2.5f, 2.5f));
             var green = Color.Lerp(Color.FromHex(0x1F5E2E), Color.FromHex(0x4C9A3A), random.Value());
             kit.Tiles.Add(MeshKit.Sphere(r, 5, 3), Matrix4x4.CreateScale(1, 0.65f, 1) * Matrix4x4.CreateTranslation(at + new Vector3(0, trunk, 0) + off), green);
         }
