@@ -21,7 +21,7 @@ public static class WindowHost
             runtime.LoadSceneNow(start);
             window.Frame(WindowFrameDriver.FrameSeconds);
             if (script is not null) return script(new WindowFrameDriver(window));
-            while (!window.CloseRequested) window.Frame(Raylib.GetFrameTime());
+            while (!window.CloseRequested && !runtime.QuitRequested) window.Frame(Raylib.GetFrameTime());
             return 0;
         }
         finally

@@ -2,6 +2,7 @@ using MediMech.Autoplay;
 using MediMech.Content;
 using MediMech.Engine;
 using MediMech.Engine.Persistence;
+using MediMech.Engine.Platform;
 
 namespace MediMech;
 
@@ -63,6 +64,7 @@ public static class Program
         try
         {
             GameScenes.Register(runtime);
+            AdService.Install(runtime);
             if (options is { Mode: { } mode, Level: { } level }) LevelEntry.Write(runtime.Progress, mode, level);
             var start = runtime.FindScene(LevelEntry.StartsInLevel(options) ? LevelEntry.GamePlayScene : options.Scene);
             if (start is null)
