@@ -47,6 +47,7 @@ public sealed class AutoplayBot
     private bool _tappedWasHidden;
     private (string?, Vector3?) _tappedAt;
     private float? _playStarted;
+    private (float Game, float Frames) _begun;
 
     private string _doing = "starting";
     private float _doingSince;
@@ -72,12 +73,12 @@ public sealed class AutoplayBot
     /// <summary>Plays until the level ends or the bot gives up; prints the outcome and returns 0 (complete) or 1.</summary>
     public int Run(IFrameDriver frames)
     {
-        var begun = _runtime.Time.Now;
+        _begun = (_runtime.Time.Now, _runtime.Time.UnscaledNow);
         try
         {
             while (true)
             {
-                var verdict = Decide(begun);
+                var verdict = Decide();
                 if (verdict is not null)
                 {
                     LetGo();
@@ -99,20 +100,21 @@ public sealed class AutoplayBot
         }
     }
 
-    private (int Code, string Line)? Decide(float begun)
+    private (int Code, string Line)? Decide()
     {
         var now = _runtime.Time.Now;
         var ui = Ui_Handler.instance;
         if (Shown(ui?.Complete_Pannel))
         {
-            var seconds = now - (_playStarted ?? begun);
+            var seconds = now - (_playStarted ?? _begun.Game);
             return (Completed, string.Create(Invariant, $"level complete in {seconds:0.0} s"));
         }
         if (Shown(ui?.Fail_Pannel))
             return (Failed, _playStarted is null
                 ? $"level failed: the fail panel showed before play began, while {_doing}"
                 : $"level failed: the time ran out while {_doing}{Where()}");
-        if (now - begun > TimeLimit) return (Failed, $"level failed: gave up after {TimeLimit / 60:0} minutes of game time while {_doing}{Where()}");
+        // Also on the frames' own clock, in case the game's time stands still.
+        if (now - _begun.Game > TimeLimit || _runtime.Time.UnscaledNow - _begun.Frames > TimeLimit) return (Failed, $"level failed: gave up after {TimeLimit / 60:0} minutes of game time while {_doing}{Where()}");
 
         var (doing, distance) = Act();
         if (doing != _doing)
@@ -198,7 +200,7 @@ public sealed class AutoplayBot
         if (_driver is null || _driveTarget != target)
         {
             _driveTarget = target;
-            _driver = new RouteDriver(Route(body.Position, target.Transform.Position), body.Position);
+            _driver = new RouteDriver(Route(body.Position, target.Transform.Position), body.Position, new CarSight(_runtime, car).IsClear);
         }
         var (throttle, steer) = _driver.Update(body.Position, body.Forward, body.Right, car.ForwardSpeed, _runtime.Time.FrameTime);
         _runtime.Input.SetAxis("Vertical", throttle);
@@ -314,8 +316,13 @@ public sealed class AutoplayBot
         gm.Player is { ActiveInScene: true } robot && robot.GetBehaviour<Walker>() is { IsActiveAndEnabled: true } walker
         && TouchJoystick.AllCreated(_runtime).Any(j => j.IsShown && j.StateBinding) ? walker : null;
 
-    private static UiButton? StartButton(GameManager gm) =>
-        Shown(gm.InstructionPannel) ? gm.InstructionPannel!.GetBehaviourInChildren<UiButton>() is { IsShown: true } b ? b : null : null;
+    /// <summary>The instruction panel's start control: the button named so, or else its only shown button.</summary>
+    private static UiButton? StartButton(GameManager gm)
+    {
+        if (!Shown(gm.InstructionPannel)) return null;
+        var shown = gm.InstructionPannel!.SelfAndDescendants().Select(o => o.GetBehaviour<UiButton>()).OfType<UiButton>().Where(b => b.IsShown).ToList();
+        return shown.FirstOrDefault(b => b.Object.Name == "StartButton") ?? (shown.Count == 1 ? shown[0] : null);
+    }
 
     private static UiButton? ActionButton(GameManager gm)
     {

@@ -5,8 +5,9 @@ namespace MediMech.Autoplay;
 /// <summary>
 /// Drives a car along a route (points on the ground, the last one the goal) with the pedal and the
 /// wheel a player has: it steers at a point a little way ahead on the route, slows for the bends
-/// ahead and for the goal, turns round by reversing when the way on lies behind, and backs off and
-/// tries again when the car makes no headway for two seconds.
+/// ahead and for the goal, swerves round what stands in its way (when it is given eyes), turns
+/// round by reversing when the way on lies behind, and backs off and tries again when the car makes
+/// no headway for two seconds.
 /// </summary>
 public sealed class RouteDriver
 {
@@ -18,6 +19,11 @@ public sealed class RouteDriver
     private const float StuckSeconds = 2f;
     private const float BackOffSeconds = 1.6f;
     private const float TurnRoundSeconds = 5f;
+    private const float SwerveSpeed = 8f;      // m/s while passing something on the route
+    private const float HalfWidth = 1.1f;      // metres from the car's middle to its side
+
+    /// <summary>Sideways shifts off the route tried when it is blocked, metres to its right (the left side first).</summary>
+    private static readonly float[] Shifts = [-2.5f, 2.5f, -5f, 5f, -7.5f, 7.5f];
 
     private readonly Vector2[] _points;
     private int _segment;
@@ -27,10 +33,15 @@ public sealed class RouteDriver
     private float _backOffSteer;
     private bool _turningRound;
     private float _turnTime;
+    private readonly Func<float, Vector3, float, bool>? _isClear;
+    private float _shift;
 
-    /// <summary>A driver for a route, taken up at the leg nearest to where the car starts.</summary>
-    public RouteDriver(IReadOnlyList<Vector3> route, Vector3 start)
+    /// <summary>A driver for a route, taken up at the leg nearest to where the car starts. With
+    /// <paramref name="isClear"/> (from a point this far to the car's right of its front, along a
+    /// direction, for a distance: nothing in the way) it sees and swerves; without, it drives blind.</summary>
+    public RouteDriver(IReadOnlyList<Vector3> route, Vector3 start, Func<float, Vector3, float, bool>? isClear = null)
     {
+        _isClear = isClear;
         if (route.Count == 0) throw new ArgumentException("a route needs at least its goal", nameof(route));
         _points = route.Select(Flat).ToArray();
         var from = Flat(start);
@@ -54,7 +65,8 @@ public sealed class RouteDriver
         var ahead = Vector2.Normalize(Flat(forward) + new Vector2(1e-6f, 0));
         var side = Vector2.Normalize(Flat(right) + new Vector2(0, 1e-6f));
         var onRoute = Follow(pos);
-        var look = PointAlong(onRoute, 3f + 0.6f * MathF.Abs(forwardSpeed));
+        var shift = Swerve(pos, onRoute, forwardSpeed);
+        var look = PointAlong(onRoute, 3f + 0.6f * MathF.Abs(forwardSpeed)) + Across(onRoute) * (shift ?? 0);
         var toLook = look - pos;
         var error = toLook.LengthSquared() < 1e-4f ? 0 : MathF.Atan2(Vector2.Dot(toLook, side), Vector2.Dot(toLook, ahead)) * 180f / MathF.PI;
 
@@ -80,13 +92,61 @@ public sealed class RouteDriver
 
         Headway(dt, error);
         var steer = Math.Clamp(error / FullLockAngle, -1f, 1f);
-        var wanted = WantedSpeed(onRoute, error);
+        var wanted = shift switch
+        {
+            null => 0, // nothing gets past: stop, then back off
+            0 => WantedSpeed(onRoute, error),
+            _ => MathF.Min(SwerveSpeed, WantedSpeed(onRoute, error)),
+        };
         var speed = forwardSpeed;
         float throttle;
         if (speed < wanted) throttle = Math.Clamp(0.35f + (wanted - speed) * 0.4f, 0f, 1f);
         else if (speed > wanted + 1f && speed > 1.5f) throttle = -Math.Clamp((speed - wanted) * 0.3f, 0.2f, 1f);
         else throttle = 0;
         return (throttle, steer);
+    }
+
+    /// <summary>
+    /// How far to the route's right to drive so the way ahead is clear: on the route when it is,
+    /// else the shift used last or the smallest one that is; null when none is. It looks along the
+    /// current leg only (near its end, along the next), so it does not see through the corners.
+    /// </summary>
+    private float? Swerve(Vector2 pos, Vector2 onRoute, float speed)
+    {
+        if (_isClear is null) return 0;
+        var reach = Math.Clamp(8f + 1.2f * MathF.Abs(speed), 10f, 25f);
+        var legLeft = _segment + 1 < _points.Length ? Vector2.Distance(onRoute, _points[_segment + 1]) : 0;
+        var ahead = MathF.Min(Remaining, legLeft > 4f ? MathF.Min(reach, legLeft) : reach);
+        if (ahead < 2f) return 0;
+        var far = PointAlong(onRoute, ahead);
+        var across = Across(onRoute);
+        if (WayClear(pos, far)) return _shift = 0;
+        if (_shift != 0 && WayClear(pos, far + across * _shift)) return _shift;
+        foreach (var shift in Shifts)
+        {
+            var side = _shift == 0 ? shift : MathF.Sign(_shift) * MathF.Abs(shift);
+            if (WayClear(pos, far + across * side)) return _shift = side;
+        }
+        return null;
+    }
+
+    /// <summary>Nothing in the way of the car's front, both corners and the middle, from here to a point.</summary>
+    private bool WayClear(Vector2 from, Vector2 to)
+    {
+        var way = to - from;
+        var length = way.Length();
+        if (length < 0.5f) return true;
+        var direction = new Vector3(way.X, 0, way.Y) / length;
+        return _isClear!(0, direction, length) && _isClear(-HalfWidth, direction, length) && _isClear(HalfWidth, direction, length);
+    }
+
+    /// <summary>The unit vector to the right of the route's current leg.</summary>
+    private Vector2 Across(Vector2 onRoute)
+    {
+        var along = PointAlong(onRoute, 1f) - onRoute;
+        if (along.LengthSquared() < 1e-6f) return Vector2.Zero;
+        along = Vector2.Normalize(along);
+        return new Vector2(-along.Y, along.X);
     }
 
     /// <summary>Headway is counted afresh once the car drives on forward.</summary>

@@ -25,11 +25,35 @@ public sealed class RouteDriverTests
     public void A_car_follows_the_route_to_its_end(string name, Vector3[] route)
     {
         var (runtime, car) = FlatGround();
-        var driver = new RouteDriver(route, car.Transform.Position);
-        var worst = 0f;
+        var driver = new RouteDriver(route, car.Transform.Position, new CarSight(runtime, car).IsClear);
 
-        var reached = false;
-        for (var t = 0f; t < 60f && !reached; t += Frame)
+        var (reached, worst) = Drive(runtime, car, driver, route, 60f);
+
+        Assert.True(reached, $"{name}: the car ended at {car.Transform.Position}, {driver.Remaining:0.0} m short");
+        if (route.Length > 1) Assert.True(worst < 8f, $"{name}: the car strayed {worst:0.0} m from the route");
+    }
+
+    [Fact]
+    public void A_parked_car_on_the_route_is_driven_round_and_the_route_taken_up_again()
+    {
+        var (runtime, car) = FlatGround();
+        var parked = new SceneObject("Parked Car").At(new Vector3(0, 0, 40));
+        parked.AddBehaviour(new BoxCollider { Size = new Vector3(2, 1.5f, 4.5f), Center = new Vector3(0, 0.75f, 0) });
+        runtime.Add(parked);
+        Vector3[] route = [new(0, 0, 0), new(0, 0, 100)];
+        var driver = new RouteDriver(route, car.Transform.Position, new CarSight(runtime, car).IsClear);
+
+        var (reached, _) = Drive(runtime, car, driver, route, 30f);
+
+        Assert.True(reached, $"the car ended at {car.Transform.Position}, {driver.Remaining:0.0} m short");
+        Assert.True(MathF.Abs(car.Transform.Position.X) < 1.5f, $"the car ended {car.Transform.Position.X:0.0} m off the route");
+    }
+
+    /// <summary>Drives until the car is within 3 m of the route's end or the time is up; also how far it strayed from the route.</summary>
+    private static (bool Reached, float Worst) Drive(Runtime runtime, CarController car, RouteDriver driver, Vector3[] route, float seconds)
+    {
+        var worst = 0f;
+        for (var t = 0f; t < seconds; t += Frame)
         {
             var body = car.Transform;
             var (throttle, steer) = driver.Update(body.Position, body.Forward, body.Right, car.ForwardSpeed, Frame);
@@ -37,11 +61,9 @@ public sealed class RouteDriverTests
             runtime.Input.SetAxis("Horizontal", steer);
             runtime.Frame(Frame);
             worst = MathF.Max(worst, OffRoute(route, body.Position));
-            reached = Flat(body.Position - route[^1]).Length() < 3f;
+            if (Flat(body.Position - route[^1]).Length() < 3f) return (true, worst);
         }
-
-        Assert.True(reached, $"{name}: the car ended at {car.Transform.Position}, {driver.Remaining:0.0} m short");
-        if (route.Length > 1) Assert.True(worst < 8f, $"{name}: the car strayed {worst:0.0} m from the route");
+        return (false, worst);
     }
 
     private static (Runtime, CarController) FlatGround()
