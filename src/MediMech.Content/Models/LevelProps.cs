@@ -70,7 +70,7 @@ public static class LevelProps
         b.Add(MeshKit.Cylinder(0.05f, 2.8f, 6), new Vector3(2.4f, 1.4f, 0.4f), frame);
         b.Add(MeshKit.Box(new(0.5f, 0.5f, 0.05f)), new Vector3(2.4f, 2.6f, 0.4f), Color.FromHex(0x2E7D32));
         b.Add(MeshKit.Box(new(0.3f, 0.1f, 0.06f)), new Vector3(2.4f, 2.6f, 0.4f), Color.White);
-        return Static(name, b.ToMesh("BusStop"));
+        return Static(name, b.ToMesh("BusStop"), shadow: false);
     }
 
     /// <summary>A bicycle; fallen, it lies on its right side.</summary>
@@ -138,20 +138,20 @@ public static class LevelProps
             b.Add(MeshKit.Cylinder(0.03f, 4.0f, 6), new Vector3(0, y + 1.0f, 0.6f), new Vector3(0, 0, 90), pole);
             b.Add(MeshKit.Box(new(4.2f, 0.15f, 0.03f)), new Vector3(0, y + 0.1f, 0.62f), Color.FromHex(0xF2B632));
         }
-        for (var i = 0; i < 3; i++)
-            b.Add(MeshKit.Cylinder(0.03f, 2.6f, 6), new Vector3(i * 2 - 2, 1.0f, 0.6f), new Vector3(0, 0, 35), pole);
+        for (var bay = 0; bay < 2; bay++) // diagonal braces, pole to pole
+            b.Add(MeshKit.Cylinder(0.03f, 2.65f, 6), new Vector3(bay * 2 - 1, 1.0f, 0.62f), new Vector3(0, 0, bay == 0 ? -48 : 48), pole);
         b.Add(MeshKit.Box(new(0.05f, 6f, 0.05f)), new Vector3(2.25f, 3f, 0.3f), Color.FromHex(0x8D6E63));
         b.Add(MeshKit.Box(new(0.05f, 6f, 0.05f)), new Vector3(2.25f, 3f, -0.2f), Color.FromHex(0x8D6E63));
         for (var y = 0.3f; y < 6; y += 0.35f) b.Add(MeshKit.Box(new(0.04f, 0.04f, 0.5f)), new Vector3(2.25f, y, 0.05f), Color.FromHex(0x8D6E63));
         b.Add(MeshKit.Box(new(0.9f, 0.06f, 0.25f)), new Vector3(0.8f, 0.03f, 1.6f), new Vector3(0, 30, 0), plank); // the plank that fell
         b.Add(MeshKit.Box(new(0.35f, 0.3f, 0.35f)), new Vector3(-1.4f, 0.15f, 1.4f), Color.FromHex(0x9E9E9E)); // a bucket of mortar
-        return Static(name, b.ToMesh("Scaffold"));
+        return Static(name, b.ToMesh("Scaffold"), shadow: false); // a blob under its middle would float between the poles
     }
 
-    private static SceneObject Static(string name, Mesh mesh)
+    private static SceneObject Static(string name, Mesh mesh, bool shadow = true)
     {
         var obj = new SceneObject(name);
-        ModelKit.Draw(obj, mesh, shadow: true);
+        ModelKit.Draw(obj, mesh, shadow: shadow);
         return obj;
     }
 
