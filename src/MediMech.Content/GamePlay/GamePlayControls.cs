@@ -128,7 +128,7 @@ public static class GamePlayControls
         var joystick = playerCanvas.AddChild(new SceneObject("Joystick"));
         joystick.AddBehaviour<TouchJoystick>().Place(BottomLeft, new Vector2(40, -40), new Vector2(220, 220));
         joystick.AddBehaviour<JoystickBindingOnOff>();
-        Text(playerCanvas, "LookHint", "Drag to look around", BottomLeft, new Vector2(40, -268), new Vector2(220, 26), 17);
+        Text(playerCanvas, "LookHint", "Move: WASD   Look: drag", BottomLeft, new Vector2(40, -268), new Vector2(220, 26), 17);
 
         var instrument = Image(playerCanvas, "InstrumentButton", Right, new Vector2(-40, -40), new Vector2(92, 92), Color.White,
             Icons.Face(HudIcon.Hands, Icons.Navy));
@@ -152,6 +152,7 @@ public static class GamePlayControls
     private static SceneObject ActionCanvas(GameManager gm)
     {
         var actions = Canvas("ActionCanvas", 12);
+        Meter(actions, gm);
         var buttons = new Dictionary<string, UiButton>();
         foreach (var (name, label, icon, color, _) in Actions)
             buttons[name] = RoundButton(actions, name, label, Icons.Face(icon, color), Bottom, new Vector2(0, -ActionLift), ActionDiameter, "action", active: false);
@@ -191,5 +192,25 @@ public static class GamePlayControls
         pump.Pressed += () => gm.ParkingImage?.Object.SetActive(true);
         pump.Released += () => gm.ParkingImage?.Object.SetActive(false);
         return actions;
+    }
+
+    /// <summary>The held buttons' fill meter: a ring that fills clockwise round the action button, drawn
+    /// before the buttons so a button's key cap stays on top.</summary>
+    private static void Meter(SceneObject actions, GameManager gm)
+    {
+        var obj = actions.AddChild(new SceneObject("ParkingImage"));
+        const float size = ActionDiameter + 30;
+        var centre = ActionCentre;
+        // The meter is the object's first image (as the console and the mission read it); its frame lies over it.
+        var meter = obj.AddBehaviour<UiImage>();
+        meter.Picture = Icons.MeterRing;
+        meter.Color = Color.FromHex(0x3BE07A);
+        meter.FillMethod = FillMethod.Radial;
+        meter.FillAmount = 0;
+        var track = obj.AddBehaviour<UiImage>();
+        track.Picture = Icons.MeterFrame;
+        foreach (var ring in new[] { meter, track }) ring.Place(Bottom, new Vector2(0, centre.Y + size / 2), new Vector2(size, size));
+        obj.SetActive(false);
+        gm.ParkingImage = meter;
     }
 }

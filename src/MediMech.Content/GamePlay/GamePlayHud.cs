@@ -11,9 +11,8 @@ using Icons = MediMech.Content.GamePlay.GamePlayIcons;
 namespace MediMech.Content.GamePlay;
 
 /// <summary>
-/// The gameplay scene's heads-up display: pause and the task card top left, the countdown top
-/// centre, the minimap top right, the held buttons' meter round the action button, the skip
-/// control, and the mission's instruction, task and fade panels.
+/// The gameplay scene's heads-up display: pause and under it the task card top left, the countdown top
+/// centre, the minimap top right, the skip control, and the mission's instruction, task and fade panels.
 /// </summary>
 public static class GamePlayHud
 {
@@ -25,7 +24,6 @@ public static class GamePlayHud
         pause.Clicked += handler.GamePause;
         TaskCard(hud, gm);
         Countdown(hud);
-        Meter(hud, gm);
 
         var skip = IconButton(hud, "skipbutton", "Skip", HudIcon.Skip, BottomRight, new Vector2(-30, -28), new Vector2(160, 58), Icons.Grey, "skip");
         skip.Clicked += gm.skip;
@@ -36,7 +34,8 @@ public static class GamePlayHud
         face.Place(TopRight, new Vector2(-22, 18), new Vector2(200, 200));
         face.Color = new Color(20, 30, 40, 170);
         face.CornerRadius = 100;
-        minimap.AddBehaviour<Engine.Minimap.RadarCanvas>();
+        // On foot the map follows the robot until a vehicle takes it over.
+        minimap.AddBehaviour<Engine.Minimap.RadarCanvas>().Follow = gm.Player;
         minimap.SetActive(false);
         gm.VehicleMinimap = minimap;
 
@@ -54,10 +53,11 @@ public static class GamePlayHud
     /// <summary>The current task, on a card that is shown only while there is a task.</summary>
     private static void TaskCard(SceneObject hud, GameManager gm)
     {
-        var card = Image(hud, "TaskCard", TopLeft, new Vector2(98, 14), new Vector2(430, 76), Glass, radius: 16);
+        // Under the pause button, clear of the top banner and the task panel.
+        var card = Image(hud, "TaskCard", TopLeft, new Vector2(18, 92), new Vector2(380, 98), Glass, radius: 16);
         var tag = Text(card.Object, "Tag", "TASK", TopLeft, new Vector2(16, 6), new Vector2(120, 20), 15, bold: true, align: TextAlign.Left,
             color: Icons.Orange);
-        gm.WorkingText = Text(card.Object, "WorkingText", "", TopLeft, new Vector2(16, 26), new Vector2(400, 46), 18, align: TextAlign.Left);
+        gm.WorkingText = Text(card.Object, "WorkingText", "", TopLeft, new Vector2(16, 28), new Vector2(350, 64), 18, align: TextAlign.Left);
         var backing = card.Object.AddBehaviour<TextBacking>();
         backing.Text = gm.WorkingText;
         backing.Parts = [card, tag];
@@ -86,28 +86,6 @@ public static class GamePlayHud
         backing.Parts = [box, clock];
     }
 
-    /// <summary>The held buttons' fill meter: a ring that fills clockwise round the action button.</summary>
-    private static void Meter(SceneObject hud, GameManager gm)
-    {
-        var obj = hud.AddChild(new SceneObject("ParkingImage"));
-        const float size = GamePlayControls.ActionDiameter + 30;
-        var centre = GamePlayControls.ActionCentre;
-        // The meter is the object's first image (as the console and the mission read it); its frame lies over it.
-        var meter = obj.AddBehaviour<UiImage>();
-        meter.Picture = Icons.MeterRing;
-        meter.Color = Color.FromHex(0x3BE07A);
-        meter.FillMethod = FillMethod.Radial;
-        meter.FillAmount = 0;
-        var track = obj.AddBehaviour<UiImage>();
-        track.Picture = Icons.MeterFrame;
-        foreach (var ring in new[] { meter, track })
-        {
-            ring.Place(Bottom, new Vector2(0, centre.Y + size / 2), new Vector2(size, size));
-        }
-        obj.SetActive(false);
-        gm.ParkingImage = meter;
-    }
-
     /// <summary>The task panel: shown for a few seconds when a task is done.</summary>
     private static void TaskPanel(SceneObject hud, GameManager gm)
     {
@@ -129,9 +107,14 @@ public static class GamePlayHud
     private static void InstructionPanel(SceneObject hud, GameManager gm)
     {
         var panel = Panel(hud, "InstructionPannel", new Color(6, 12, 24, 170));
-        var card = Card(panel, "RESCUE MISSION", new Vector2(700, 400), Icons.Red);
-        Image(card.Object, "Siren", Top, new Vector2(0, 92), new Vector2(72, 72), Color.White, Icons.Face(HudIcon.SirenOn, Icons.Red));
-        gm.InstructionText = Text(card.Object, "InstructionText", "", Top, new Vector2(0, 176), new Vector2(620, 120), 24);
+        var card = Card(panel, "RESCUE MISSION", new Vector2(700, 440), Icons.Red);
+        Image(card.Object, "Siren", Top, new Vector2(0, 90), new Vector2(72, 72), Color.White, Icons.Face(HudIcon.SirenOn, Icons.Red));
+        gm.InstructionText = Text(card.Object, "InstructionText", "", Top, new Vector2(0, 172), new Vector2(620, 110), 24);
+        var limit = Image(card.Object, "TimeLimitBox", Top, new Vector2(0, 288), new Vector2(240, 36), Glass, radius: 18);
+        Image(limit.Object, "Clock", Left, new Vector2(12, 0), new Vector2(24, 24), Color.White, Icons.Glyph(HudIcon.Clock));
+        var details = panel.AddBehaviour<BriefingDetails>();
+        details.Title = card.Object.Find("TitleStrip/Title")!.GetBehaviour<UiText>();
+        details.TimeLimit = Text(limit.Object, "TimeLimit", "", Left, new Vector2(44, 0), new Vector2(186, 32), 19, bold: true, align: TextAlign.Left);
         var start = IconButton(card.Object, "StartButton", "START", HudIcon.Play, Bottom, new Vector2(0, -28), new Vector2(260, 70), Icons.Green, "action");
         start.Clicked += gm.GamePlay;
         gm.InstructionPannel = panel;

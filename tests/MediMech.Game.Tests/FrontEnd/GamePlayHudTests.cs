@@ -159,10 +159,19 @@ public sealed class GamePlayHudTests
         return order.Where(e => e is UiButton or TouchButton or TouchJoystick && UiTree.HitTest(order, e.Rect.Center) == e).ToList();
     }
 
-    /// <summary>No two pressable controls, with their captions, lie over each other.</summary>
+    /// <summary>The HUD's fixed pieces that must keep clear of each other and of the controls; the top
+    /// banner's place counts whenever its object is on, drawn or not, since the ad service decides that.</summary>
+    private static readonly string[] HudPieces = ["TaskCard", "Timer", "Workingpannel", "VehicleMinimap", "HouseBanner"];
+
+    /// <summary>No two pressable controls (with their captions) or fixed HUD pieces lie over each other.</summary>
     private static void NoOverlaps(GamePlayFixture f, string phase)
     {
         var controls = Reachable(f).Select(e => (e.Object.Name, Rect: WithCaption(e))).ToList();
+        var covered = controls.Count > 0 && Reachable(f).Any(e => e.Object.GetBehaviourInParent<Canvas>()!.Object.Name == "ResultCanvas");
+        foreach (var name in covered ? [] : HudPieces)
+            if (f.Runtime.FindByName(name) is { ActiveInScene: true } piece && piece.GetBehaviour<UiElement>() is { } e
+                && (e.IsShown || name == "HouseBanner"))
+                controls.Add((name, e.Rect));
         Assert.True(controls.Count > 0, $"nothing to press {phase}");
         for (var i = 0; i < controls.Count; i++)
             for (var j = i + 1; j < controls.Count; j++)
