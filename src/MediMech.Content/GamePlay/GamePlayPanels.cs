@@ -2,7 +2,6 @@ using System.Numerics;
 using MediMech.Content.FrontEnd;
 using MediMech.Engine;
 using MediMech.Engine.Rendering;
-using MediMech.Engine.Platform;
 using MediMech.Engine.Ui;
 using MediMech.Game.FrontEnd;
 using MediMech.Game.Mission;
@@ -55,10 +54,9 @@ public static class GamePlayPanels
         Text(pause.Find("Card")!, "Message", "The clock is stopped. Take a breath.", Top, new Vector2(0, 110), new Vector2(600, 40), 24);
         handler.Pause_Pannel = pause;
 
-        // The top banner's place: shown while the object is active, drawn when the ad service shows it.
+        // The top banner's placement: asked for while the object is active; the ad service draws it.
         var banner = canvas.AddChild(new SceneObject("Banner"));
         banner.AddBehaviour<ShowBanner>();
-        banner.AddChild(HouseBanner.Build(BannerKind.Small));
         handler.Banner = banner;
         runtime.Add(canvas);
         return handler;

@@ -36,6 +36,9 @@ public sealed class HouseBanner : Behaviour
     {
         var ads = Runtime.Services.Get<AdService>();
         var shown = ads is not null && (Kind == BannerKind.Small ? ads.SmallBannerShown : ads.MediumBannerShown);
-        foreach (var element in Object.GetBehaviours<UiElement>()) element.Enabled = shown;
+        // The strip and its text together: a hidden banner leaves no words on the game.
+        foreach (var part in Object.SelfAndDescendants())
+            foreach (var element in part.GetBehaviours<UiElement>())
+                element.Enabled = shown;
     }
 }

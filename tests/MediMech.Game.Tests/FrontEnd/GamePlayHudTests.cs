@@ -1,5 +1,6 @@
 using MediMech.Content.GamePlay;
 using MediMech.Engine.Input;
+using MediMech.Engine.Platform;
 using MediMech.Engine.Ui;
 using MediMech.Game.Mission;
 
@@ -159,9 +160,11 @@ public sealed class GamePlayHudTests
         return order.Where(e => e is UiButton or TouchButton or TouchJoystick && UiTree.HitTest(order, e.Rect.Center) == e).ToList();
     }
 
-    /// <summary>The HUD's fixed pieces that must keep clear of each other and of the controls; the top
-    /// banner's place counts whenever its object is on, drawn or not, since the ad service decides that.</summary>
-    private static readonly string[] HudPieces = ["TaskCard", "Timer", "Workingpannel", "VehicleMinimap", "HouseBanner"];
+    /// <summary>The HUD's fixed pieces that must keep clear of each other and of the controls.</summary>
+    private static readonly string[] HudPieces = ["TaskCard", "Timer", "Workingpannel", "VehicleMinimap"];
+
+    /// <summary>Where the ad service draws the top banner while the gameplay's banner placement is on.</summary>
+    private static readonly UiRect TopBanner = HouseBanner.Build(BannerKind.Small).GetBehaviour<UiElement>()!.Rect;
 
     /// <summary>No two pressable controls (with their captions) or fixed HUD pieces lie over each other.</summary>
     private static void NoOverlaps(GamePlayFixture f, string phase)
@@ -169,9 +172,9 @@ public sealed class GamePlayHudTests
         var controls = Reachable(f).Select(e => (e.Object.Name, Rect: WithCaption(e))).ToList();
         var covered = controls.Count > 0 && Reachable(f).Any(e => e.Object.GetBehaviourInParent<Canvas>()!.Object.Name == "ResultCanvas");
         foreach (var name in covered ? [] : HudPieces)
-            if (f.Runtime.FindByName(name) is { ActiveInScene: true } piece && piece.GetBehaviour<UiElement>() is { } e
-                && (e.IsShown || name == "HouseBanner"))
+            if (f.Runtime.FindByName(name) is { ActiveInScene: true } piece && piece.GetBehaviour<UiElement>() is { IsShown: true } e)
                 controls.Add((name, e.Rect));
+        if (f.Ui.Banner is { ActiveInScene: true }) controls.Add(("top banner", TopBanner));
         Assert.True(controls.Count > 0, $"nothing to press {phase}");
         for (var i = 0; i < controls.Count; i++)
             for (var j = i + 1; j < controls.Count; j++)
