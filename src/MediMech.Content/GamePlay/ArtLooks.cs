@@ -9,7 +9,7 @@ namespace MediMech.Content.GamePlay;
 /// <summary>
 /// The gameplay scene's real looks: the armoured robot with its skins and instruments, the four
 /// rescue vehicles with their doors, stretcher, equipment and flashing lights, their flying forms,
-/// and the patients. What it does not model itself (ground, markers, routes) keeps the plain look.
+/// the patients and the direction arrows.
 /// </summary>
 public sealed class ArtLooks : GamePlayLooks
 {
@@ -17,18 +17,8 @@ public sealed class ArtLooks : GamePlayLooks
 
     public override void Dress(SceneObject obj, GamePlayPart part, Vector3 size)
     {
-        switch (part)
-        {
-            case GamePlayPart.Patient:
-                obj.AddChild(People.Lying("Look", PersonLook.Casual, ModelKit.Seed(obj.Parent?.Name ?? obj.Name)));
-                break;
-            case GamePlayPart.Arrow:
-                ModelKit.Draw(obj, Arrow(size.Z), ModelKit.Glow(Color.FromHex(0xFFC21A)));
-                break;
-            default:
-                base.Dress(obj, part, size);
-                break;
-        }
+        if (part == GamePlayPart.Arrow) ModelKit.Draw(obj, Arrow(size.Z), ModelKit.Glow(Color.FromHex(0xFFC21A)));
+        else base.Dress(obj, part, size);
     }
 
     public override Material RobotMaterial(string part) => RobotModel.Material(part);

@@ -6,7 +6,7 @@ using MediMech.Engine.Rendering;
 namespace MediMech.Content.GamePlay;
 
 /// <summary>What a gameplay-scene object is, so that a look can be chosen for it.</summary>
-public enum GamePlayPart { Ground, Ambulance, FlyingAmbulance, Patient, Marker, Trigger, Hospital, Prop, Fire, Instrument, Arrow, Route }
+public enum GamePlayPart { Ambulance, FlyingAmbulance, Patient, Instrument, Arrow }
 
 /// <summary>The moving parts of a rescue vehicle that the mission drives, for a look to hang its models on.</summary>
 public sealed record VehicleParts(SceneObject[] Wheels, SceneObject[] Doors, SceneObject Stretcher, SceneObject Lights, SceneObject[] Stored);
@@ -23,7 +23,6 @@ public class GamePlayLooks
     {
         var renderer = obj.AddBehaviour<MeshRenderer>();
         renderer.Mesh = MeshKit.Box(size, ColourOf(part));
-        renderer.IsStatic = part is GamePlayPart.Ground;
     }
 
     /// <summary>A material of the robot's jointed body ("Body", "Head").</summary>
@@ -72,12 +71,8 @@ public class GamePlayLooks
 
     private static Color ColourOf(GamePlayPart part) => part switch
     {
-        GamePlayPart.Ground => Color.FromHex(0x6E8B5A),
         GamePlayPart.Ambulance or GamePlayPart.FlyingAmbulance => Color.FromHex(0xF2F2F2),
         GamePlayPart.Patient => Color.FromHex(0xE0B080),
-        GamePlayPart.Marker => Color.FromHex(0xF4D03F),
-        GamePlayPart.Hospital => Color.FromHex(0x2ECC71),
-        GamePlayPart.Fire => Color.FromHex(0xE67E22),
         GamePlayPart.Arrow => Color.FromHex(0xE74C3C),
         _ => Color.FromHex(0x95A5A6),
     };

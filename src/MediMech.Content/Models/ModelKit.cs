@@ -15,7 +15,6 @@ internal static class ModelKit
     public static readonly Color Rubber = Color.FromHex(0x2A2D33);
     public static readonly Color Headlight = Color.FromHex(0xFFF6C8);
     public static readonly Color TailLight = Color.FromHex(0xB3202A);
-    public static readonly Color CrossRed = Color.FromHex(0xD7263D);
 
     private static readonly Dictionary<uint, Material> Glows = new();
 
@@ -83,13 +82,5 @@ internal static class ModelKit
         var uvs = new Vector2[mesh.VertexCount];
         Array.Fill(uvs, uv);
         return new Mesh(mesh.Name, mesh.Positions, mesh.Normals, mesh.Colors, uvs, mesh.Indices);
-    }
-
-    /// <summary>A stable number from a text (string hashes change from run to run).</summary>
-    public static int Seed(string text)
-    {
-        var h = 2166136261u;
-        foreach (var c in text) h = (h ^ c) * 16777619u;
-        return (int)(h & 0x7FFFFFFF);
     }
 }
