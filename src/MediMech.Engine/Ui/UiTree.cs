@@ -9,10 +9,14 @@ public static class UiTree
 {
     public static List<Canvas> ShownCanvases(Runtime runtime)
     {
-        var canvases = new List<Canvas>();
-        foreach (var root in runtime.Roots) CollectCanvases(root, canvases);
-        // List.Sort is not stable; the scene order is the tie-break.
-        return canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        var canvases = new List<(Canvas Canvas, List<int> Place)>();
+        foreach (var c in LiveCanvases.Of(runtime).All)
+            if (c.IsActiveAndEnabled && !c.Object.IsMarkedForDestruction) canvases.Add((c, ScenePlace(runtime, c.Object)));
+        // Scene order is the tie-break between equal sort orders.
+        canvases.Sort((a, b) => a.Canvas.SortOrder != b.Canvas.SortOrder
+            ? a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder)
+            : ComparePlaces(a.Place, b.Place));
+        return canvases.Select(p => p.Canvas).ToList();
     }
 
     /// <summary>The shown elements of one canvas in tree order, the canvas itself and nested canvases left out.</summary>
@@ -38,12 +42,28 @@ public static class UiTree
         return null;
     }
 
-    private static void CollectCanvases(SceneObject obj, List<Canvas> into)
+    /// <summary>Where an object stands in the scene's depth-first order: its root's index, then each sibling index down to it.</summary>
+    private static List<int> ScenePlace(Runtime runtime, SceneObject obj)
     {
-        if (!obj.ActiveInScene || obj.IsMarkedForDestruction) return;
-        foreach (var b in obj.Behaviours)
-            if (b is Canvas { IsActiveAndEnabled: true } c) into.Add(c);
-        foreach (var child in obj.Children) CollectCanvases(child, into);
+        var place = new List<int>();
+        for (var o = obj; o is not null; o = o.Parent)
+            place.Add(o.Parent is { } p ? IndexOf(p.Children, o) : IndexOf(runtime.Roots, o));
+        place.Reverse();
+        return place;
+    }
+
+    private static int IndexOf(IReadOnlyList<SceneObject> list, SceneObject obj)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] == obj) return i;
+        return -1;
+    }
+
+    private static int ComparePlaces(List<int> a, List<int> b)
+    {
+        for (var i = 0; i < Math.Min(a.Count, b.Count); i++)
+            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
+        return a.Count.CompareTo(b.Count); // a parent comes before its children
     }
 
     private static void CollectElements(SceneObject obj, List<UiElement> into)
