@@ -13,7 +13,7 @@ internal static class BuildingModels
 {
     public const float Storey = 3;
 
-    public static readonly uint[] WallColours =
+    private static readonly uint[] WallColours =
     [
         0xE8D5B7, 0xC9D6DF, 0xF2B880, 0x9CC5A1, 0xE98A6E, 0x8FCFD1, 0xF2CD7A, 0xD4A5C0, 0xDCC9A8, 0xB8C4E0,
         0xF4EEE2, 0xA9B8C2, 0xE3B5A4, 0xC7D59F,

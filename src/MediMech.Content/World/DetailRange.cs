@@ -14,7 +14,7 @@ public sealed class DetailRange : Behaviour
     private readonly List<(MeshRenderer Renderer, Vector3 Centre, float Half)> _tiles = new();
 
     /// <summary>How far from the camera (to the nearest edge of a tile, on the ground) detail is drawn.</summary>
-    public float Range { get; set; } = 220;
+    public float Range { get; set; } = 200;
 
     public IReadOnlyList<MeshRenderer> Renderers => _tiles.Select(t => t.Renderer).ToList();
 

@@ -40,13 +40,16 @@ internal static class Hospital
         tiles.Add(MeshKit.Box(new(34.3f, 0.7f, 40.3f)), wing + new Vector3(0, 27.2f, 0), Band);
 
         // The red crosses: over the entrance, and on both faces of the sign on the wing's roof.
-        Cross(tiles, Ground((x0 + x1) / 2, z1 + 0.35f) + new Vector3(0, 13.5f, 0), 7, facingZ: 1);
+        Cross(tiles, Ground((x0 + x1) / 2, z1 + 0.35f) + new Vector3(0, 13.5f, 0), 7, 0);
+        Cross(tiles, Ground((x0 + x1) / 2, z0 - 0.35f) + new Vector3(0, 13.5f, 0), 7, 180);
+        Cross(tiles, Ground(x0 - 0.35f, (z0 + z1) / 2) + new Vector3(0, 12.5f, 0), 6, -90);
+        Cross(tiles, Ground(x1 + 0.35f, (z0 + z1) / 2) + new Vector3(0, 12.5f, 0), 6, 90);
         var sign = wing + new Vector3(0, WingHeight + 5.5f, 0);
         tiles.Add(MeshKit.Box(new(10, 10, 1)), sign, White);
         tiles.Add(MeshKit.Box(new(0.6f, 2, 0.6f)), sign - new Vector3(3, 5.5f, 0), Roof);
         tiles.Add(MeshKit.Box(new(0.6f, 2, 0.6f)), sign - new Vector3(-3, 5.5f, 0), Roof);
-        Cross(tiles, sign + new Vector3(0, 0, 0.55f), 8, facingZ: 1);
-        Cross(tiles, sign - new Vector3(0, 0, 0.55f), 8, facingZ: -1);
+        Cross(tiles, sign + new Vector3(0, 0, 0.55f), 8, 0);
+        Cross(tiles, sign - new Vector3(0, 0, 0.55f), 8, 180);
 
         Helipad(tiles, Ground(x1 - 22, (z0 + z1) / 2) + new Vector3(0, MainHeight + 0.1f, 0));
         Entrance(kit, Ground((x0 + x1) / 2, z1));
@@ -54,13 +57,13 @@ internal static class Hospital
         CarPark(kit, x0, x1, z0);
     }
 
-    /// <summary>A red cross on a white square, standing up and facing +Z (or -Z).</summary>
-    private static void Cross(WorldTiles tiles, Vector3 centre, float size, int facingZ)
+    /// <summary>A red cross on a white square, standing up and facing along <paramref name="yaw"/>.</summary>
+    private static void Cross(WorldTiles tiles, Vector3 centre, float size, float yaw)
     {
-        var d = new Vector3(0, 0, facingZ * 0.08f);
-        tiles.Add(MeshKit.Box(new(size, size, 0.2f)), centre, White);
-        tiles.Add(MeshKit.Box(new(size * 0.28f, size * 0.8f, 0.2f)), centre + d * 2, Red);
-        tiles.Add(MeshKit.Box(new(size * 0.8f, size * 0.28f, 0.2f)), centre + d * 2, Red);
+        var front = BuildingModels.Along(yaw, 0, 0.16f);
+        tiles.Add(MeshKit.Box(new(size, size, 0.2f)), centre, yaw, White);
+        tiles.Add(MeshKit.Box(new(size * 0.28f, size * 0.8f, 0.2f)), centre + front, yaw, Red);
+        tiles.Add(MeshKit.Box(new(size * 0.8f, size * 0.28f, 0.2f)), centre + front, yaw, Red);
     }
 
     private static void Helipad(WorldTiles tiles, Vector3 at)

@@ -109,8 +109,8 @@ internal static class Nature
     private static void Courtyards(WorldKit kit)
     {
         var random = kit.Random;
-        for (var i = 0; i + 1 < Columns.Length; i++)
-            for (var j = 0; j + 1 < Rows.Length; j++)
+        for (var i = 0; i + 1 < Columns.Count; i++)
+            for (var j = 0; j + 1 < Rows.Count; j++)
             {
                 var (x0, x1, z0, z1) = CityBlocks.Inner(kit, Columns[i], Columns[i + 1], Rows[j], Rows[j + 1]);
                 for (var k = 0; k < 8; k++)

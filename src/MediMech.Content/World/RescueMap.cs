@@ -10,8 +10,8 @@ namespace MediMech.Content.World;
 public static class RescueMap
 {
     // Street grid: the columns run north-south, the rows east-west.
-    public static readonly float[] Columns = [20, 160, 300, 440, 580];
-    public static readonly float[] Rows = [20, 160, 300, 440, 580];
+    public static IReadOnlyList<float> Columns { get; } = [20, 160, 300, 440, 580];
+    public static IReadOnlyList<float> Rows { get; } = [20, 160, 300, 440, 580];
 
     /// <summary>The residential lane through the west blocks.</summary>
     public const float LaneX = 90;
@@ -23,6 +23,7 @@ public static class RescueMap
 
     /// <summary>The farm lane turns east along here to the farmyard.</summary>
     public const float FarmLaneZ = 620;
+
     public const float HighwayWidth = 20;
     public const float AvenueWidth = 14;
     public const float StreetWidth = 12;
@@ -49,8 +50,6 @@ public static class RescueMap
     /// <summary>The drop-off bay on the forecourt between the park street's pavement and the entrance.</summary>
     public static readonly Vector2 BayMin = new(486, 412);
     public static readonly Vector2 BayMax = new(534, 430);
-
-    public const float ParkZ = 440;
 
     public static Vector3 Ground(float x, float z) => new(x, 0, z);
 

@@ -73,7 +73,7 @@ public sealed class RescueWorldTests(BuiltWorld built) : IClassFixture<BuiltWorl
         runtime.Frame(0.02f);
         var detail = world.Root.GetBehaviourInChildren<DetailRange>()!.Renderers;
         Assert.Contains(detail, r => r.Visible);
-        Assert.All(detail.Where(r => r.Visible), r => Assert.True(Vector3.Distance(r.WorldBounds.Center with { Y = 0 }, new(300, 0, 300)) < 220 + 75));
+        Assert.All(detail.Where(r => r.Visible), r => Assert.True(Vector3.Distance(r.WorldBounds.Center with { Y = 0 }, new(300, 0, 300)) < 200 + 75));
         Assert.Contains(detail, r => !r.Visible && r.WorldBounds.Center.X > 700);
 
         eye.Transform.Position = new Vector3(800, 2, 300);
