@@ -132,6 +132,32 @@ public static class GamePlayIcons
             painter.Polygon(corners, c);
         }
 
+        /// <summary>Any simple polygon (a star), filled in one pass so it shows no seams, soft at its edges.</summary>
+        public void Shape(Vector2[] corners, Color c)
+        {
+            var points = new Vector2[corners.Length];
+            for (var k = 0; k < corners.Length; k++) points[k] = P(corners[k].X, corners[k].Y);
+            var min = points.Aggregate(Vector2.Min);
+            var max = points.Aggregate(Vector2.Max);
+            for (var py = (int)min.Y - 1; py <= (int)max.Y + 1; py++)
+                for (var px = (int)min.X - 1; px <= (int)max.X + 1; px++)
+                {
+                    var p = new Vector2(px + 0.5f, py + 0.5f);
+                    var inside = false;
+                    var edge = float.MaxValue;
+                    for (int k = 0, l = points.Length - 1; k < points.Length; l = k++)
+                    {
+                        var a = points[l];
+                        var b = points[k];
+                        if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) * (b.X - a.X) / (b.Y - a.Y)) inside = !inside;
+                        var ab = b - a;
+                        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+                        edge = Math.Min(edge, Vector2.Distance(p, a + ab * t));
+                    }
+                    painter.Blend(px, py, c, inside ? 0.5f + edge : 0.5f - edge);
+                }
+        }
+
         public void Heart(float u, float v, float w, Color c)
         {
             var r = w * 0.27f;
@@ -183,8 +209,9 @@ public static class GamePlayIcons
                 g.Line(0.34f, 0.18f, 0.66f, 0.18f, 0.09f, w);
                 g.Line(0.66f, 0.18f, 0.66f, 0.38f, 0.09f, w);
                 g.Box(0.06f, 0.34f, 0.88f, 0.56f, 0.1f, w);
-                g.Box(0.43f, 0.45f, 0.14f, 0.34f, 0.02f, ink);
-                g.Box(0.33f, 0.55f, 0.34f, 0.14f, 0.02f, ink);
+                g.Box(0.06f, 0.54f, 0.88f, 0.07f, 0.0f, ink);
+                g.Box(0.22f, 0.5f, 0.12f, 0.16f, 0.03f, ink);
+                g.Box(0.66f, 0.5f, 0.12f, 0.16f, 0.03f, ink);
                 break;
             case HudIcon.Cutter:
                 for (var i = 0; i < 12; i++)
@@ -344,9 +371,15 @@ public static class GamePlayIcons
                 g.Arrow(0.06f, 0.5f, 0.96f, 0.5f, 0.16f, w);
                 break;
             case HudIcon.Phone:
-                g.Line(0.24f, 0.24f, 0.76f, 0.76f, 0.2f, w);
-                g.Box(0.04f, 0.04f, 0.34f, 0.22f, 0.1f, w);
-                g.Box(0.62f, 0.74f, 0.34f, 0.22f, 0.1f, w);
+                // A handset: its grip curves round the lower left from the earpiece to the mouthpiece.
+                for (var i = 0; i < 16; i++)
+                {
+                    var a0 = MathF.PI * (0.5f + 0.5f * i / 16);
+                    var a1 = MathF.PI * (0.5f + 0.5f * (i + 1) / 16);
+                    g.Line(0.7f + MathF.Cos(a0) * 0.46f, 0.3f + MathF.Sin(a0) * 0.46f, 0.7f + MathF.Cos(a1) * 0.46f, 0.3f + MathF.Sin(a1) * 0.46f, 0.14f, w);
+                }
+                g.Line(0.22f, 0.34f, 0.3f, 0.08f, 0.22f, w);
+                g.Line(0.66f, 0.78f, 0.92f, 0.7f, 0.22f, w);
                 break;
             case HudIcon.Check:
                 g.Line(0.1f, 0.52f, 0.38f, 0.82f, 0.16f, w);
@@ -358,22 +391,14 @@ public static class GamePlayIcons
                 g.Line(0.5f, 0.5f, 0.72f, 0.6f, 0.09f, w);
                 break;
             case HudIcon.Star:
-                var tips = new float[20];
+                var star = new Vector2[10];
                 for (var i = 0; i < 10; i++)
                 {
                     var a = -MathF.PI / 2 + i * MathF.PI / 5;
                     var r = i % 2 == 0 ? 0.5f : 0.21f;
-                    tips[2 * i] = 0.5f + MathF.Cos(a) * r;
-                    tips[2 * i + 1] = 0.54f + MathF.Sin(a) * r;
+                    star[i] = new Vector2(0.5f + MathF.Cos(a) * r, 0.54f + MathF.Sin(a) * r);
                 }
-                // A star is not convex: its five points, each a triangle with the centre, and the pentagon.
-                for (var i = 0; i < 10; i += 2)
-                {
-                    var prev = (i + 9) % 10;
-                    var next = (i + 1) % 10;
-                    g.Poly(w, tips[2 * prev], tips[2 * prev + 1], tips[2 * i], tips[2 * i + 1], tips[2 * next], tips[2 * next + 1]);
-                }
-                g.Poly(w, tips[2], tips[3], tips[6], tips[7], tips[10], tips[11], tips[14], tips[15], tips[18], tips[19]);
+                g.Shape(star, w);
                 break;
         }
     }

@@ -36,11 +36,8 @@ public static class GamePlayOpenings
         var title = GamePlayUi.Label(canvas, "Place", Capitalised(place), new Vector2(0, 1), new Vector2(40, -30), 34);
         title.Align = TextAlign.Left;
         title.Bold = true;
-        var call = GamePlayUi.Button(canvas, "CallButton", "Answer", new Vector2(0.5f, 1), new Vector2(0, -23));
-        call.Color = Color.FromHex(0x22A35A);
-        call.HoverColor = Color.FromHex(0x2CC26C);
-        call.KeyHint = "Space";
-        call.Binding = "action";
+        var call = GamePlayUi.IconButton(canvas, "CallButton", "Answer", HudIcon.Phone, new Vector2(0.5f, 1), new Vector2(0, -23),
+            new Vector2(230, 64), GamePlayIcons.Green, "action");
         call.Clicked += gm.skip;
         var pulse = call.Object.AddBehaviour<Engine.Tweens.ScaleTween>();
         pulse.To = 1.08f;
