@@ -280,7 +280,7 @@ internal static class Landmarks
     {
         var t = kit.Tiles;
         kit.Reserve(new(300, 592), new(590, 700));
-        t.GroundStrip(Ground(445, 646), Vector3.UnitX, 280, 100, 0.02f, Color.FromHex(0xA3BF6A));
+        t.GroundStrip(Ground(445, 646), Vector3.UnitX, 280, 100, 0.012f, Color.FromHex(0xA3BF6A));
         var towers = new[] { 320f, 372f, 420f, 500f, 556f };
         foreach (var x in towers)
         {
@@ -344,10 +344,10 @@ internal static class Landmarks
         var t = kit.Tiles;
         uint[] crops = [0xC9B458, 0x9DBB5B, 0xB88F4F, 0xA7C46A];
         for (var i = 0; i < 4; i++)
-            t.GroundStrip(Ground(52 + (i % 2) * 66, 620 + (i / 2) * 50), Vector3.UnitX, 62, 46, 0.02f, Color.FromHex(crops[i]));
+            t.GroundStrip(Ground(52 + (i % 2) * 66, 620 + (i / 2) * 50), Vector3.UnitX, 62, 46, 0.012f, Color.FromHex(crops[i]));
         for (var i = 0; i < 13; i++)
-            t.GroundStrip(Ground(85, 599 + i * 7.5f), Vector3.UnitX, 128, 0.6f, 0.025f, Color.FromHex(0x8A7A3E));
-        t.GroundStrip(Ground(230, 603), Vector3.UnitX, 120, 16, 0.02f, Color.FromHex(crops[1]));
+            t.GroundStrip(Ground(85, 599 + i * 7.5f), Vector3.UnitX, 128, 0.6f, 0.015f, Color.FromHex(0x8A7A3E));
+        t.GroundStrip(Ground(230, 603), Vector3.UnitX, 120, 16, 0.012f, Color.FromHex(crops[1]));
 
         var barn = Ground(196, 686);
         kit.Tiles.FacadeBox(barn, new(18, 7, 12), 0, Color.FromHex(0xB23A2E), Color.FromHex(0x5E2A22), new(0, 0.5f));
@@ -464,7 +464,7 @@ internal static class Landmarks
         var t = kit.Tiles;
         var camp = Ground(846, 452);
         kit.Reserve(new(826, 436), new(872, 466));
-        t.GroundStrip(camp, Vector3.UnitX, 44, 28, 0.025f, Color.FromHex(0x9C8F5E));
+        t.GroundStrip(camp, Vector3.UnitX, 44, 28, 0.015f, Color.FromHex(0x9C8F5E));
         uint[] tents = [0xE76F51, 0x2A9D8F, 0xF4A261];
         for (var i = 0; i < 3; i++)
         {
@@ -482,7 +482,7 @@ internal static class Landmarks
 
         var post = WorldSites.FieldHospital.Position;
         kit.Reserve(new(post.X - 10, post.Z - 4), new(post.X + 12, 452));
-        t.GroundStrip(Ground(post.X + 3, 442), Vector3.UnitZ, 26, 14, 0.025f, Color.FromHex(0x9C8F5E));
+        t.GroundStrip(Ground(post.X + 3, 442), Vector3.UnitZ, 26, 14, 0.015f, Color.FromHex(0x9C8F5E));
         FirstAidTent(kit, post, Color.FromHex(0x6B7F4E));
     }
 
@@ -490,7 +490,7 @@ internal static class Landmarks
     private static void RiversideTrail(WorldKit kit)
     {
         const float x = 628;
-        kit.Tiles.GroundStrip(Ground(x, 440), Vector3.UnitZ, 280, 3, 0.03f, Path);
+        kit.Tiles.GroundStrip(Ground(x, 443), Vector3.UnitZ, 262, 3, 0.03f, Path);
         kit.Tiles.GroundStrip(Ground(608, 406), Vector3.UnitX, 40, 3, 0.031f, Path);
         kit.Reserve(new(x - 3, 300), new(x + 3, 580));
         kit.Reserve(new(586, 403), new(630, 409));
