@@ -20,6 +20,7 @@ internal static class BuildingModels
     ];
 
     private static readonly uint[] RoofColours = [0x6E6A66, 0x7B8089, 0x5E6570, 0x8A7F72];
+    private static readonly uint[] GlassSkins = [0x7FB2D9, 0x8CC7C4, 0x9DB4E0];
     private static readonly uint[] HouseRoofs = [0xB5523B, 0x8E3B2F, 0x5B6470, 0x7A4B3A, 0x3F5E72];
     private static readonly Color Shop = Color.FromHex(0x7FA3BF);
     private static readonly uint[] Awnings = [0xD7263D, 0x2E86AB, 0xF4A259, 0x4C9F70, 0xF2E8CF, 0x8E5572];
@@ -30,6 +31,8 @@ internal static class BuildingModels
     {
         var random = kit.Random;
         var wall = Color.FromHex(WallColours[random.Range(0, WallColours.Length)]);
+        // Some of the tall ones are glass towers: the window panes read darker on a blue-green skin.
+        if (height > 36 && random.Value() < 0.35f) wall = Color.FromHex(GlassSkins[random.Range(0, GlassSkins.Length)]);
         var roof = Color.FromHex(RoofColours[random.Range(0, RoofColours.Length)]);
         var shift = new Vector2(random.Range(0, 4) * 0.25f, 0);
         var shape = height > 24 ? random.Range(0, 4) : random.Range(0, 3) == 0 ? 3 : 0;
