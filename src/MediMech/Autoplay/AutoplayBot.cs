@@ -116,6 +116,14 @@ public sealed class AutoplayBot
         // Also on the frames' own clock, in case the game's time stands still.
         if (now - _begun.Game > TimeLimit || _runtime.Time.UnscaledNow - _begun.Frames > TimeLimit) return (Failed, $"level failed: gave up after {TimeLimit / 60:0} minutes of game time while {_doing}{Where()}");
 
+        // Someone watching the window paused the game: wait for them, however long (within the time limit).
+        if (Shown(ui?.Pause_Pannel))
+        {
+            StandStill();
+            _doingSince = now;
+            return null;
+        }
+
         var (doing, distance) = Act();
         if (doing != _doing)
         {
