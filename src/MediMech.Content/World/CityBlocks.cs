@@ -1,4 +1,5 @@
 using System.Numerics;
+using MediMech.Engine.Rendering;
 using static MediMech.Content.World.RescueMap;
 
 namespace MediMech.Content.World;
@@ -72,6 +73,24 @@ internal static class CityBlocks
         Row(Ground(r.X0, r.Z1), Vector3.UnitX, -Vector3.UnitZ, w, 0);
         Row(Ground(r.X0, r.Z0 + corner), Vector3.UnitZ, Vector3.UnitX, h - 2 * corner, -90);
         Row(Ground(r.X1, r.Z0 + corner), Vector3.UnitZ, -Vector3.UnitX, h - 2 * corner, 90);
+        CourtyardParking(kit, Ground((r.X0 + r.X1) / 2, (r.Z0 + r.Z1) / 2));
+    }
+
+    /// <summary>A car park in the middle of a block's courtyard, where the buildings leave room for one.</summary>
+    private static void CourtyardParking(WorldKit kit, Vector3 centre)
+    {
+        var half = new Vector2(20, 9);
+        for (var i = -1; i <= 1; i++)
+            for (var j = -1; j <= 1; j++)
+                if (kit.TouchesSolid(centre + new Vector3(i * half.X, 0, j * half.Y), 2)) return;
+        kit.Reserve(new(centre.X - half.X, centre.Z - half.Y), new(centre.X + half.X, centre.Z + half.Y));
+        kit.Tiles.GroundStrip(centre, Vector3.UnitX, half.X * 2, half.Y * 2, 0.03f, Color.FromHex(0x5A5F68));
+        for (var x = -half.X + 1.5f; x < half.X - 1; x += 3)
+            foreach (var z in new[] { -4.5f, 4.5f })
+            {
+                kit.Tiles.GroundStrip(centre + new Vector3(x, 0, z), Vector3.UnitZ, 4.5f, 0.12f, 0.04f, Color.White);
+                if (kit.Random.Value() < 0.4f) StreetProps.ParkedCar(kit, centre + new Vector3(x + 1.5f, 0, z), z > 0 ? 180 : 0);
+            }
     }
 
     /// <summary>Houses round a narrow block, each in its front garden: along its long sides, and two or three at each end.</summary>

@@ -56,7 +56,11 @@ public sealed class RescueWorldTests(BuiltWorld built) : IClassFixture<BuiltWorl
         Assert.NotEmpty(detail);
         Assert.All(renderers.Except(detail), r => Assert.True(r.IsStatic));
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount <= Engine.Rendering.Mesh.MaxVertices));
-        Assert.InRange(World.TriangleCount, 20_000, 110_000);
+        // The budget that holds 60 frames a second in a driving view: the scenery always there, and
+        // the detail, of which only the tiles round the camera are drawn.
+        var scenery = renderers.Except(detail).Sum(r => r.Mesh!.TriangleCount);
+        Assert.InRange(scenery, 20_000, 80_000);
+        Assert.InRange(World.TriangleCount - scenery, 5_000, 70_000);
         Assert.Equal(World.TriangleCount, renderers.Sum(r => r.Mesh!.TriangleCount));
     }
 
