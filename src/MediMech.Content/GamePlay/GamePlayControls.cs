@@ -128,7 +128,8 @@ public static class GamePlayControls
         var joystick = playerCanvas.AddChild(new SceneObject("Joystick"));
         joystick.AddBehaviour<TouchJoystick>().Place(BottomLeft, new Vector2(40, -40), new Vector2(220, 220));
         joystick.AddBehaviour<JoystickBindingOnOff>();
-        Text(playerCanvas, "LookHint", "Move: WASD   Look: drag", BottomLeft, new Vector2(40, -268), new Vector2(220, 26), 17);
+        var hint = Image(playerCanvas, "LookHint", BottomLeft, new Vector2(40, -270), new Vector2(220, 28), Glass, radius: 14);
+        Text(hint.Object, "Text", "Move: WASD   Look: drag", Middle, Vector2.Zero, new Vector2(210, 26), 16);
 
         var instrument = Image(playerCanvas, "InstrumentButton", Right, new Vector2(-40, -40), new Vector2(92, 92), Color.White,
             Icons.Face(HudIcon.Hands, Icons.Navy));

@@ -42,9 +42,13 @@ public static class GamePlayHud
         TaskPanel(hud, gm);
         InstructionPanel(hud, gm);
 
-        var fade = Panel(hud, "fadingPanel", new Color(0, 0, 0, 160));
-        fade.GetBehaviour<UiImage>()!.BlocksPointer = false;
+        var fade = Panel(hud, "fadingPanel", new Color(4, 8, 16, 215));
+        var shade = fade.GetBehaviour<UiImage>()!;
+        shade.BlocksPointer = false;
         fade.AddBehaviour<Game.Behaviours.OffThis>().time = 1;
+        var look = fade.AddBehaviour<FadeLook>();
+        look.Image = shade;
+        look.Seconds = 1;
         gm.fadingPanel = fade;
 
         runtime.Add(hud);
