@@ -74,8 +74,13 @@ public static class GamePlayControls
         gm.ambulanceBt = sirenButton;
 
         var dial = Image(driving, "Speedometer", Bottom, new Vector2(0, -14), new Vector2(132, 132), Color.White, Icons.Dial);
+        var ring = Image(dial.Object, "SpeedRing", Middle, Vector2.Zero, new Vector2(120, 120), Color.White, Icons.MeterRing);
+        ring.FillMethod = FillMethod.Radial;
+        ring.FillAmount = 0;
         var speed = Text(dial.Object, "Speed", "0", Middle, new Vector2(0, -4), new Vector2(120, 50), 40, bold: true);
-        speed.Object.AddBehaviour<SpeedReadout>().Text = speed;
+        var readout = speed.Object.AddBehaviour<SpeedReadout>();
+        readout.Text = speed;
+        readout.Ring = ring;
         Text(dial.Object, "Unit", "km/h", Middle, new Vector2(0, 30), new Vector2(100, 24), 16, color: Color.FromHex(0xB8C4D6));
 
         var fly = gm.flyController!;

@@ -103,14 +103,15 @@ public static class GamePlayIcons
     private static Texture PaintDial()
     {
         var p = Painter.New("SpeedDial", 192, 192);
-        p.Circle(96, 96, 94, Color.FromHex(0x0B1220, 200));
-        p.Ring(96, 96, 94, 4, Color.FromHex(0xFFFFFF, 220));
-        // Ticks round the lower-open arc, every 20 km/h up to 160.
-        for (var i = 0; i <= 8; i++)
+        p.Circle(96, 96, 94, Color.FromHex(0x0B1220, 210));
+        p.Ring(96, 96, 94, 3, Color.FromHex(0xFFFFFF, 200));
+        p.Ring(96, 96, 77, 2, Color.FromHex(0xFFFFFF, 90));
+        // A tick every 20 km/h round the face, clockwise from the top, as the speed ring fills.
+        for (var i = 0; i < 8; i++)
         {
-            var a = MathF.PI * (0.75f + 1.5f * i / 8);
+            var a = -MathF.PI / 2 + i * MathF.Tau / 8;
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            p.Line(new Vector2(96, 96) + d * 70, new Vector2(96, 96) + d * 84, i % 2 == 0 ? 5 : 3, i >= 6 ? Red : Color.White);
+            p.Line(new Vector2(96, 96) + d * 56, new Vector2(96, 96) + d * 68, i % 2 == 0 ? 5 : 3, i >= 6 ? Red : Color.White);
         }
         return p.Picture;
     }

@@ -25,12 +25,17 @@ public static class GamePlayPanels
             ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, null, handler.GameRestart),
             ("NextButton", "NEXT", HudIcon.Next, Icons.Green, "action", handler.Next));
         var card = complete.Find("Card")!;
+        var stars = new UiImage[3];
         for (var i = 0; i < 3; i++)
         {
-            var star = Image(card, $"Star{i}", Top, new Vector2((i - 1) * 96, i == 1 ? 86 : 100), new Vector2(i == 1 ? 96 : 80, i == 1 ? 96 : 80),
+            // Left to right; the middle one larger and higher.
+            stars[i] = Image(card, $"Star{i}", Top, new Vector2((i - 1) * 96, i == 1 ? 86 : 100), new Vector2(i == 1 ? 96 : 80, i == 1 ? 96 : 80),
                 FrontEndPictures.Yellow, Icons.Glyph(HudIcon.Star));
-            star.Pivot = new Vector2(0.5f, 0);
+            stars[i].Pivot = new Vector2(0.5f, 0);
         }
+        var rating = complete.AddBehaviour<StarRating>();
+        rating.Stars = stars;
+        rating.Lit = FrontEndPictures.Yellow;
         Text(card, "Message", "The patient is in safe hands.", Top, new Vector2(0, 196), new Vector2(600, 34), 24);
         var reward = Image(card, "Reward", Top, new Vector2(0, 246), new Vector2(260, 60), Glass, radius: 30);
         Image(reward.Object, "Coin", Left, new Vector2(10, 0), new Vector2(44, 44), Color.White, FrontEndPictures.Coin);

@@ -153,6 +153,22 @@ public sealed class GamePlayHudTests
         Assert.True(warned.R > box.R + 100, $"box {box} under 15 s is {warned}");
     }
 
+    [Theory]
+    [InlineData(0.9f, 3)]
+    [InlineData(0.4f, 3)]
+    [InlineData(0.3f, 2)]
+    [InlineData(0.1f, 1)]
+    public void The_complete_panel_lights_stars_for_the_time_left(float share, int stars)
+    {
+        var f = new GamePlayFixture(0);
+        f.StartPlay();
+        f.Runtime.FindByName("Timer")!.GetBehaviour<Game.FrontEnd.TimerScript>()!.timeCount = share * f.Level.Timer;
+        f.Ui.GameCompleted();
+        var rating = f.Ui.Complete_Pannel!.GetBehaviour<StarRating>()!;
+        Assert.Equal(stars, rating.Earned);
+        Assert.Equal(stars, rating.Stars.Count(s => s.Color == rating.Lit));
+    }
+
     /// <summary>The controls a finger could press now: shown, taking the pointer, topmost at their centre.</summary>
     private static List<UiElement> Reachable(GamePlayFixture f)
     {
