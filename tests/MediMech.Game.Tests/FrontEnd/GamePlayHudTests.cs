@@ -124,6 +124,41 @@ public sealed class GamePlayHudTests
     }
 
     [Fact]
+    public void Each_key_reaches_the_control_a_player_sees_for_it_in_level_0()
+    {
+        var f = new GamePlayFixture(0);
+        string? Bound(string binding) => BoundControls.Find(UiTree.DrawOrder(f.Runtime), binding)?.Object.Name;
+
+        Assert.Equal("CallButton", Bound("action"));
+        Assert.Equal("skipbutton", Bound("skip"));
+        f.Tap("skipbutton");
+        Assert.Equal("StartButton", Bound("action"));
+        f.Tap("StartButton");
+        f.Frames(1);
+        Assert.Equal("PauseButton", Bound("pause"));
+        Assert.Equal("SirenButton", Bound("siren"));
+        Assert.Equal("FlyButton", Bound("fly"));
+        Assert.Null(Bound("action"));
+        f.Tap("FlyButton");
+        Assert.Equal("ForwardButton", Bound("forward"));
+        Assert.Equal("GroundButton", Bound("fly"));
+        f.Tap("GroundButton");
+
+        f.DriveTo(f.Runtime.FindByTag("PickCollider")!);
+        f.Run(5.05f);
+        f.WalkTo(f.Markers()[0]);
+        Assert.Equal(f.ShownButtons()[0], Bound("action"));
+
+        f.Tap("PauseButton");
+        Assert.Equal("ResumeButton", Bound("back"));
+        Assert.Null(Bound("action"));
+        f.Tap("ResumeButton");
+        f.Ui.GameCompleted();
+        Assert.Equal("NextButton", Bound("action"));
+        Assert.Equal("HomeButton", Bound("back"));
+    }
+
+    [Fact]
     public void Nothing_on_screen_overlaps_on_the_fail_panel()
     {
         var f = new GamePlayFixture(0);
