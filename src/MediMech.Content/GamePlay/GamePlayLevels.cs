@@ -49,7 +49,7 @@ public static class GamePlayLevels
             "Carry him across the street to the hospital doors – follow the arrow",
         ]),
         new("the trapped woman", "her", "burning house",
-            "A house on the west lane is on fire and a woman is trapped by the flames. Put out both fires, bring her round " +
+            "A house in the west of town is on fire and a woman is trapped by the flames. Put out both fires, bring her round " +
             "and drive her to hospital.", 360,
         [
             "Drive to the burning house – follow the glowing arrows",
@@ -72,8 +72,8 @@ public static class GamePlayLevels
         new("the little girl", "her", "playground", "A little girl fell off the climbing frame in the park playground. Run to her, " +
             "check her and carry her to the hospital doors.", 70),
         new("the worker", "him", "construction site",
-            "A builder has fallen from the scaffold of the new block on Second Street. He is lying hurt on the pavement. " +
-            "Drive there, check him, stretcher him and get him to hospital.", 240,
+            "A builder has fallen from the scaffold of a new block up the avenue. He is lying hurt on the pavement. " +
+            "Drive there, check him, stretcher him and get him to hospital.", 210,
         [
             "Drive to the construction site – follow the glowing arrows",
             "Walk to the worker lying under the scaffold and check his injuries",
