@@ -65,6 +65,11 @@ public static class GamePlayHud
         var backing = card.Object.AddBehaviour<TextBacking>();
         backing.Text = gm.WorkingText;
         backing.Parts = [card, tag];
+        var flash = card.Object.AddBehaviour<NewTaskFlash>();
+        flash.Text = gm.WorkingText;
+        flash.Card = card;
+        flash.Resting = Glass;
+        flash.Flash = Icons.Orange.WithAlpha(235);
     }
 
     /// <summary>The countdown, big in a box at the top centre, under the top banner's place.</summary>
