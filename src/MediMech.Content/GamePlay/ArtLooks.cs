@@ -17,7 +17,13 @@ public sealed class ArtLooks : GamePlayLooks
 
     public override void Dress(SceneObject obj, GamePlayPart part, Vector3 size)
     {
-        if (part == GamePlayPart.Arrow) ModelKit.Draw(obj, Arrow(size.Z), ModelKit.Glow(Color.FromHex(0xFFC21A)));
+        if (part == GamePlayPart.Arrow)
+        {
+            // Nose tipped up, so the chase camera behind and about level with it sees a face, not an edge, pointing on.
+            var look = obj.AddChild(new SceneObject("Look"));
+            look.Transform.LocalEulerAngles = new Vector3(-35, 0, 0);
+            ModelKit.Draw(look, Arrow(size.Z), ModelKit.Glow(Color.FromHex(0xFFC21A)));
+        }
         else base.Dress(obj, part, size);
     }
 

@@ -155,7 +155,7 @@ public static class GamePlayVehicles
         }).ToArray();
         var store = body.AddChild(new SceneObject("Equipment").At(layout.Equipment));
         ambulance.AmbulanceObjects = InstrumentNames.Select((name, i) => store.AddChild(new SceneObject(name).At(new Vector3(0, 0, 0.55f * i)))).ToArray();
-        ambulance.Arrow = body.AddChild(new SceneObject("Arrow").At(new Vector3(0, layout.BodyBottom + layout.BodySize.Y + 1.2f, 0)));
+        ambulance.Arrow = body.AddChild(new SceneObject("Arrow").At(new Vector3(0, layout.BodyBottom + layout.BodySize.Y + 0.7f, 0)));
         ambulance.Arrow.AddBehaviour<AmbulanceArrow>();
         looks.Dress(ambulance.Arrow, GamePlayPart.Arrow, new Vector3(0.4f, 0.2f, 1.5f));
         ambulance.lights = Hidden(body.AddChild(new SceneObject("lights").At(layout.LightBar + new Vector3(0, 0.1f, 0))));
