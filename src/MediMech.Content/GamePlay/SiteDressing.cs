@@ -63,7 +63,7 @@ public static class SiteDressing
         switch (level)
         {
             case 1: Place(root, Models.LevelProps.Bench(), site.Patient, 3, 2.2f); break;
-            case 4: Place(root, Models.LevelProps.Scaffold(), site.Patient, 4, 0); break;
+            case 4: Place(root, Models.LevelProps.Scaffold(), site.Patient, -4.5f, 0); break; // behind him, on the plot
             case 19: Place(root, Models.LevelProps.Bicycle(fallen: true), site.Patient, 1.5f, 1.2f); break;
         }
 
@@ -73,7 +73,7 @@ public static class SiteDressing
         return new SiteProps(patient, objects, level == 9 ? TreatmentSpots(root, site) : [], playTime);
     }
 
-    /// <summary>A prop <paramref name="ahead"/> m along the patient's pose and <paramref name="aside"/> m to its left, turned as the pose.</summary>
+    /// <summary>A prop <paramref name="ahead"/> m along the patient's pose (which faces the road) and <paramref name="aside"/> m to its left, turned as the pose.</summary>
     private static void Place(SceneObject root, SceneObject prop, WorldPose near, float ahead, float aside)
     {
         root.AddChild(prop);
