@@ -173,7 +173,7 @@ public static class GamePlayLevels
         "Carry {them} to the {post} – follow the arrow",
     ];
 
-    public static AmbulanceLevels[] Build(Runtime runtime, GamePlayLooks looks, GameManager gm)
+    public static AmbulanceLevels[] Build(Runtime runtime, GameManager gm)
     {
         var roads = RescueMap.CreateRoads();
         var levels = new AmbulanceLevels[LevelCount];

@@ -50,10 +50,10 @@ public static class GamePlayScene
         gm.flyController = GamePlayVehicles.FlyingAmbulance(runtime, looks);
 
         gm.VehicleCamera = Inactive(new SceneObject("VehicleCamera"));
-        gm.VehicleCamera.AddBehaviour<Camera>();
+        gm.VehicleCamera.AddBehaviour<Camera>().Far = World.RescueWorld.ViewDistance; // past it the fog hides everything
         gm.VehicleCamera.AddBehaviour<Engine.Vehicles.CarCamera>();
         gm.PlayerCamera = Inactive(new SceneObject("PlayerCamera"));
-        gm.PlayerCamera.AddBehaviour<Camera>();
+        gm.PlayerCamera.AddBehaviour<Camera>().Far = World.RescueWorld.ViewDistance;
         gm.PlayerCamera.AddBehaviour<Engine.Locomotion.OrbitCamera>();
         gm.Player.GetBehaviour<Engine.Locomotion.Walker>()!.CameraReference = gm.PlayerCamera.Transform;
         runtime.Add(gm.VehicleCamera);
@@ -67,7 +67,7 @@ public static class GamePlayScene
         GamePlayHud.Build(runtime, gm, handler);
 
         runtime.Add(managerObject);
-        gm._ambulanceLevels = GamePlayLevels.Build(runtime, looks, gm);
+        gm._ambulanceLevels = GamePlayLevels.Build(runtime, gm);
 
         var setUp = managerObject.AddBehaviour<CheckForMode>();
         setUp.managerScript = gm;
