@@ -102,25 +102,12 @@ internal static class GarageScene
             rot = rot,
             Left = ui.Left,
             right = ui.Right,
-            CarsBuy = ui.Buy,
-            Selectbtn = ui.Select,
-            LockImage = ui.Lock,
-            cash = ui.Cash,
-            CashRequired = ui.Price,
-            LowCashText = ui.LowCash,
             bodyMat = bodyMat,
             headMat = headMat,
             bodyTextures = FrontEndPictures.RobotBodySkins,
             headTextures = FrontEndPictures.RobotHeadSkins,
-            loadingPanel = ui.LoadingPanel,
-            load = ui.Load,
         });
-        Caption(ui, StandInModels.RescueVehicleNames, () => selection.c_no);
-        Wire(ui, selection.NextModleBtn, selection.PreviousModleBtn, selection.buy_Cars, selection.BackBt, () =>
-        {
-            selection.Cars_Selected();
-            StartLoading(ui, selection, selection.LoadingFill);
-        });
+        Connect(ui, selection, StandInModels.RescueVehicleNames, selection.NextModleBtn, selection.PreviousModleBtn);
         return (world, ui);
     }
 
@@ -166,31 +153,37 @@ internal static class GarageScene
         {
             Cars_Model = models,
             prices = StuntCarPrices,
-            CarsBuy = ui.Buy,
-            Selectbtn = ui.Select,
-            LockImage = ui.Lock,
-            cash = ui.Cash,
-            CashRequired = ui.Price,
-            LowCashText = ui.LowCash,
-            loadingPanel = ui.LoadingPanel,
-            load = ui.Load,
         });
-        Caption(ui, StandInModels.StuntCarNames, () => selection.c_no);
-        Wire(ui, selection.NextModleBtn, selection.PreviousModleBtn, selection.buy_Cars, selection.BackBt, () =>
-        {
-            selection.Cars_Selected();
-            StartLoading(ui, selection, selection.LoadingFill);
-        });
+        Connect(ui, selection, StandInModels.StuntCarNames, selection.NextModleBtn, selection.PreviousModleBtn);
         return (world, ui);
     }
 
-    /// <summary>The Select button's own wiring: the loading panel and its bar, once the choice is made.</summary>
-    private static void StartLoading(GarageUi ui, Behaviour garage, Func<IEnumerable<Wait?>> fill)
+    /// <summary>Hands a garage its screen controls and wires the buttons to its operations.</summary>
+    private static void Connect(GarageUi ui, GarageSelection selection, string[] names, Action next, Action previous)
     {
-        if (!garage.IsCallPending(nameof(Cars_Selection.LoadScene)) || ui.LoadingPanel.ActiveSelf) return;
+        selection.CarsBuy = ui.Buy;
+        selection.Selectbtn = ui.Select;
+        selection.LockImage = ui.Lock;
+        selection.cash = ui.Cash;
+        selection.CashRequired = ui.Price;
+        selection.LowCashText = ui.LowCash;
+        selection.loadingPanel = ui.LoadingPanel;
+        selection.load = ui.Load;
+        Caption(ui, names, () => selection.c_no);
+        Wire(ui, next, previous, selection.buy_Cars, selection.BackBt, () =>
+        {
+            selection.Cars_Selected();
+            StartLoading(ui, selection);
+        });
+    }
+
+    /// <summary>The Select button's own wiring: the loading panel and its bar, once the choice is made.</summary>
+    private static void StartLoading(GarageUi ui, GarageSelection garage)
+    {
+        if (!garage.IsCallPending(nameof(GarageSelection.LoadScene)) || ui.LoadingPanel.ActiveSelf) return;
         ui.Load.Value = 0;
         ui.LoadingPanel.SetActive(true);
-        garage.StartSequence(fill(), nameof(Cars_Selection.LoadingFill));
+        garage.StartSequence(garage.LoadingFill(), nameof(GarageSelection.LoadingFill));
     }
 
     private static GarageUi BuildUi(string name, string title)
