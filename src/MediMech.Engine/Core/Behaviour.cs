@@ -105,8 +105,6 @@ public abstract class Behaviour
 
     public void StopSequences() => Runtime.Scheduler.StopSequences(this);
 
-    public void StopSequence(string name) => Runtime.Scheduler.StopSequences(this, name);
-
     // --- convenience for scene work ----------------------------------------------------------------
 
     public T? GetBehaviour<T>() where T : class => Object.GetBehaviour<T>();

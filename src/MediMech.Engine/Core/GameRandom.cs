@@ -3,15 +3,7 @@ namespace MediMech.Engine;
 /// <summary>The one seeded random source of a runtime, so a headless run repeats exactly.</summary>
 public sealed class GameRandom(int seed)
 {
-    private Random _random = new(seed);
-
-    public int Seed { get; private set; } = seed;
-
-    public void Reseed(int seed)
-    {
-        Seed = seed;
-        _random = new Random(seed);
-    }
+    private readonly Random _random = new(seed);
 
     /// <summary>An integer in [min, max).</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);

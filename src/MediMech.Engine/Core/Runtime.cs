@@ -79,8 +79,6 @@ public sealed class Runtime
     public void LoadScene(string name) =>
         _pendingScene = FindScene(name) ?? throw new ArgumentException($"No scene is named '{name}'.", nameof(name));
 
-    public bool IsSceneLoadPending => _pendingScene is not null;
-
     /// <summary>Replaces the current scene at once; for hosts and tests between frames.</summary>
     public void LoadSceneNow(SceneDefinition scene)
     {

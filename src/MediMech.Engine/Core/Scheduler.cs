@@ -11,10 +11,6 @@ public sealed class Scheduler
     private readonly List<TimedSequence> _sequences = new();
     private long _order;
 
-    public int PendingCalls => _callsByOwner.Values.Sum(l => l.Count(c => c.State == CallState.Waiting));
-
-    public IEnumerable<TimedSequence> RunningSequences => _sequences.Where(s => s.IsRunning);
-
     internal void Add(DelayedCall call)
     {
         call.Order = _order++;
@@ -38,10 +34,10 @@ public sealed class Scheduler
         if (list.Count == 0) _callsByOwner.Remove(owner);
     }
 
-    internal void StopSequences(Behaviour owner, string? name = null)
+    internal void StopSequences(Behaviour owner)
     {
         foreach (var s in _sequences)
-            if (s.Owner == owner && (name is null || s.Name == name)) s.Stop();
+            if (s.Owner == owner) s.Stop();
     }
 
     internal void RunSequences(GameTime time)
