@@ -126,14 +126,23 @@ public sealed class DesktopInput : IDisposable
         }
 
         // Actions are keys too, by their names, whatever device holds them ("brake" for the car's handbrake).
-        foreach (var binding in KeyBindings.Actions)
+        for (var i = 0; i < KeyBindings.Actions.Count; i++)
         {
-            var down = binding.Keys.Any(k => _controlsDown.Contains(new Control(k, null)))
-                       || binding.Buttons.Any(b => _controlsDown.Contains(new Control(null, b)));
+            var binding = KeyBindings.Actions[i];
+            var down = AnyDown(binding);
             if (down == _actionsDown.Contains(binding.Action)) continue;
             if (down) _actionsDown.Add(binding.Action); else _actionsDown.Remove(binding.Action);
             _runtime.Input.SetKey(binding.Action, down);
         }
+    }
+
+    private bool AnyDown(ActionBinding binding)
+    {
+        foreach (var k in binding.Keys)
+            if (_controlsDown.Contains(new Control(k, null))) return true;
+        foreach (var b in binding.Buttons)
+            if (_controlsDown.Contains(new Control(null, b))) return true;
+        return false;
     }
 
     private bool Press(string action) => action == KeyBindings.Confirm ? _focus.Press() : _bound.Press(action);
@@ -151,21 +160,31 @@ public sealed class DesktopInput : IDisposable
         var moved = move != Vector2.Zero || _lastMove != Vector2.Zero;
         _lastMove = move;
 
-        var joystick = UiTree.DrawOrder(_runtime).OfType<TouchJoystick>().LastOrDefault(j => j.StateBinding);
-        if (joystick is not null)
+        if (ShownJoystick() is { } joystick)
         {
             if (moved && !joystick.IsDragged) joystick.Steer(move);
             return;
         }
-        if (move == Vector2.Zero || TouchJoystick.AllCreated(_runtime).Any(j => !j.StateBinding)) return;
+        if (move == Vector2.Zero || TouchJoystick.AnyCreated(_runtime, static j => !j.StateBinding)) return;
         _runtime.Input.AddAxisThisFrame(KeyBindings.Horizontal.Axis, move.X);
         _runtime.Input.AddAxisThisFrame(KeyBindings.Vertical.Axis, move.Y);
     }
 
+    /// <summary>The topmost shown joystick that answers, or null.</summary>
+    private TouchJoystick? ShownJoystick()
+    {
+        var order = UiTree.DrawOrder(_runtime);
+        for (var i = order.Count - 1; i >= 0; i--)
+            if (order[i] is TouchJoystick { StateBinding: true } j) return j;
+        return null;
+    }
+
+
     private void ReadFocusMoves()
     {
-        foreach (var (key, button, direction) in KeyBindings.FocusMoves)
+        for (var i = 0; i < KeyBindings.FocusMoves.Count; i++)
         {
+            var (key, button, direction) = KeyBindings.FocusMoves[i];
             var byPad = IsGamepadAvailable(0) && IsGamepadButtonPressed(0, button);
             if (!byPad && !IsKeyPressed(key) && !IsKeyPressedRepeat(key)) continue;
             if (byPad) ControlHints.Of(_runtime).UsingGamepad = true;
@@ -176,15 +195,26 @@ public sealed class DesktopInput : IDisposable
     }
 
     /// <summary>No control of play is on screen: no joystick, no touch pad, no button of a play action.</summary>
-    private bool InMenus() => !UiTree.DrawOrder(_runtime).Any(e =>
-        e is TouchJoystick or TouchPad || (e.Binding is { } b && KeyBindings.For(b) is { InPlay: true }));
+    private bool InMenus()
+    {
+        foreach (var e in UiTree.DrawOrder(_runtime))
+            if (e is TouchJoystick or TouchPad || (e.Binding is { } b && KeyBindings.For(b) is { InPlay: true })) return false;
+        return true;
+    }
 
     private float Axis(AxisBinding axis)
     {
         var value = 0f;
-        if (axis.Positive.Any(k => IsKeyDown(k))) value += 1;
-        if (axis.Negative.Any(k => IsKeyDown(k))) value -= 1;
+        if (AnyKeyDown(axis.Positive)) value += 1;
+        if (AnyKeyDown(axis.Negative)) value -= 1;
         return Math.Clamp(value + Stick(axis), -1, 1);
+    }
+
+    private static bool AnyKeyDown(KeyboardKey[] keys)
+    {
+        foreach (var k in keys)
+            if (IsKeyDown(k)) return true;
+        return false;
     }
 
     private static float Stick(AxisBinding axis)

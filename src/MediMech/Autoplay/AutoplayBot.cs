@@ -322,7 +322,7 @@ public sealed class AutoplayBot
     /// <summary>The robot, when the player can walk it: its joystick is on screen and answering.</summary>
     private Walker? WalkingRobot(GameManager gm) =>
         gm.Player is { ActiveInScene: true } robot && robot.GetBehaviour<Walker>() is { IsActiveAndEnabled: true } walker
-        && TouchJoystick.AllCreated(_runtime).Any(j => j.IsShown && j.StateBinding) ? walker : null;
+        && TouchJoystick.AnyCreated(_runtime, static j => j.IsShown && j.StateBinding) ? walker : null;
 
     /// <summary>The instruction panel's start control: the button named so, or else its only shown button.</summary>
     private static UiButton? StartButton(GameManager gm)
