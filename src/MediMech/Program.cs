@@ -56,11 +56,20 @@ public static class Program
 
         // Headless runs repeat exactly unless asked otherwise; the window plays a fresh game each time.
         var runtime = new Runtime(options.Seed ?? (options.Headless ? 0 : Environment.TickCount)) { CatchHookErrors = true };
-        runtime.Progress = new SavedProgress(options.SaveDir ?? SavedProgress.DefaultFolder(), warning =>
+        using var progress = new SavedProgress(options.SaveDir ?? SavedProgress.DefaultFolder(), warning =>
         {
             runtime.Log.Warn(warning);
             errors.WriteLine($"warning: {warning}");
         });
+        runtime.Progress = progress;
+        // A window plays on without saving (it says so on screen); a headless run, which nobody
+        // watches, would report saves that never happen, so it stops.
+        if (options.Headless && progress.FolderInUse)
+        {
+            errors.WriteLine($"medimech: the save folder {progress.Folder} is in use by another game process; give this run its own with --save-dir DIR");
+            if (script != input) script?.Dispose();
+            return BadUsage;
+        }
         try
         {
             GameScenes.Register(runtime);
@@ -83,7 +92,6 @@ public static class Program
         }
         finally
         {
-            runtime.Progress.Flush();
             if (script != input) script?.Dispose();
             output.Flush();
         }
