@@ -23,9 +23,7 @@ public sealed class GameWindow : IDisposable
     public GameWindow(Runtime runtime, WindowSettings settings, bool vsync = true)
     {
         _runtime = runtime;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new NoDisplayException();
+        if (Platform.DisplayProbe.Problem() is { } problem) throw new NoDisplayException(problem);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

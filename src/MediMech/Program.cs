@@ -78,8 +78,7 @@ public static class Program
             var start = runtime.FindScene(LevelEntry.StartsInLevel(options) ? LevelEntry.GamePlayScene : options.Scene);
             if (start is null)
             {
-                errors.WriteLine($"medimech: there is no scene '{options.Scene}'; the scenes are: "
-                                 + string.Join(", ", runtime.Scenes.Select(s => s.BuildIndex >= 0 ? $"{s.BuildIndex} {s.Name}" : s.Name)));
+                errors.WriteLine($"medimech: there is no scene '{options.Scene}'; the scenes are {runtime.SceneList()}");
                 return BadUsage;
             }
             var code = options.Headless

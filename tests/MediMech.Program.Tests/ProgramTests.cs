@@ -76,6 +76,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("expect scene == 0", 0)]
     [InlineData("expect scene == 1", 1)]
     [InlineData("teleport", 2)]
+    [InlineData("load -1", 2)] // the showcase's index: tool scenes load by name only
     public void The_script_decides_the_exit_code(string script, int code)
     {
         Assert.Equal(code, _program.Headless(script).Code);
@@ -140,9 +141,25 @@ public sealed class ProgramTests : IDisposable
     [InlineData("for the window, not --headless", "--headless", "--fullscreen")]
     [InlineData("--save-dir needs a value", "--save-dir", "")]
     [InlineData("there is no scene 'Moon'", "--headless", "--scene", "Moon")]
+    [InlineData("there is no scene '-1'", "--headless", "--scene", "-1")]
     public void A_wrong_flag_or_value_exits_2_with_a_message(string message, params string[] args)
     {
         var (code, output, errors) = _program.Run("", [.. args, "--save-dir", _program.SaveDir]);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains(message, errors);
+    }
+
+    [Theory]
+    [InlineData(":9999", "cannot open the display :9999")]
+    [InlineData("", "there is no display")]
+    public void A_window_without_a_display_it_can_open_exits_2_with_a_message(string display, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var run = _program.Start(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            "--save-dir", _program.SaveDir, "--script", "-");
+        var (code, output, errors) = run.Finish();
 
         Assert.Equal(2, code);
         Assert.Equal("", output);
