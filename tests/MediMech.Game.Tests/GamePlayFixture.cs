@@ -6,10 +6,6 @@ using MediMech.Game.FrontEnd;
 using MediMech.Game.Mission;
 using MediMech.Game.Vehicles;
 
-// The game's controllers are reached through static instances, as the scenes expect; tests that
-// build scenes therefore run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace MediMech.Game.Tests;
 
 /// <summary>
@@ -49,9 +45,16 @@ public sealed class GamePlayFixture
 
     public Runtime Runtime { get; }
 
-    public GameManager Gm => GameManager.instance!;
+    // The controllers' statics belong to the current runtime; a test may run on another thread than its fixture was built on.
+    public GameManager Gm => Current(() => GameManager.instance!);
 
-    public Ui_Handler Ui => Ui_Handler.instance!;
+    public Ui_Handler Ui => Current(() => Ui_Handler.instance!);
+
+    private T Current<T>(Func<T> read)
+    {
+        Runtime.MakeCurrent();
+        return read();
+    }
 
     public GameManager.AmbulanceLevels Level => Gm.Level;
 

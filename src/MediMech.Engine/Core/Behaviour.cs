@@ -125,6 +125,7 @@ public abstract class Behaviour
         {
             _created = true;
             CreatedOrder = Interlocked.Increment(ref _createdCount);
+            Runtime.MakeCurrent(); // the created hook registers statics (an instance) with its own runtime
             OnCreated();
             if (_object is not { ActiveInScene: true }) return; // the created hook switched it off
         }

@@ -28,7 +28,16 @@ public sealed class Runtime
     {
         Random = new GameRandom(seed);
         Physics = new PhysicsWorld(this);
+        MakeCurrent();
     }
+
+    [ThreadStatic] private static Runtime? _current;
+
+    /// <summary>The runtime this thread last worked on: the one whose frame, scene load or spawn ran last
+    /// here, or that a host or test made current. The game's statics (<see cref="PerRuntime{T}"/>) belong to it.</summary>
+    public static Runtime? Current => _current;
+
+    public void MakeCurrent() => _current = this;
 
     public GameTime Time { get; } = new();
     public Scheduler Scheduler { get; } = new();
@@ -92,6 +101,7 @@ public sealed class Runtime
     /// <summary>Replaces the current scene at once; for hosts and tests between frames.</summary>
     public void LoadSceneNow(SceneDefinition scene)
     {
+        MakeCurrent();
         _pendingScene = null;
         foreach (var root in _roots.ToArray())
             if (!root.SurvivesSceneLoads) root.DestroyNow();
@@ -107,6 +117,7 @@ public sealed class Runtime
     /// <summary>Puts a root object into the scene; its created and enabled hooks run before this returns.</summary>
     public SceneObject Add(SceneObject root)
     {
+        MakeCurrent();
         if (root.Parent is not null) throw new ArgumentException($"{root.Name} has a parent; add its root instead.", nameof(root));
         if (root.Runtime == this) return root;
         if (root.IsDestroyed) throw new ArgumentException($"{root.Name} was destroyed.", nameof(root));
@@ -200,6 +211,7 @@ public sealed class Runtime
 
     public void Frame(float unscaledSeconds)
     {
+        MakeCurrent();
         Time.Advance(unscaledSeconds);
 
         var steps = 0;

@@ -16,7 +16,8 @@ public sealed class StartImagecontroller : Behaviour
     public Texture? GameImg;
 
     /// <summary>Whether the splash has started once in this run of the game.</summary>
-    public static int firstcount;
+    public static int firstcount { get => FirstCount.Value; set => FirstCount.Value = value; }
+    private static readonly PerRuntime<int> FirstCount = new();
 
     protected override void OnStarted()
     {

@@ -14,7 +14,8 @@ public sealed class Ui_Handler : Behaviour
     public const int LevelReward = 1800;
     private const int LastLevel = 9;
 
-    public static Ui_Handler? instance;
+    private static readonly PerRuntime<Ui_Handler?> Instance = new();
+    public static Ui_Handler? instance { get => Instance.Value; set => Instance.Value = value; }
 
     public SceneObject? Complete_Pannel;
     public SceneObject? Fail_Pannel;

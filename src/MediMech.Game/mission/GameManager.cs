@@ -36,7 +36,8 @@ public sealed partial class GameManager : Behaviour
         public float Timer;
     }
 
-    public static GameManager? instance;
+    private static readonly PerRuntime<GameManager?> Instance = new();
+    public static GameManager? instance { get => Instance.Value; set => Instance.Value = value; }
 
     public AmbulanceLevels[] _ambulanceLevels = [];
 

@@ -5,7 +5,8 @@ namespace MediMech.Game.Vehicles;
 /// <summary>A 3D arrow whose forward axis always points at its target.</summary>
 public sealed class AmbulanceArrow : Behaviour
 {
-    public static AmbulanceArrow? instance;
+    private static readonly PerRuntime<AmbulanceArrow?> Instance = new();
+    public static AmbulanceArrow? instance { get => Instance.Value; set => Instance.Value = value; }
 
     public Transform? target;
 

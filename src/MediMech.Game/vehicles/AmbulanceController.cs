@@ -11,7 +11,8 @@ namespace MediMech.Game.Vehicles;
 /// </summary>
 public sealed class AmbulanceController : Behaviour
 {
-    public static AmbulanceController? instance;
+    private static readonly PerRuntime<AmbulanceController?> Instance = new();
+    public static AmbulanceController? instance { get => Instance.Value; set => Instance.Value = value; }
 
     public SceneObject? PlayerPoint;
     public SceneObject[] DoorPosition = [];

@@ -6,7 +6,8 @@ namespace MediMech.Game.Vehicles;
 /// <summary>Switches the player's ambulance between its ground form and its flying form.</summary>
 public sealed class FlyingCarController : Behaviour
 {
-    public static FlyingCarController? instance;
+    private static readonly PerRuntime<FlyingCarController?> Instance = new();
+    public static FlyingCarController? instance { get => Instance.Value; set => Instance.Value = value; }
 
     public SceneObject? MianGroundAmbulance;
     public SceneObject? MianFlyingAmbulance;

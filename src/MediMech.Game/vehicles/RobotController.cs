@@ -8,7 +8,8 @@ namespace MediMech.Game.Vehicles;
 /// <summary>The robot's reactions to task markers, the carried cutter, the treatment spot and the hospital drop.</summary>
 public sealed class RobotController : Behaviour
 {
-    public static RobotController? instance;
+    private static readonly PerRuntime<RobotController?> Instance = new();
+    public static RobotController? instance { get => Instance.Value; set => Instance.Value = value; }
 
     public SceneObject[] Instruments = [];
     public SceneObject[] patient = [];

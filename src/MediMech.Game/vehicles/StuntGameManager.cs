@@ -8,7 +8,8 @@ namespace MediMech.Game.Vehicles;
 /// </summary>
 public sealed class StuntGameManager : Behaviour
 {
-    public static StuntGameManager? instance;
+    private static readonly PerRuntime<StuntGameManager?> Instance = new();
+    public static StuntGameManager? instance { get => Instance.Value; set => Instance.Value = value; }
 
     public SceneObject? mainCar;
     public float[] time = [];

@@ -9,7 +9,8 @@ public enum Siren { Off, Slow, Fast }
 /// <summary>A behaviour with a field of every kind the console reads and writes, and a static instance.</summary>
 public sealed class ConsoleFixture : Behaviour
 {
-    public static ConsoleFixture? instance;
+    private static readonly PerRuntime<ConsoleFixture?> Instance = new();
+    public static ConsoleFixture? instance { get => Instance.Value; set => Instance.Value = value; }
 
     public bool Flag;
     public int Count = 3;

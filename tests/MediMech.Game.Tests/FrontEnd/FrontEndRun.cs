@@ -14,7 +14,6 @@ internal sealed class FrontEndRun
 
     public FrontEndRun(int startScene = 0, Action<SavedProgress>? progress = null)
     {
-        StartImagecontroller.firstcount = 0; // a fresh run of the game
         Runtime = new Runtime();
         progress?.Invoke(Runtime.Progress);
         GameScenes.Register(Runtime);
