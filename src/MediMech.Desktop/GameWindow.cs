@@ -19,11 +19,12 @@ public sealed class GameWindow : IDisposable
     private readonly MinimapPainter _minimap;
     private readonly UiPainter _ui;
     private readonly AudioOutput _audio;
+    private readonly Platform.DisplayConnection _display;
 
     public GameWindow(Runtime runtime, WindowSettings settings, bool vsync = true, KeyInjector? injectedKeys = null)
     {
         _runtime = runtime;
-        if (Platform.DisplayProbe.Problem() is { } problem) throw new NoDisplayException(problem);
+        _display = Platform.DisplayConnection.Open();
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -78,6 +79,7 @@ public sealed class GameWindow : IDisposable
         _input.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
+        _display.Dispose();
     }
 
     private void DrawPicture()
