@@ -20,7 +20,7 @@ public sealed class GameWindow : IDisposable
     private readonly UiPainter _ui;
     private readonly AudioOutput _audio;
 
-    public GameWindow(Runtime runtime, WindowSettings settings, bool vsync = true)
+    public GameWindow(Runtime runtime, WindowSettings settings, bool vsync = true, KeyInjector? injectedKeys = null)
     {
         _runtime = runtime;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -34,7 +34,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), never closes the window
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Renderer = new SceneRenderer { ShadowMapSize = settings.ShadowMapSize };
-        _input = new DesktopInput(runtime);
+        _input = new DesktopInput(runtime, new RaylibDevices(injectedKeys));
         _minimap = new MinimapPainter(runtime);
         _ui = new UiPainter(runtime);
         _audio = new AudioOutput(runtime);
@@ -47,9 +47,11 @@ public sealed class GameWindow : IDisposable
     /// <summary>One whole frame: devices, the runtime's frame of <paramref name="seconds"/> (clamped), drawing, sound.</summary>
     public void Frame(float seconds)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         _input.Poll();
+        if (_input.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         _runtime.Frame(Math.Clamp(seconds, 0, MaxFrameSeconds));
+        _input.Sample(); // a long frame (a scene being built) does not swallow a quick click
+
         Raylib.BeginDrawing();
         DrawPicture();
         Raylib.EndDrawing();

@@ -145,4 +145,37 @@ public class DesktopInputWindowTests
             Assert.Equal(1, clicks);
         });
     }
+
+    [WindowFact]
+    public void A_click_or_a_key_tap_that_begins_and_ends_within_one_frame_still_counts()
+    {
+        InWindow(() =>
+        {
+            var (runtime, canvas) = Scene();
+            var play = Add<UiButton>(canvas, "Play", new Vector2(540, 320), new Vector2(200, 80));
+            var pause = Add<UiButton>(canvas, "Pause", new Vector2(40, 40), new Vector2(80, 80));
+            pause.Binding = "pause";
+            var (clicks, pauses) = (0, 0);
+            play.Clicked += () => clicks++;
+            pause.Clicked += () => pauses++;
+            using var input = new DesktopInput(runtime);
+            Inject(MousePosition, 640, 360);
+            input.Poll();
+
+            // Pressed during the frame (seen by the frame's mid read), let go before the next poll.
+            Inject(MouseDown, (int)MouseButton.Left);
+            input.Sample();
+            Inject(MouseUp, (int)MouseButton.Left);
+            input.Poll();
+            Assert.Equal(1, clicks);
+
+            // Down and up again between two polls: the key's press is queued, so it is a tap.
+            Inject(KeyDown, (int)KeyboardKey.Escape);
+            Inject(KeyUp, (int)KeyboardKey.Escape);
+            input.Poll();
+            Assert.True(pause.IsHeld);
+            input.Poll();
+            Assert.Equal(1, pauses);
+        });
+    }
 }

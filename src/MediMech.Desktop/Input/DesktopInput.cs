@@ -2,8 +2,8 @@ using System.Numerics;
 using MediMech.Engine;
 using MediMech.Engine.Input;
 using MediMech.Engine.Ui;
+using MediMech.Engine.Locomotion;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace MediMech.Desktop;
 
@@ -14,8 +14,10 @@ namespace MediMech.Desktop;
 /// right-button drag, a left drag that began on no control, and the right stick to the look axes;
 /// bound keys and buttons to the screen controls of their action (see <see cref="KeyBindings"/>);
 /// arrows and the d-pad to a menu focus. Each action is also a key of the input state under its
-/// own name, down while any of its keys or buttons is. While a joystick's state binding is off
-/// (the robot stands at a task), the movement keys feed nothing, as the joystick does not.
+/// own name, down while any of its keys or buttons is. The movement keys drive whatever the player
+/// has: the shown joystick (on foot), else the axes (the car, the flying ambulance); only while
+/// the robot is in play with its joystick switched off (it stands at a task) do they feed nothing,
+/// as the joystick does not. A key tapped and let go within one frame still counts as down for a poll.
 /// </summary>
 public sealed class DesktopInput : IDisposable
 {
@@ -28,11 +30,17 @@ public sealed class DesktopInput : IDisposable
         Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).Distinct().ToArray();
 
     private readonly Runtime _runtime;
+    private readonly IInputDevices _devices;
     private readonly PointerRouter _pointer;
     private readonly BoundControls _bound;
     private readonly MenuFocus _focus;
     private readonly (Control Control, string[] Actions)[] _actionControls;
     private readonly HashSet<KeyboardKey> _keysDown = new();
+    private readonly HashSet<KeyboardKey> _keysPressed = new();
+    private readonly HashSet<KeyboardKey> _taps = new();
+    private readonly HashSet<GamepadButton> _focusButtonsDown = new();
+    private bool _leftSeen;
+    private bool _leftWasDown;
     private readonly HashSet<Control> _controlsDown = new();
     private readonly Dictionary<Control, string> _pressedAs = new();
     private readonly HashSet<string> _actionsDown = new();
@@ -40,9 +48,10 @@ public sealed class DesktopInput : IDisposable
     private Vector2 _lastMouse;
     private Vector2 _lastMove;
 
-    public DesktopInput(Runtime runtime)
+    public DesktopInput(Runtime runtime, IInputDevices? devices = null)
     {
         _runtime = runtime;
+        _devices = devices ?? new RaylibDevices();
         _pointer = new PointerRouter(runtime);
         _bound = new BoundControls(runtime);
         _focus = MenuFocus.Of(runtime);
@@ -57,7 +66,8 @@ public sealed class DesktopInput : IDisposable
     public void Poll()
     {
         var screen = UiScreen.Of(_runtime);
-        screen.FitWindow(GetScreenWidth(), GetScreenHeight());
+        var size = _devices.ScreenSize;
+        screen.FitWindow((int)size.X, (int)size.Y);
         ReadKeys();
         ReadPointer(screen);
         ReadActions();
@@ -65,6 +75,18 @@ public sealed class DesktopInput : IDisposable
         ReadFocusMoves();
         _polls++;
     }
+
+    /// <summary>Reads the devices' queued events in the middle of a frame: a key tap or a click that
+    /// begins before this and ends before the next poll is then not lost.</summary>
+    public void Sample()
+    {
+        _devices.PollEvents();
+        TakeTaps();
+        if (_devices.IsMouseDown(MouseButton.Left)) _leftSeen = true;
+    }
+
+    /// <summary>The key went down at the last poll.</summary>
+    public bool WasPressed(KeyboardKey key) => _keysPressed.Contains(key);
 
     public void Dispose()
     {
@@ -75,31 +97,49 @@ public sealed class DesktopInput : IDisposable
 
     private void ReadKeys()
     {
+        TakeTaps();
+        _keysPressed.Clear();
         foreach (var key in _allKeys)
         {
-            var down = IsKeyDown(key);
+            var down = _devices.IsKeyDown(key) || _taps.Contains(key);
             if (down == _keysDown.Contains(key)) continue;
-            if (down) _keysDown.Add(key); else _keysDown.Remove(key);
-            if (down) ControlHints.Of(_runtime).UsingGamepad = false;
+            if (down)
+            {
+                _keysDown.Add(key);
+                _keysPressed.Add(key);
+                ControlHints.Of(_runtime).UsingGamepad = false;
+            }
+            else _keysDown.Remove(key);
             _runtime.Input.SetKey(key.ToString(), down);
         }
+        _taps.Clear();
+    }
+
+    /// <summary>Keys pressed since the last read, also those already let go again.</summary>
+    private void TakeTaps()
+    {
+        for (var key = _devices.NextKeyPressed(); key != KeyboardKey.Null; key = _devices.NextKeyPressed()) _taps.Add(key);
     }
 
     private void ReadPointer(UiScreen screen)
     {
-        var mouse = GetMousePosition() / screen.Scale;
+        var mouse = _devices.MousePosition / screen.Scale;
         // The cursor's first reports jump from the corner to where it really is: no motion.
         var delta = _polls < 2 ? Vector2.Zero : mouse - _lastMouse;
         _lastMouse = mouse;
         if (delta != Vector2.Zero) _focus.Clear();
 
-        var left = IsMouseButtonDown(MouseButton.Left);
+        var left = _devices.IsMouseDown(MouseButton.Left);
+        // Pressed and let go again since the last poll: a press here, and the release below makes it a click.
+        if (_leftSeen && !left && !_leftWasDown) _pointer.Update(mouse, true);
+        _leftSeen = false;
+        _leftWasDown = left;
         _pointer.Update(mouse, left);
 
-        var look = IsMouseButtonDown(MouseButton.Right) || (left && _pointer.PressOnEmpty)
+        var look = _devices.IsMouseDown(MouseButton.Right) || (left && _pointer.PressOnEmpty)
             ? new Vector2(delta.X, -delta.Y) * TouchPad.PixelsToLook
             : Vector2.Zero;
-        look += new Vector2(Stick(KeyBindings.LookX), Stick(KeyBindings.LookY)) * StickLookPerSecond * GetFrameTime();
+        look += new Vector2(Stick(KeyBindings.LookX), Stick(KeyBindings.LookY)) * StickLookPerSecond * _devices.FrameTime;
         if (look == Vector2.Zero) return;
         _runtime.Input.AddAxisThisFrame(KeyBindings.LookX.Axis, look.X);
         _runtime.Input.AddAxisThisFrame(KeyBindings.LookY.Axis, look.Y);
@@ -126,14 +166,23 @@ public sealed class DesktopInput : IDisposable
         }
 
         // Actions are keys too, by their names, whatever device holds them ("brake" for the car's handbrake).
-        foreach (var binding in KeyBindings.Actions)
+        for (var i = 0; i < KeyBindings.Actions.Count; i++)
         {
-            var down = binding.Keys.Any(k => _controlsDown.Contains(new Control(k, null)))
-                       || binding.Buttons.Any(b => _controlsDown.Contains(new Control(null, b)));
+            var binding = KeyBindings.Actions[i];
+            var down = ActionDown(binding);
             if (down == _actionsDown.Contains(binding.Action)) continue;
             if (down) _actionsDown.Add(binding.Action); else _actionsDown.Remove(binding.Action);
             _runtime.Input.SetKey(binding.Action, down);
         }
+    }
+
+    private bool ActionDown(ActionBinding binding)
+    {
+        foreach (var k in binding.Keys)
+            if (_controlsDown.Contains(new Control(k, null))) return true;
+        foreach (var b in binding.Buttons)
+            if (_controlsDown.Contains(new Control(null, b))) return true;
+        return false;
     }
 
     private bool Press(string action) => action == KeyBindings.Confirm ? _focus.Press() : _bound.Press(action);
@@ -151,23 +200,39 @@ public sealed class DesktopInput : IDisposable
         var moved = move != Vector2.Zero || _lastMove != Vector2.Zero;
         _lastMove = move;
 
-        var joystick = UiTree.DrawOrder(_runtime).OfType<TouchJoystick>().LastOrDefault(j => j.StateBinding);
-        if (joystick is not null)
+        if (ShownJoystick() is { } joystick)
         {
             if (moved && !joystick.IsDragged) joystick.Steer(move);
             return;
         }
-        if (move == Vector2.Zero || TouchJoystick.AllCreated(_runtime).Any(j => !j.StateBinding)) return;
+        if (move == Vector2.Zero || AtATask()) return;
         _runtime.Input.AddAxisThisFrame(KeyBindings.Horizontal.Axis, move.X);
         _runtime.Input.AddAxisThisFrame(KeyBindings.Vertical.Axis, move.Y);
     }
 
+    /// <summary>The topmost shown joystick that is switched on.</summary>
+    private TouchJoystick? ShownJoystick()
+    {
+        var order = UiTree.DrawOrder(_runtime);
+        for (var i = order.Count - 1; i >= 0; i--)
+            if (order[i] is TouchJoystick { StateBinding: true } joystick) return joystick;
+        return null;
+    }
+
+    /// <summary>A walker is in play while a joystick is switched off: the robot stands at a task. Once
+    /// the robot has boarded the cab (no walker in play) a switched-off joystick holds nothing back.</summary>
+    private bool AtATask()
+    {
+        return Walker.AnyInPlay(_runtime) && TouchJoystick.AnyCreated(_runtime, static j => !j.StateBinding);
+    }
+
     private void ReadFocusMoves()
     {
-        foreach (var (key, button, direction) in KeyBindings.FocusMoves)
+        for (var i = 0; i < KeyBindings.FocusMoves.Count; i++)
         {
-            var byPad = IsGamepadAvailable(0) && IsGamepadButtonPressed(0, button);
-            if (!byPad && !IsKeyPressed(key) && !IsKeyPressedRepeat(key)) continue;
+            var (key, button, direction) = KeyBindings.FocusMoves[i];
+            var byPad = PadPressed(button);
+            if (!byPad && !_keysPressed.Contains(key) && !_devices.IsKeyRepeated(key)) continue;
             if (byPad) ControlHints.Of(_runtime).UsingGamepad = true;
             if (InMenus()) _focus.Move(direction);
             else _focus.Clear();
@@ -175,29 +240,49 @@ public sealed class DesktopInput : IDisposable
         }
     }
 
+    /// <summary>The gamepad button went down since the last poll (kept here: a read between polls would hide the edge).</summary>
+    private bool PadPressed(GamepadButton button)
+    {
+        var down = _devices.IsGamepadAvailable && _devices.IsButtonDown(button);
+        if (down) return _focusButtonsDown.Add(button);
+        _focusButtonsDown.Remove(button);
+        return false;
+    }
+
     /// <summary>No control of play is on screen: no joystick, no touch pad, no button of a play action.</summary>
-    private bool InMenus() => !UiTree.DrawOrder(_runtime).Any(e =>
-        e is TouchJoystick or TouchPad || (e.Binding is { } b && KeyBindings.For(b) is { InPlay: true }));
+    private bool InMenus()
+    {
+        foreach (var e in UiTree.DrawOrder(_runtime))
+            if (e is TouchJoystick or TouchPad || (e.Binding is { } b && KeyBindings.For(b) is { InPlay: true })) return false;
+        return true;
+    }
 
     private float Axis(AxisBinding axis)
     {
         var value = 0f;
-        if (axis.Positive.Any(k => IsKeyDown(k))) value += 1;
-        if (axis.Negative.Any(k => IsKeyDown(k))) value -= 1;
+        if (AnyDown(axis.Positive)) value += 1;
+        if (AnyDown(axis.Negative)) value -= 1;
         return Math.Clamp(value + Stick(axis), -1, 1);
     }
 
-    private static float Stick(AxisBinding axis)
+    private bool AnyDown(KeyboardKey[] keys)
     {
-        if (!IsGamepadAvailable(0)) return 0;
-        var v = GetGamepadAxisMovement(0, axis.Stick);
+        foreach (var key in keys)
+            if (_keysDown.Contains(key)) return true;
+        return false;
+    }
+
+    private float Stick(AxisBinding axis)
+    {
+        if (!_devices.IsGamepadAvailable) return 0;
+        var v = _devices.AxisMovement(axis.Stick);
         if (MathF.Abs(v) < StickDeadZone) return 0;
         return axis.InvertStick ? -v : v;
     }
 
-    private static bool IsDown(Control control) =>
-        control.Key is { } key ? IsKeyDown(key)
-        : control.Button is { } button && IsGamepadAvailable(0) && IsGamepadButtonDown(0, button);
+    private bool IsDown(Control control) =>
+        control.Key is { } key ? _keysDown.Contains(key)
+        : control.Button is { } button && _devices.IsGamepadAvailable && _devices.IsButtonDown(button);
 
     private readonly record struct Control(KeyboardKey? Key, GamepadButton? Button);
 }

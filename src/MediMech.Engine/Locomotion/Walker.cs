@@ -87,6 +87,19 @@ public sealed class Walker : Behaviour
     /// for the animator; while flying, of <see cref="FlySpeed"/>.</summary>
     public float Speed => new Vector2(_velocity.X, _velocity.Z).Length() / (_flyMode ? FlySpeed : RunSpeed);
 
+    /// <summary>Some walker of the runtime is active and enabled: the player is on foot.</summary>
+    public static bool AnyInPlay(Runtime runtime)
+    {
+        if (runtime.Services.Get<Registry>() is not { } registry) return false;
+        foreach (var walker in registry.All)
+            if (walker.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    protected internal override void OnCreated() => Runtime.Services.GetOrAdd(() => new Registry()).All.Add(this);
+
+    protected internal override void OnDestroyed() => Object.Runtime?.Services.Get<Registry>()?.All.Remove(this);
+
     protected internal override void OnFrame()
     {
         var dt = Time.FrameTime;
@@ -243,4 +256,9 @@ public sealed class Walker : Behaviour
 
     private static float MoveTowards(float current, float target, float step) =>
         current < target ? Math.Min(target, current + step) : Math.Max(target, current - step);
+
+    private sealed class Registry
+    {
+        public readonly List<Walker> All = new();
+    }
 }

@@ -26,7 +26,7 @@ public sealed class FlightController : Behaviour
     /// <summary>Cruising speed in m/s along the heading; set by the game each frame.</summary>
     public float ForwardSpeed { get; set; }
 
-    /// <summary>When set, <see cref="Turn"/> and <see cref="SpeedUp"/> come from the "Mouse X" and "Mouse Y" axes.</summary>
+    /// <summary>When set, <see cref="Turn"/> and <see cref="SpeedUp"/> come from the "Mouse X" and "Mouse Y" axes, and the "Horizontal" and "Vertical" ones.</summary>
     public bool PlayerControl { get; set; } = true;
 
     /// <summary>-1..1, positive turns right.</summary>
@@ -87,8 +87,9 @@ public sealed class FlightController : Behaviour
         var input = Runtime.Input;
         // Drags arrive as per-frame motion: read them per 60th of a second, whatever the frame rate.
         var scale = MathF.Max(InputScale, 1e-3f) * MathF.Max(Time.UnscaledFrameTime, 1e-3f) * 60f;
-        _turnAsked = Math.Clamp(input.GetAxis("Mouse X") / scale, -1f, 1f);
-        _speedUpAsked = Math.Clamp(input.GetAxis("Mouse Y") / scale, -1f, 1f);
+        // The movement keys (or the left stick) fly it too: across turns, up and down climbs.
+        _turnAsked = Math.Clamp(input.GetAxis("Mouse X") / scale + input.GetAxis("Horizontal"), -1f, 1f);
+        _speedUpAsked = Math.Clamp(input.GetAxis("Mouse Y") / scale + input.GetAxis("Vertical"), -1f, 1f);
     }
 
     protected internal override void OnPhysicsStep()
