@@ -56,11 +56,13 @@ public static class Program
 
         // Headless runs repeat exactly unless asked otherwise; the window plays a fresh game each time.
         var runtime = new Runtime(options.Seed ?? (options.Headless ? 0 : Environment.TickCount)) { CatchHookErrors = true };
-        using var progress = new SavedProgress(options.SaveDir ?? SavedProgress.DefaultFolder(), warning =>
+        var saveFolder = options.SaveDir ?? SavedProgress.DefaultFolder();
+        void Warn(string warning)
         {
             runtime.Log.Warn(warning);
             errors.WriteLine($"warning: {warning}");
-        });
+        }
+        using var progress = new SavedProgress(saveFolder, Warn);
         runtime.Progress = progress;
         // A window plays on without saving (it says so on screen); a headless run, which nobody
         // watches, would report saves that never happen, so it stops.
@@ -70,6 +72,7 @@ public static class Program
             if (script != input) script?.Dispose();
             return BadUsage;
         }
+        runtime.Records = new RecordBook(saveFolder, Warn);
         try
         {
             GameScenes.Register(runtime);
