@@ -72,7 +72,7 @@ public static class Program
             if (script != input) script?.Dispose();
             return BadUsage;
         }
-        runtime.Records = new RecordBook(saveFolder, Warn);
+        runtime.Records = new RecordBook(saveFolder, Warn, saves: !progress.FolderInUse);
         try
         {
             GameScenes.Register(runtime);
