@@ -70,6 +70,7 @@ public static class GamePlayScene
         runtime.Add(managerObject);
         gm._ambulanceLevels = GamePlayLevels.Build(runtime, gm);
 
+        managerObject.AddBehaviour<RunClock>();
         var setUp = managerObject.AddBehaviour<CheckForMode>();
         setUp.managerScript = gm;
         setUp.cityJungle = [rescueWorld];
