@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using MediMech.Content.Stunt;
 using MediMech.Engine;
 using MediMech.Engine.Automation;
 using MediMech.Engine.Input;
@@ -14,11 +15,13 @@ using MediMech.Game.Vehicles;
 namespace MediMech.Autoplay;
 
 /// <summary>
-/// Plays the loaded rescue level as a player would. It looks at the scene (what is on screen, where
+/// Plays the loaded level as a player would. It looks at the scene (what is on screen, where
 /// the targets and route guides are) but acts only through the input layer: the driving and walking
-/// axes, and a finger on the shown buttons. It skips the opening, starts play, drives to the
-/// pick-up, walks to each task marker, taps or holds each action button shown and drives or walks
-/// to the hospital. It ends when the complete or the fail panel shows, or when it gets nowhere.
+/// axes, and a finger on the shown buttons. In a rescue level it skips the opening, starts play,
+/// drives to the pick-up, walks to each task marker, taps or holds each action button shown and
+/// drives or walks to the hospital. In a stunt level it runs to its car and drives the course to
+/// the finish, pressing respawn when the car is stuck. It ends when the complete or the fail panel
+/// shows, or when it gets nowhere.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -52,6 +55,10 @@ public sealed class AutoplayBot
     private string _doing = "starting";
     private float _doingSince;
     private float _bestDistance = float.MaxValue;
+
+    private float? _stuntStarted;
+    private StuntDriver? _stuntDriver;
+    private CarController? _stuntCar;
 
     private RouteDriver? _driver;
     private SceneObject? _driveTarget;
@@ -117,9 +124,17 @@ public sealed class AutoplayBot
         var ui = Ui_Handler.instance;
         if (Shown(ui?.Complete_Pannel))
         {
+            // A stunt level's time is the clock's at the finish line (the result shows 5 s later).
+            if (_stuntStarted is not null && StuntGameManager.instance is { } done && _runtime.FindOfType<TimerScript>() is { } timer
+                && done.currentLevel < done.time.Length)
+                return (Completed, string.Create(Invariant, $"level complete in {done.time[done.currentLevel] - timer.timeCount:0.0} s"));
             var seconds = now - (_playStarted ?? _begun.Game);
             return (Completed, string.Create(Invariant, $"level complete in {seconds:0.0} s"));
         }
+        if (Shown(ui?.Fail_Pannel) && _stuntStarted is not null)
+            return (Failed, _runtime.FindOfType<TimerScript>() is { timeCount: <= 0 }
+                ? $"level failed: the time ran out while {_doing}{Where()}"
+                : $"level failed: fell off the course while {_doing}{Where()}");
         if (Shown(ui?.Fail_Pannel))
             return (Failed, _playStarted is null
                 ? $"level failed: the fail panel showed before play began, while {_doing}"
@@ -169,6 +184,7 @@ public sealed class AutoplayBot
             return (_doing, _bestDistance);
         }
         if (_tapped is not null && !_tapped.IsShown) _tappedWasHidden = true;
+        if (StuntGameManager.instance is { IsActiveAndEnabled: true } stunt && SceneObject.IsAlive(stunt.Object)) return ActStunt(stunt);
         if (gm is null || !gm.IsActiveAndEnabled) return ("waiting for the level to open", 0);
 
         if (StartButton(gm) is { } start) return Tap(start, "starting play");
@@ -184,6 +200,58 @@ public sealed class AutoplayBot
         var task = gm.WorkingText?.Text is { Length: > 0 } text ? $" ('{text}' on screen)" : "";
         return ($"waiting{task}", 0);
     }
+
+    /// <summary>
+    /// A stunt level: on foot, run into the start ring (or walk up to the own parked car); in the car,
+    /// drive the course's line to the finish, pressing respawn when the car is stuck or on its roof.
+    /// </summary>
+    private (string Doing, float Distance) ActStunt(StuntGameManager stunt)
+    {
+        _stuntStarted ??= _runtime.Time.Now;
+        if (stunt.robot is { ActiveInScene: true } robot && robot.GetBehaviour<Walker>() is { IsActiveAndEnabled: true } walker
+            && TouchJoystick.AnyCreated(_runtime, static j => j.IsShown && j.StateBinding)
+            && (_runtime.FindByTag("start_stunt") ?? _runtime.FindByTag(StuntGameManager.OwnCarTag)) is { } start)
+            return Walk(walker, start);
+        if (PlayerVehicle.Of(_runtime).Current is { PlayerControl: true, IsActiveAndEnabled: true } car && Button(Find("RespawnButton")) is { } respawn
+            && stunt.lvl?.GetBehaviour<CourseLine>() is { Points.Count: > 1 } line)
+        {
+            if (_stuntDriver is null || _stuntCar != car)
+            {
+                _stuntCar = car;
+                _stuntDriver = new StuntDriver(WayOnto(car.Transform, line.Points), car.Transform.Position);
+            }
+            if (_stuntDriver.Stuck)
+            {
+                _stuntDriver.Relocate(stunt.respawnPosition?.Position ?? car.Transform.Position);
+                return Tap(respawn, "respawning the car");
+            }
+            var (throttle, steer) = _stuntDriver.Update(car, _runtime.Time.FrameTime);
+            _runtime.Input.SetAxis("Vertical", throttle);
+            _runtime.Input.SetAxis("Horizontal", steer);
+            return ("driving the stunt course", _stuntDriver.Remaining);
+        }
+        StandStill();
+        return ("waiting for the stunt to start", 0);
+    }
+
+    /// <summary>The course's line with a way onto it first from a parking bay: across the square to a point in line with the start.</summary>
+    private static List<DrivePoint> WayOnto(Engine.Transform car, IReadOnlyList<DrivePoint> line)
+    {
+        const float pace = 8f; // m/s across the square
+        var way = new List<DrivePoint>();
+        var start = line[0].At;
+        var pos = car.Position;
+        if (Vector3.Distance(pos, start) > 8f)
+        {
+            var into = Vector3.Normalize(line[Math.Min(3, line.Count - 1)].At - start);
+            way.Add(new DrivePoint(pos, pace, false));
+            way.Add(new DrivePoint(start - into * 14f, pace, false));
+        }
+        way.AddRange(line);
+        return way;
+    }
+
+    private SceneObject? Find(string name) => _runtime.FindByName(name);
 
     private (string, float) Tap(UiButton button, string doing)
     {
@@ -374,6 +442,7 @@ public sealed class AutoplayBot
         var gm = GameManager.instance;
         if (gm?.Player is { ActiveInScene: true } robot) return $"; the robot at {At(robot.Transform.Position)}";
         if (gm?.Ambulance is { ActiveInScene: true } car) return $"; the ambulance at {At(car.Transform.Position)}";
+        if (_stuntCar is { IsActiveAndEnabled: true } stuntCar) return $"; the car at {At(stuntCar.Transform.Position)}";
         return "";
     }
 
