@@ -39,6 +39,7 @@ internal sealed class CourseBuilder
     private float _length;
     private int _band;
     private float _sincePillar;
+    private int _piece;
 
     public CourseBuilder(string name, CourseLook look, Vector3 start, float heading)
     {
@@ -55,6 +56,9 @@ internal sealed class CourseBuilder
     public float Heading => _yaw;
 
     public CourseLook Look => _look;
+
+    /// <summary>The drive line laid so far.</summary>
+    public IReadOnlyList<DrivePoint> Line => _drive;
 
     /// <summary>The road's width from here on.</summary>
     public CourseBuilder Width(float metres)
@@ -96,8 +100,9 @@ internal sealed class CourseBuilder
     }
 
     /// <summary>An arc of the given radius turning by <paramref name="degrees"/> (positive to the right), its
-    /// road banked into the turn by up to <paramref name="bank"/> degrees in the middle of it.</summary>
-    public CourseBuilder Turn(float radius, float degrees, float bank = 0, bool rails = true)
+    /// road banked into the turn by up to <paramref name="bank"/> degrees in the middle of it, climbing
+    /// smoothly by <paramref name="rise"/> metres (a spiral ramp).</summary>
+    public CourseBuilder Turn(float radius, float degrees, float bank = 0, float rise = 0, bool rails = true)
     {
         var sign = MathF.Sign(degrees);
         var right = Right(_yaw);
@@ -110,9 +115,13 @@ internal sealed class CourseBuilder
             var t = i / (float)n;
             var yaw = _yaw + degrees * t;
             var forward = Forward(yaw);
-            var at = centre - Right(yaw) * (radius * sign) + Vector3.UnitY * (_at.Y - centre.Y);
+            var climb = rise * (1 - MathF.Cos(MathF.PI * t)) / 2;
+            var slope = rise * MathF.PI / 2 * MathF.Sin(MathF.PI * t) / arc;
+            var at = centre - Right(yaw) * (radius * sign) + Vector3.UnitY * (_at.Y - centre.Y + climb);
             var roll = bank * MathF.Sin(MathF.PI * t) * sign * MathF.PI / 180f;
-            var up = Vector3.Normalize(Vector3.UnitY * MathF.Cos(roll) + Right(yaw) * MathF.Sin(roll));
+            var level = Vector3.Normalize(Vector3.UnitY * MathF.Cos(roll) + Right(yaw) * MathF.Sin(roll));
+            forward = Vector3.Normalize(forward + Vector3.UnitY * slope);
+            var up = Vector3.Normalize(level - forward * Vector3.Dot(level, forward));
             // A banked road turns about its inner edge's height: the middle rises by half the bank.
             sections.Add(new Section(at + Vector3.UnitY * (MathF.Abs(MathF.Sin(roll)) * _width / 2), forward, up, _width));
         }
@@ -122,29 +131,53 @@ internal sealed class CourseBuilder
     }
 
     /// <summary>
-    /// A jump: a kicker rising to <paramref name="angle"/> degrees, a gap of <paramref name="gap"/> metres
-    /// with a fail zone under it, and a wider landing ramp <paramref name="drop"/> metres lower. The
-    /// drive line asks for the speed that lands the car a third of the way down the landing ramp.
+    /// A jump: a climb, a kicker rising to <paramref name="angle"/> degrees, a gap of <paramref name="gap"/>
+    /// metres with a fail zone under it, and a wider landing ramp that falls at the angle the car comes
+    /// down at a quarter of the way along it. The climb makes up the height the landing ramp loses, so
+    /// the road after the jump runs <paramref name="drop"/> metres lower than before it. The drive line
+    /// asks for the speed that lands the car a quarter of the way down; on the kicker it slows as it
+    /// climbs, as a car coasting up it does.
     /// </summary>
-    public CourseBuilder Jump(float gap, float drop = 0, float angle = 14, float kicker = 14, float landing = 26, bool hero = false)
+    public CourseBuilder Jump(float gap, float drop = 0, float angle = 14, float kicker = 14, float landing = 28, bool hero = false)
     {
+        const float aim = 0.25f; // the share of the landing ramp the line aims at
         var theta = angle * MathF.PI / 180f;
-        // The landing ramp falls at about the angle the car comes down at, then levels out.
-        var fall = MathF.Min(angle + 6, 24);
         var kickRise = Arc(kicker, 0, angle).Rise;
-        var (landDrop, landRun) = (-Arc(landing, -fall, 0).Rise, Arc(landing, -fall, 0).Run);
-        var x = gap + landRun / 3;
-        var d = drop + landDrop * (1 - MathF.Pow(1 - 1 / 3f, 2)); // about where a third of the ramp is
-        var launch = MathF.Sqrt(Gravity * x * x / (2 * MathF.Cos(theta) * MathF.Cos(theta) * (x * MathF.Tan(theta) + d))) * 1.04f;
+        var fall = angle + 6;
+        var launch = 0f;
+        for (var i = 0; i < 4; i++)
+        {
+            var (run, rise) = Arc(landing, -fall, 0);
+            var x = gap + run * aim;
+            var d = drop - rise * (1 - (1 - aim) * (1 - aim));
+            launch = MathF.Sqrt(Gravity * x * x / (2 * MathF.Cos(theta) * MathF.Cos(theta) * (x * MathF.Tan(theta) + d)));
+            var time = x / (launch * MathF.Cos(theta));
+            var descent = MathF.Atan((Gravity * time - launch * MathF.Sin(theta)) / (launch * MathF.Cos(theta))) * 180f / MathF.PI;
+            fall = Math.Clamp(descent / (1 - aim), angle, 45f);
+        }
+        launch *= 1.02f;
         var approach = MathF.Sqrt(launch * launch + 2 * Gravity * kickRise);
+        var climb = -Arc(landing, -fall, 0).Rise - kickRise;
+        if (climb > 0.5f)
+        {
+            var pace = _pace;
+            _pace = MathF.Max(_pace, approach);
+            Hill(MathF.Max(climb * 8, 30), climb, rails: true);
+            _pace = pace;
+        }
         _drive.Add(new DrivePoint(_at, approach, false));
+        var foot = _at.Y;
+        var from = _drive.Count;
         Curve(kicker, 0, angle, approach, RoadStyle.Open);
+        for (var i = from; i < _drive.Count; i++)
+            _drive[i] = _drive[i] with { Speed = MathF.Sqrt(MathF.Max(approach * approach - 2 * Gravity * (_drive[i].At.Y - foot), 1f)) };
         var lip = _at;
         var forward = Forward(_yaw);
         _at = lip + forward * gap - Vector3.UnitY * drop;
         _length += gap;
         var apex = lip + forward * (gap / 2) + Vector3.UnitY * (launch * launch * MathF.Sin(theta) * MathF.Sin(theta) / (2 * Gravity) * 0.7f);
         _drive.Add(new DrivePoint(apex, launch, true));
+        var landDrop = -Arc(landing, -fall, 0).Rise;
         FailZone(lip + forward * (gap / 2), MathF.Min(lip.Y, _at.Y) - landDrop, gap + 12, _width + 30);
         if (hero) HeroAt(apex, _width + 6);
         var wide = _width;
@@ -372,6 +405,7 @@ internal sealed class CourseBuilder
     /// and pillars; moves the pen to its end and adds its drive points.</summary>
     private void Lay(List<Section> sections, RoadStyle style, bool drive = true, bool count = true)
     {
+        if (count) _piece++;
         var b = new MeshBuilder();
         for (var i = 0; i + 1 < sections.Count; i++)
         {
@@ -385,7 +419,7 @@ internal sealed class CourseBuilder
             var overlap = 0.1f + (a.Width + c.Width) / 2 * turn;
             var width = (a.Width + c.Width) / 2;
             var rotation = Transform.LookRotation(along, up);
-            _boxes.Add(new CourseBox(CourseBoxKind.Solid, (a.Centre + c.Centre) / 2 - up * (Thickness / 2), rotation, new Vector3(width, Thickness, length + overlap)));
+            _boxes.Add(new CourseBox(CourseBoxKind.Solid, (a.Centre + c.Centre) / 2 - up * (Thickness / 2), rotation, new Vector3(width, Thickness, length + overlap), _piece));
             Slab(b, a, c, style, _band++);
             if (style == RoadStyle.Railed)
                 foreach (var side in new[] { -1f, 1f })
@@ -393,7 +427,7 @@ internal sealed class CourseBuilder
                     var offset = side * (width / 2 + RailWidth / 2);
                     var centre = (a.Centre + c.Centre) / 2 + Vector3.Cross(along, up) * offset + up * (RailHeight / 2);
                     var size = new Vector3(RailWidth, RailHeight, length + overlap);
-                    _boxes.Add(new CourseBox(CourseBoxKind.Solid, centre, rotation, size));
+                    _boxes.Add(new CourseBox(CourseBoxKind.Solid, centre, rotation, size, _piece));
                     b.Add(MeshKit.Box(size, (_band / 2) % 2 == 0 ? _look.Rail : _look.KerbB), Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre), Color.White);
                 }
             if (count)
@@ -472,8 +506,10 @@ internal sealed class CourseBuilder
     {
         var rotation = Transform.LookRotation(Forward(_yaw), Vector3.UnitY);
         _boxes.Add(new CourseBox(CourseBoxKind.HeroStunt, at, rotation, new Vector3(width, 8, 3)));
-        // A ring of stars hangs where the hero shows, so the spot reads from afar.
-        _props.Add(new CoursePropAt(CourseProp.Pickup, at + Vector3.UnitY * 4.5f, rotation, 2));
+        // Two big stars either side mark where the hero shows, so the spot reads from afar.
+        var right = Right(_yaw);
+        foreach (var side in new[] { -1f, 1f })
+            _props.Add(new CoursePropAt(CourseProp.Pickup, at + right * (side * (width / 2 + 1.5f)) + Vector3.UnitY * 1.5f, rotation, 2));
     }
 
     /// <summary>An arch over the road: two posts and a banner, lamps on the posts when asked.</summary>

@@ -24,6 +24,15 @@ internal static class CourseObjects
         for (var i = 0; i < plan.Meshes.Count; i++)
             scenery.AddChild(new SceneObject("Part" + i)).AddBehaviour(new MeshRenderer { Mesh = plan.Meshes[i], IsStatic = true });
 
+        // The sea round the course, or lava; falling in fails the run (the stunt world's "Water" lies under it).
+        var sea = scenery.AddChild(new SceneObject("Sea").At(new Vector3(0, StuntWorld.SeaLevel, 0)));
+        sea.AddBehaviour(new MeshRenderer
+        {
+            Mesh = MeshKit.Plane(new Vector2(6000, 6000), plan.Look.Sea),
+            Material = plan.Look.Scenery == CoursePlace.Volcano ? Models.ModelKit.Glow(plan.Look.Sea) : new Material("Sea"),
+            IsStatic = true,
+        });
+
         var road = root.AddChild(new SceneObject("Road"));
         var triggers = root.AddChild(new SceneObject("Triggers"));
         var props = root.AddChild(new SceneObject("Props"));

@@ -15,8 +15,9 @@ public readonly record struct DrivePoint(Vector3 At, float Speed, bool Air);
 /// <summary>What a solid or trigger box of the course is for.</summary>
 public enum CourseBoxKind { Solid, Checkpoint, HeroStunt, FailZone, Pickup }
 
-/// <summary>A box of the course: its middle, turn and size; checkpoints respawn the car at <see cref="Pose"/>.</summary>
-public readonly record struct CourseBox(CourseBoxKind Kind, Vector3 Centre, Quaternion Rotation, Vector3 Size)
+/// <summary>A box of the course: its middle, turn and size, and which piece of the course laid it (counted from
+/// the start); checkpoints respawn the car at <see cref="Pose"/>.</summary>
+public readonly record struct CourseBox(CourseBoxKind Kind, Vector3 Centre, Quaternion Rotation, Vector3 Size, int Piece = 0)
 {
     public CoursePose Pose => new(Centre, Rotation);
 }

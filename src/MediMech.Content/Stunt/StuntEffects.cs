@@ -16,8 +16,8 @@ internal static class StuntEffects
 
     public static readonly ParticlePreset Confetti = new()
     {
-        Name = "Confetti", MaxParticles = 300, StartLifetime = 3f, StartSpeed = 12f, SpeedSpread = 0.4f, StartSize = 0.3f, EndSize = 0.25f,
+        Name = "Confetti", MaxParticles = 400, StartLifetime = 3.5f, StartSpeed = 13f, SpeedSpread = 0.4f, StartSize = 0.65f, EndSize = 0.5f,
         Colors = [Color.FromHex(0xFFD21F), Color.FromHex(0xE0302C), Color.FromHex(0x19B5A5), Color.FromHex(0x7A3FD1), Color.FromHex(0xFFFFFF, 0)],
-        Gravity = new Vector3(0, -4f, 0), Drag = 0.8f, EmissionRate = 70, ConeAngle = 35, Radius = 1.5f, SpinSpeed = 240, Rises = true,
+        Gravity = new Vector3(0, -4f, 0), Drag = 0.8f, EmissionRate = 110, ConeAngle = 35, Radius = 1.5f, SpinSpeed = 240, Rises = true,
     };
 }

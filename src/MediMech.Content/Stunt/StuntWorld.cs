@@ -296,12 +296,12 @@ public static class StuntWorld
         faller.AddBehaviour(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
         faller.AddBehaviour(new Landing { heroAnim = fall });
         landing.AddBehaviour(new OffObjects { objects = [doorRobot] });
-        var landingCamera = landing.AddChild(new SceneObject("LandingCamera").At(new Vector3(9, 1.6f, 11)));
+        var landingCamera = landing.AddChild(new SceneObject("LandingCamera").At(new Vector3(13, 9, 15)));
         landingCamera.AddBehaviour(new Camera { Depth = 5, Far = 1500, FieldOfView = 55 });
         landingCamera.AddBehaviour(new SelectionCam { target = faller, speed = 1.2f });
         landing.SetActive(false);
 
-        var shot = diving.AddChild(new SceneObject("DivingCamera").At(new Vector3(16, 3, -18)));
+        var shot = diving.AddChild(new SceneObject("DivingCamera").At(new Vector3(24, 34, -8)));
         shot.AddBehaviour(new Camera { Depth = 5, Far = 1500, FieldOfView = 50 });
         shot.AddBehaviour(new DivingCam { robot = doorRobot, landing = landing, ambulance = helicopter.Transform, cam = shot.Transform });
         diving.SetActive(false);

@@ -70,10 +70,13 @@ public sealed class AutoplayBot
     private int _sidestepSide = 1;
     private int _detourSide = 1;
 
-    public AutoplayBot(Runtime runtime, TextWriter output)
+    private readonly StuntShots? _shots;
+
+    public AutoplayBot(Runtime runtime, TextWriter output, StuntShots? shots = null)
     {
         _runtime = runtime;
         _out = output;
+        _shots = shots;
         _finger = new ScreenPointer(runtime);
         _begun = (runtime.Time.Now, runtime.Time.UnscaledNow);
     }
@@ -92,6 +95,7 @@ public sealed class AutoplayBot
                     return verdict.Code;
                 }
                 frames.RunFrame();
+                _shots?.Watch(_runtime, frames);
             }
         }
         catch (OperationCanceledException)
