@@ -19,6 +19,10 @@ public sealed record LaunchOptions
     /// <summary>A benchmark to run instead of the game; only "render".</summary>
     public string? Bench { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The autoplay bot plays by the desktop key bindings only.</summary>
+    public bool Keys { get; init; }
+    /// <summary>The autoplay bot pauses before each new action, as a first-time player does.</summary>
+    public bool Human { get; init; }
     public int? Mode { get; init; }
     public int? Level { get; init; }
 }
@@ -40,6 +44,8 @@ public static class CommandLine
           --fullscreen         open the window full screen
           --bench render       measure the renderer and exit (window only)
           --autoplay           play the levels by themselves (with --mode and --level)
+          --keys               with --autoplay: play only through the keyboard's bound keys
+          --human              with --autoplay: wait a reaction time before each new action
           --mode N             game mode: 1 or 2 (rescue) or 3 (stunt)
           --level L            level of the mode: 0 to 9
         """;
@@ -69,11 +75,14 @@ public static class CommandLine
                 "--fullscreen" => options with { Fullscreen = true },
                 "--bench" => options with { Bench = Value() is "render" ? "render" : throw new CommandLineError("--bench knows only: render") },
                 "--autoplay" => options with { Autoplay = true },
+                "--keys" => options with { Keys = true },
+                "--human" => options with { Human = true },
                 "--mode" => options with { Mode = Number(flag, Value(), 1, 3) },
                 "--level" => options with { Level = Number(flag, Value(), 0, 9) },
                 _ => throw new CommandLineError(flag.StartsWith('-') ? $"unknown option {flag}" : $"unexpected argument {flag}"),
             };
         }
+        if ((options.Keys || options.Human) && !options.Autoplay) throw new CommandLineError("--keys and --human are ways for --autoplay to play; add --autoplay");
         if (options.Headless && options.Bench is not null) throw new CommandLineError("--bench render draws, so it cannot run with --headless");
         if (options.Headless && (options.Width is not null || options.Height is not null || options.Fullscreen))
             throw new CommandLineError("--width, --height and --fullscreen are for the window, not --headless");
