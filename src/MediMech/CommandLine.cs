@@ -16,7 +16,7 @@ public sealed record LaunchOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool Fullscreen { get; init; }
-    /// <summary>A benchmark to run instead of the game; only "render".</summary>
+    /// <summary>A benchmark to run instead of the game: "render", "alloc" or "load".</summary>
     public string? Bench { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>The autoplay bot plays by the desktop key bindings only.</summary>
@@ -42,7 +42,9 @@ public static class CommandLine
           --width N            window width in pixels (320 to 7680)
           --height N           window height in pixels (240 to 4320)
           --fullscreen         open the window full screen
-          --bench render       measure the renderer and exit (window only)
+          --bench render|alloc|load
+                               measure the renderer, the memory allocated per frame, or the gameplay
+                               scene's load, then exit (window only)
           --autoplay           play the levels by themselves (with --mode and --level)
           --keys               with --autoplay: play only through the keyboard's bound keys
           --human              with --autoplay: wait a reaction time before each new action
@@ -73,7 +75,7 @@ public static class CommandLine
                 "--width" => options with { Width = Number(flag, Value(), 320, 7680) },
                 "--height" => options with { Height = Number(flag, Value(), 240, 4320) },
                 "--fullscreen" => options with { Fullscreen = true },
-                "--bench" => options with { Bench = Value() is "render" ? "render" : throw new CommandLineError("--bench knows only: render") },
+                "--bench" => options with { Bench = Value() is var bench && bench is "render" or "alloc" or "load" ? bench : throw new CommandLineError("--bench knows only: render, alloc, load") },
                 "--autoplay" => options with { Autoplay = true },
                 "--keys" => options with { Keys = true },
                 "--human" => options with { Human = true },
@@ -83,7 +85,7 @@ public static class CommandLine
             };
         }
         if ((options.Keys || options.Human) && !options.Autoplay) throw new CommandLineError("--keys and --human are ways for --autoplay to play; add --autoplay");
-        if (options.Headless && options.Bench is not null) throw new CommandLineError("--bench render draws, so it cannot run with --headless");
+        if (options.Headless && options.Bench is not null) throw new CommandLineError("--bench measures the window, so it cannot run with --headless");
         if (options.Headless && (options.Width is not null || options.Height is not null || options.Fullscreen))
             throw new CommandLineError("--width, --height and --fullscreen are for the window, not --headless");
         return options;

@@ -1,4 +1,5 @@
 using MediMech.Autoplay;
+using MediMech.Bench;
 using MediMech.Desktop;
 using MediMech.Desktop.Bench;
 using MediMech.Engine;
@@ -25,11 +26,7 @@ public static class WindowLauncher
     private static int Open(Runtime runtime, SceneDefinition start, LaunchOptions options, TextReader? script, TextWriter output, TextWriter errors)
     {
         var settings = new WindowSettings(options.Width ?? 1280, options.Height ?? 720, options.Fullscreen);
-        if (options.Bench is not null)
-        {
-            var view = runtime.FindScene(Content.GamePlay.DrivingViewScene.Name)!;
-            return RenderBench.Run(runtime, view, settings, output);
-        }
+        if (options.Bench is not null) return Bench(runtime, options.Bench, settings, output);
         if (options.Autoplay)
         {
             var keys = options.Keys ? new KeyInjector() : null;
@@ -42,5 +39,19 @@ public static class WindowLauncher
             return WindowHost.Run(runtime, start, settings);
         }
         return WindowHost.Run(runtime, start, settings, frames => new ConsoleRunner(runtime, frames, output, errors).Run(script));
+    }
+
+    /// <summary>A benchmark in a window without vsync, on saved progress kept in memory (the player's stays untouched).</summary>
+    private static int Bench(Runtime runtime, string bench, WindowSettings settings, TextWriter output)
+    {
+        runtime.Progress = Engine.Persistence.SavedProgress.InMemory();
+        LevelEntry.Write(runtime.Progress, 1, 0);
+        using var window = new GameWindow(runtime, settings, vsync: false);
+        return bench switch
+        {
+            "render" => RenderBench.Run(window, runtime, BenchViews.All(runtime), output),
+            "alloc" => AllocBench.Run(window, runtime, BenchViews.All(runtime), output),
+            _ => LoadBench.Run(window, runtime, runtime.FindScene("MainMenu")!, runtime.FindScene(LevelEntry.GamePlayScene)!, output),
+        };
     }
 }

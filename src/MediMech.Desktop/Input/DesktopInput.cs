@@ -166,14 +166,23 @@ public sealed class DesktopInput : IDisposable
         }
 
         // Actions are keys too, by their names, whatever device holds them ("brake" for the car's handbrake).
-        foreach (var binding in KeyBindings.Actions)
+        for (var i = 0; i < KeyBindings.Actions.Count; i++)
         {
-            var down = binding.Keys.Any(k => _controlsDown.Contains(new Control(k, null)))
-                       || binding.Buttons.Any(b => _controlsDown.Contains(new Control(null, b)));
+            var binding = KeyBindings.Actions[i];
+            var down = ActionDown(binding);
             if (down == _actionsDown.Contains(binding.Action)) continue;
             if (down) _actionsDown.Add(binding.Action); else _actionsDown.Remove(binding.Action);
             _runtime.Input.SetKey(binding.Action, down);
         }
+    }
+
+    private bool ActionDown(ActionBinding binding)
+    {
+        foreach (var k in binding.Keys)
+            if (_controlsDown.Contains(new Control(k, null))) return true;
+        foreach (var b in binding.Buttons)
+            if (_controlsDown.Contains(new Control(null, b))) return true;
+        return false;
     }
 
     private bool Press(string action) => action == KeyBindings.Confirm ? _focus.Press() : _bound.Press(action);
@@ -214,16 +223,14 @@ public sealed class DesktopInput : IDisposable
     /// the robot has boarded the cab (no walker in play) a switched-off joystick holds nothing back.</summary>
     private bool AtATask()
     {
-        if (!Walker.AnyInPlay(_runtime)) return false;
-        foreach (var joystick in TouchJoystick.AllCreated(_runtime))
-            if (!joystick.StateBinding) return true;
-        return false;
+        return Walker.AnyInPlay(_runtime) && TouchJoystick.AnyCreated(_runtime, static j => !j.StateBinding);
     }
 
     private void ReadFocusMoves()
     {
-        foreach (var (key, button, direction) in KeyBindings.FocusMoves)
+        for (var i = 0; i < KeyBindings.FocusMoves.Count; i++)
         {
+            var (key, button, direction) = KeyBindings.FocusMoves[i];
             var byPad = PadPressed(button);
             if (!byPad && !_keysPressed.Contains(key) && !_devices.IsKeyRepeated(key)) continue;
             if (byPad) ControlHints.Of(_runtime).UsingGamepad = true;
@@ -243,8 +250,12 @@ public sealed class DesktopInput : IDisposable
     }
 
     /// <summary>No control of play is on screen: no joystick, no touch pad, no button of a play action.</summary>
-    private bool InMenus() => !UiTree.DrawOrder(_runtime).Any(e =>
-        e is TouchJoystick or TouchPad || (e.Binding is { } b && KeyBindings.For(b) is { InPlay: true }));
+    private bool InMenus()
+    {
+        foreach (var e in UiTree.DrawOrder(_runtime))
+            if (e is TouchJoystick or TouchPad || (e.Binding is { } b && KeyBindings.For(b) is { InPlay: true })) return false;
+        return true;
+    }
 
     private float Axis(AxisBinding axis)
     {

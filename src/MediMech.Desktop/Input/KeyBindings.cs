@@ -62,13 +62,18 @@ public static class KeyBindings
         (KeyboardKey.Right, GamepadButton.LeftFaceRight, new(1, 0)),
     ];
 
-    public static ActionBinding? For(string action) => Actions.FirstOrDefault(a => a.Action == action);
+    public static ActionBinding? For(string action)
+    {
+        for (var i = 0; i < Actions.Count; i++)
+            if (Actions[i].Action == action) return Actions[i];
+        return null;
+    }
 
     /// <summary>The keycap text for an action: its first key (or gamepad button), or null for an action not in the table.</summary>
     public static string? HintFor(string? action, bool gamepad = false) =>
         action is null || For(action) is not { } binding ? null
-        : gamepad ? binding.Buttons.Select(ButtonName).FirstOrDefault()
-        : binding.Keys.Select(KeyName).FirstOrDefault();
+        : gamepad ? (binding.Buttons.Length > 0 ? ButtonName(binding.Buttons[0]) : null)
+        : binding.Keys.Length > 0 ? KeyName(binding.Keys[0]) : null;
 
     /// <summary>A key's short name on a keycap ("Space", "E", "Esc").</summary>
     public static string KeyName(KeyboardKey key) => key switch

@@ -26,11 +26,13 @@ public sealed class UiPainter : IDisposable
     private static readonly Color _keycapEdge = new(235, 235, 235, 230);
     private static readonly Color _focusRing = new(255, 214, 64, 255);
     private static readonly Color _darkText = new(30, 32, 38, 255);
+    private static readonly Vector2[] _shadowOffsets = [new(0.5f, 0.5f), new(1.5f, 0.5f), new(0.5f, 1.5f), new(1.5f, 1.5f)];
 
     private readonly Runtime _runtime;
     private readonly UiFonts _fonts;
     private readonly GpuTextures _textures = new();
     private readonly TextLayout _layout;
+    private readonly List<float> _pieAngles = new();
     private float _scale = 1;
 
     public UiPainter(Runtime runtime)
@@ -59,7 +61,10 @@ public sealed class UiPainter : IDisposable
                 case TouchButton touch: DrawTouchButton(touch); break;
             }
         }
+        if (_runtime.Progress.FolderInUse) DrawNotice(NotSaving, screen.Rect);
     }
+
+    public const string NotSaving = "Progress is not saved: another game window is using the save folder";
 
     public void Dispose()
     {
@@ -77,7 +82,7 @@ public sealed class UiPainter : IDisposable
 
         if (image.FillMethod == FillMethod.Radial && fill < 1)
         {
-            DrawPie(r, fill, picture?.Id ?? Rlgl.GetTextureIdDefault(), tint);
+            DrawPie(r, fill, picture?.Id ?? Rlgl.GetTextureIdDefault(), tint, _pieAngles);
             return;
         }
 
@@ -99,22 +104,27 @@ public sealed class UiPainter : IDisposable
     }
 
     /// <summary>A clockwise pie from twelve o'clock, cut to the rectangle, textured as the whole rectangle would be.</summary>
-    private static void DrawPie(Rectangle r, float fill, uint textureId, Color tint)
+    private static void DrawPie(Rectangle r, float fill, uint textureId, Color tint, List<float> angles)
     {
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         var start = -MathF.PI / 2;
         var end = start + fill * 2 * MathF.PI;
-        var angles = new List<float>();
+        angles.Clear();
         const int steps = 72;
         for (var i = 0; i <= steps; i++) angles.Add(start + (end - start) * i / steps);
         // The rectangle's corners, so the pie's edge follows them exactly.
-        foreach (var corner in new[] { new Vector2(r.X + r.Width, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X, r.Y) })
+        AddCorner(new Vector2(r.X + r.Width, r.Y));
+        AddCorner(new Vector2(r.X + r.Width, r.Y + r.Height));
+        AddCorner(new Vector2(r.X, r.Y + r.Height));
+        AddCorner(new Vector2(r.X, r.Y));
+        angles.Sort();
+
+        void AddCorner(Vector2 corner)
         {
             var a = MathF.Atan2(corner.Y - centre.Y, corner.X - centre.X);
             while (a < start) a += 2 * MathF.PI;
             if (a < end) angles.Add(a);
         }
-        angles.Sort();
 
         // As raylib draws its own triangles: quads with the last corner twice. Quads keep the
         // texture that is set; starting a batch of triangles would reset it to the blank one.
@@ -266,13 +276,21 @@ public sealed class UiPainter : IDisposable
         }
     }
 
+    // A dark tag at the top centre, over everything else (the house banner there included).
+    private void DrawNotice(string text, UiRect screen)
+    {
+        var tag = new UiRect(screen.Width / 2 - 330, 3, 660, 37);
+        var r = ToScreen(tag);
+        DrawRectangleRounded(r, Roundness(r, 10 * _scale), 8, new Color(20, 22, 28, 220));
+        DrawTextBlock(text, tag, 20, TextAlign.Center, false, false, new Color(255, 214, 64, 255));
+    }
+
     private static void DrawSoftShadow(Font font, string line, Vector2 at, float size, byte alpha)
     {
         // Four faint copies around one offset read as a blurred shadow.
         var o = MathF.Max(1, size * 0.06f);
         var shade = new Color(0, 0, 0, (int)(alpha * 0.16f));
-        foreach (var d in new[] { new Vector2(0.5f, 0.5f), new Vector2(1.5f, 0.5f), new Vector2(0.5f, 1.5f), new Vector2(1.5f, 1.5f) })
-            DrawTextEx(font, line, at + d * o, size, 0, shade);
+        foreach (var d in _shadowOffsets) DrawTextEx(font, line, at + d * o, size, 0, shade);
     }
 
     // --- helpers -----------------------------------------------------------------------------------

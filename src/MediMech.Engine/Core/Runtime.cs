@@ -50,6 +50,9 @@ public sealed class Runtime
     /// <summary>The saved progress; in memory only until the host gives it a folder.</summary>
     public SavedProgress Progress { get; set; } = SavedProgress.InMemory();
 
+    /// <summary>The best times and ghosts, beside the saved progress; in memory only until the host gives it a folder.</summary>
+    public RecordBook Records { get; set; } = RecordBook.InMemory();
+
     /// <summary>When set, an exception in a hook is written to the log and the frame goes on (play);
     /// when clear it propagates (tests).</summary>
     public bool CatchHookErrors { get; set; }
@@ -75,10 +78,20 @@ public sealed class Runtime
 
     public void RegisterScene(SceneDefinition scene) => _scenesByIndex[scene.BuildIndex] = scene;
 
+    /// <summary>A scene by name, or a scene of the play order by build index; scenes outside it
+    /// (tools, under negative indices) are found by name only.</summary>
     public SceneDefinition? FindScene(string nameOrIndex) =>
         int.TryParse(nameOrIndex, out var index)
-            ? _scenesByIndex.GetValueOrDefault(index)
+            ? index >= 0 ? _scenesByIndex.GetValueOrDefault(index) : null
             : _scenesByIndex.Values.FirstOrDefault(s => s.Name == nameOrIndex);
+
+    /// <summary>The scenes as a person can ask for them: "0 StartScene, 1 MainMenu, ..., and by name showcase".</summary>
+    public string SceneList()
+    {
+        var played = Scenes.Where(s => s.BuildIndex >= 0).Select(s => $"{s.BuildIndex} {s.Name}");
+        var named = Scenes.Where(s => s.BuildIndex < 0).Select(s => s.Name).ToList();
+        return string.Join(", ", played) + (named.Count > 0 ? $", and by name {string.Join(", ", named)}" : "");
+    }
 
     /// <summary>Replaces the current scene at the end of this frame.</summary>
     public void LoadScene(int buildIndex) =>

@@ -39,9 +39,15 @@ public sealed class TouchJoystick : UiElement
 
     public override bool TakesPointer => true;
 
-    /// <summary>The joysticks of a runtime that have been in the scene and still exist, shown or not.</summary>
-    public static IEnumerable<TouchJoystick> AllCreated(Runtime runtime) =>
-        runtime.Services.Get<Registry>()?.All.Where(j => SceneObject.IsAlive(j.Object)) ?? [];
+    /// <summary>Whether any joystick of a runtime that has been in the scene and still exists, shown or
+    /// not, matches (asked every frame: it allocates nothing).</summary>
+    public static bool AnyCreated(Runtime runtime, Func<TouchJoystick, bool> match)
+    {
+        if (runtime.Services.Get<Registry>() is not { } registry) return false;
+        foreach (var j in registry.All)
+            if (SceneObject.IsAlive(j.Object) && match(j)) return true;
+        return false;
+    }
 
     /// <summary>Moves the knob to a value, as keys or a gamepad stick do; ignored while unbound or hidden.</summary>
     public void Steer(Vector2 value)

@@ -545,26 +545,37 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         var side = Vector3.Normalize(MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX));
         var across = Vector3.Cross(side, dir);
         const float nudge = 1e-4f;
-        var found = Cast(origin, dir, maxDistance, skip, hitTriggers, out hit);
-        foreach (var offset in new[] { side * nudge, across * nudge })
-        {
-            if (Cast(origin + offset, dir, found ? hit.Distance - 1e-5f : maxDistance, skip, hitTriggers, out var near))
-            {
-                hit = near with { Point = near.Point - offset };
-                found = true;
-            }
-        }
+        _castSkip = skip;
+        _castTriggers = hitTriggers;
+        var found = Cast(origin, dir, maxDistance, out hit);
+        found |= CastNudged(origin, dir, side * nudge, found, maxDistance, ref hit);
+        found |= CastNudged(origin, dir, across * nudge, found, maxDistance, ref hit);
+        _castSkip = null;
         return found;
     }
 
-    private bool Cast(Vector3 origin, Vector3 dir, float maxDistance, Func<Collider, bool>? skip, bool hitTriggers, out RayHit hit)
+    private bool CastNudged(Vector3 origin, Vector3 dir, Vector3 offset, bool found, float maxDistance, ref RayHit hit)
+    {
+        if (!Cast(origin + offset, dir, found ? hit.Distance - 1e-5f : maxDistance, out var near)) return false;
+        hit = near with { Point = near.Point - offset };
+        return true;
+    }
+
+    // The filter of the cast under way: kept in fields so the tree's filter delegate is made once, not per ray.
+    private Func<Collider, bool>? _castSkip;
+    private bool _castTriggers;
+    private Jitter2.Collision.DynamicTree.RayCastFilterPre? _accept;
+
+    private bool Accept(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape s && _shapeOwners.TryGetValue(s, out var c)
+                                  && (_castTriggers || !c.IsTrigger) && (_castSkip is null || !_castSkip(c));
+
+    private bool Cast(Vector3 origin, Vector3 dir, float maxDistance, out RayHit hit)
     {
         hit = default;
         if (!(maxDistance > 0)) return false;
-        bool Accept(IDynamicTreeProxy proxy) =>
-            proxy is RigidBodyShape s && _shapeOwners.TryGetValue(s, out var c)
-                                      && (hitTriggers || !c.IsTrigger) && (skip is null || !skip(c));
-        if (!_world.DynamicTree.RayCast(origin, dir, maxDistance, Accept, null, out var proxy, out var normal, out var lambda))
+        _accept ??= Accept;
+        if (!_world.DynamicTree.RayCast(origin, dir, maxDistance, _accept, null, out var proxy, out var normal, out var lambda))
             return false;
         var collider = _shapeOwners[(RigidBodyShape)proxy!];
         Vector3 n = normal;

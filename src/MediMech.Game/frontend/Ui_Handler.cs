@@ -51,7 +51,8 @@ public sealed class Ui_Handler : Behaviour
             if (played == unlocked && unlocked < LastLevel) progress.Write(key, unlocked + 1);
         }
         HideControls(gm);
-        progress.Write("Coins", progress.Read("Coins") + LevelReward);
+        // Coins are never negative and stop at the largest balance the store holds instead of wrapping.
+        progress.Write("Coins", (int)Math.Clamp((long)progress.Read("Coins") + LevelReward, 0, int.MaxValue));
         Complete_Pannel?.SetActive(true);
         Banner?.SetActive(false);
     }

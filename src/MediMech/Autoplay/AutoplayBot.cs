@@ -75,6 +75,7 @@ public sealed class AutoplayBot
         _out = output;
         _hands = hands ?? new TouchHands(runtime);
         _reaction = reactionSeconds;
+        _begun = (runtime.Time.Now, runtime.Time.UnscaledNow);
     }
 
     /// <summary>Plays until the level ends or the bot gives up; prints the outcome and returns 0 (complete) or 1.</summary>
@@ -85,14 +86,11 @@ public sealed class AutoplayBot
         {
             while (true)
             {
-                var verdict = Decide();
-                if (verdict is not null)
+                if (Step() is { } verdict)
                 {
-                    LetGo();
-                    _out.WriteLine(verdict.Value.Line);
-                    return verdict.Value.Code;
+                    _out.WriteLine(verdict.Line);
+                    return verdict.Code;
                 }
-                _hands.Send();
                 frames.RunFrame();
             }
         }
@@ -105,6 +103,19 @@ public sealed class AutoplayBot
         {
             _out.Flush();
         }
+    }
+
+    /// <summary>What the bot is doing now ("driving to the ...", "walking to the ...", "pressing ...").</summary>
+    public string Doing => _doing;
+
+    /// <summary>The bot's part before one frame: looks, acts, and puts its finger's state on the screen;
+    /// the outcome once the level has ended (or the bot gave up), and then it has let go of everything.</summary>
+    public (int Code, string Line)? Step()
+    {
+        var verdict = Decide();
+        if (verdict is not null) LetGo();
+        else _hands.Send();
+        return verdict;
     }
 
     private (int Code, string Line)? Decide()
@@ -346,7 +357,7 @@ public sealed class AutoplayBot
     /// <summary>The robot, when the player can walk it: its joystick is on screen and answering.</summary>
     private Walker? WalkingRobot(GameManager gm) =>
         gm.Player is { ActiveInScene: true } robot && robot.GetBehaviour<Walker>() is { IsActiveAndEnabled: true } walker
-        && TouchJoystick.AllCreated(_runtime).Any(j => j.IsShown && j.StateBinding) ? walker : null;
+        && TouchJoystick.AnyCreated(_runtime, static j => j.IsShown && j.StateBinding) ? walker : null;
 
     /// <summary>The instruction panel's start control: the button named so, or else its only shown button.</summary>
     private static UiButton? StartButton(GameManager gm)

@@ -51,6 +51,20 @@ public sealed class ResultScreenTests
         Assert.Equal(scale, f.Runtime.Time.Scale); // the world keeps running behind the panel
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1000, int.MaxValue)]
+    [InlineData(-5000, 0)] // an edited store: the balance is never left below zero
+    public void The_reward_saturates_at_the_largest_balance_instead_of_wrapping(int before, int after)
+    {
+        var f = new GamePlayFixture(4);
+        f.Runtime.Progress.Write("Coins", before);
+
+        f.Ui.GameCompleted();
+
+        Assert.Equal(after, f.Runtime.Progress.Read("Coins"));
+    }
+
     [Fact]
     public void Replaying_a_completed_level_pays_again_and_unlocks_nothing()
     {
