@@ -69,7 +69,7 @@ public static class GamePlayLevels
             "Carry her to the back of the ambulance and lay her on the stretcher",
             "Climb into the cab and drive her to hospital",
         ]),
-        new("the little girl", "her", "playground", "A little girl fell off the climbing frame in the park playground. Run to her, " +
+        new("the little girl", "her", "playground", "A loose dog went for a little girl at the park playground and bit her. Run to her, " +
             "check her and carry her to the hospital doors.", 70),
         new("the worker", "him", "construction site",
             "A builder has fallen from the scaffold of a new block up the avenue. He is lying hurt on the pavement. " +
@@ -101,10 +101,10 @@ public static class GamePlayLevels
         ]),
         new("the hiker", "him", "riverside trail", "A hiker was bitten by a snake on the riverside trail. The poison works fast: " +
             "run to him, check him and carry him to the hospital doors.", 90),
-        new("the keeper", "him", "zoo gate", "A tiger has mauled its keeper at the zoo gate. Drive out past the river, pick " +
-            "him up and race him back to hospital.", 360),
-        new("the visitor", "her", "zoo car park", "A lion got out of its enclosure and hurt a visitor in the zoo car park. " +
-            "Drive there, stretcher her and bring her to hospital.", 330),
+        new("the keeper", "him", "zoo gate", "A tiger and a lion broke out and fought at the zoo gate; their keeper, who tried " +
+            "to part them, lies mauled by the road. Drive out past the river, pick him up and race him back to hospital.", 360),
+        new("the visitor", "her", "zoo car park", "A tiger got out of its enclosure and clawed a visitor in the zoo car park; it is " +
+            "still prowling there. Drive there, stretcher her and bring her to hospital.", 330),
         new("the driver", "him", "fuel station",
             "A car caught fire at the fuel station on the highway and its driver is badly burnt. Put the fire out, dress his " +
             "burns and drive him to hospital.", 410,
@@ -124,24 +124,24 @@ public static class GamePlayLevels
         ]),
         new("the tourist", "him", "safari road", "An elephant knocked a tourist down on the safari road. Drive out along the " +
             "river, stretcher him and bring him to hospital.", 320),
-        new("the camper", "her", "forest camp", "A bear attacked a camper at the forest camp. Drive up the forest track, " +
-            "stretcher her and bring her to hospital.", 310),
-        new("the fisherman", "him", "riverbank", "A crocodile bit a fisherman on the riverbank. Drive along the river road, " +
-            "stretcher him and bring him to hospital.", 290),
-        new("the postman", "him", "residential street", "A dog went for a postman on the residential street. Drive there, " +
-            "stretcher him and bring him to hospital.", 290),
-        new("the shepherd", "him", "sheep farm", "A shepherd was trampled by his frightened flock at the sheep farm. Drive up " +
-            "the farm lane, stretcher him and bring him to hospital.", 280),
-        new("the walker", "him", "forest track", "A hunter's stray shot hit a walker on the forest track. Drive there, lift " +
-            "him and carry him to the field hospital tent.", 180),
-        new("the shopkeeper", "her", "market square", "A bomb went off in the market square. Drive there through the smoke, " +
-            "stretcher the hurt shopkeeper and bring her to hospital.", 240),
+        new("the driver", "him", "forest camp", "A car hit a bear on the forest track by the camp and crashed into the trees; its " +
+            "driver was thrown out. Drive up the forest track, stretcher him and bring him to hospital.", 310),
+        new("the fisherman", "him", "riverbank", "A car hit a crocodile crawling over the river road and skidded into a fisherman " +
+            "on the bank. Drive along the river road, stretcher him and bring him to hospital.", 290),
+        new("the postman", "him", "residential street", "A car hit a dog that ran across the residential street and swerved into " +
+            "the postman. Drive there, stretcher him and bring him to hospital.", 290),
+        new("the shepherd", "him", "sheep farm", "A ewe got caught in the pen's fence at the sheep farm and kicked the shepherd " +
+            "who tried to pull her out. Drive up the farm lane, stretcher him and bring him to hospital.", 280),
+        new("the walker", "him", "forest track", "A hunter fired at an antelope on the forest track and his stray shot hit a " +
+            "walker. Drive there, lift him and carry him to the field hospital tent.", 180),
+        new("the shopkeeper", "her", "market square", "Missiles came down on the market square and a shopkeeper was thrown down " +
+            "by a blast. Drive there through the smoke, stretcher her and bring her to hospital.", 240),
         new("the lineman", "him", "power-tower field", "A lineman was thrown from a power tower by a shock. Drive up the " +
             "power-line lane, lift him and carry him to the first-aid post.", 170),
         new("the passer-by", "him", "downtown street", "Shots were fired on a downtown street and a passer-by is hit. Drive " +
             "there, stretcher him and bring him to hospital.", 300),
-        new("the cyclist", "him", "savanna highway", "A gazelle leapt into a cyclist on the savanna highway. Drive out east, " +
-            "stretcher him and bring him to hospital.", 400),
+        new("the cyclist", "him", "savanna highway", "A gazelle fleeing a hunting tiger leapt into a cyclist on the savanna " +
+            "highway. Drive out east, stretcher him and bring him to hospital.", 400),
     ];
 
     /// <summary>The texts of the standard driving chain, by step number (step 3 is skipped by the stand-up).</summary>
@@ -218,6 +218,8 @@ public static class GamePlayLevels
         }
 
         var props = SiteDressing.Build(root, site);
+        var incident = new Incidents.IncidentSite(root, gm, site, props.Patient, props.PlayTime);
+        Incidents.IncidentOpenings.Play(incident);
         var level = new AmbulanceLevels
         {
             Name = $"Level {i}: {site.Landmark}",
@@ -233,7 +235,7 @@ public static class GamePlayLevels
             Objects = props.Objects,
             PatientVlc = props.TreatmentSpots,
             GamePlayObject = props.PlayTime,
-            CutScene = GamePlayOpenings.Build(root, gm, site, Table[i].Place),
+            CutScene = Incidents.IncidentOpenings.Opening(incident) ?? GamePlayOpenings.Build(root, gm, site, Table[i].Place),
         };
         var (toPick, toDrop) = GamePlayRoutes.Ways(roads, site);
         level.WayToPick = GamePlayRoutes.Build(root, "WayToPick", toPick, GamePlayRoutes.PickColour);
