@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine;
+using MediMech.Engine.Platform;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 using MediMech.Game.Vehicles;
@@ -123,6 +124,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnStarted()
     {
+        ScreenAwake.Of(Runtime).KeepForThisScene();
         ReadLevel();
         if (OrbitCamera is { } orbit) orbit.Target = Player;
         // The skip control works from the scene's first frame, which can come before this one: an
