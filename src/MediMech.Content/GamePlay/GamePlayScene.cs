@@ -37,12 +37,12 @@ public static class GamePlayScene
         var gm = managerObject.AddBehaviour<GameManager>();
         gm.Enabled = false; // the mode set-up enables it in the rescue modes
         var siren = managerObject.AddChild(new SceneObject("Siren")).AddBehaviour<AudioSource>();
-        siren.Clip = GameSounds.Siren();
+        siren.Clip = GameSounds.ByName("siren");
         siren.Loop = true;
         gm.ambulanceSoundClip = siren;
 
         var openLock = new SceneObject("OpenLockSound").AddBehaviour<AudioSource>();
-        openLock.Clip = GameSounds.Click();
+        openLock.Clip = GameSounds.ByName("click");
         runtime.Add(openLock.Object);
 
         GamePlayTemplates.Fill(gm, looks);
