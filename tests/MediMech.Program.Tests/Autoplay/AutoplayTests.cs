@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace MediMech.CommandLineTests.Autoplay;
 
-/// <summary>The program playing levels by itself, headless (in this process), and the flags that lead into a level.</summary>
+/// <summary>The program playing levels by itself, headless (in this process).</summary>
 public sealed partial class AutoplayTests : IDisposable
 {
     private readonly ProgramRun _program = new();
@@ -24,6 +24,24 @@ public sealed partial class AutoplayTests : IDisposable
         Assert.Equal((0, "PASS 1\n"), Check("expect prefs Coins == 1800"));
     }
 
+    private (int Code, string Output) Check(string script)
+    {
+        var (code, output, _) = _program.Headless(script);
+        return (code, output);
+    }
+
+    /// <summary>The bot's last line when it won the level.</summary>
+    [GeneratedRegex(@"^level complete in \d+\.\d s\n$")]
+    internal static partial Regex CompleteLine();
+}
+
+/// <summary>The bot playing through the keyboard's bound keys alone, as a person at the keys would.</summary>
+public sealed class AutoplayByKeysTests : IDisposable
+{
+    private readonly ProgramRun _program = new();
+
+    public void Dispose() => _program.Dispose();
+
     [Theory]
     [InlineData("0", "--keys")]            // the cab's drive to the hospital after the marker switched the joystick off
     [InlineData("1", "--keys", "--human")] // on foot, with a person's pause before each action
@@ -32,8 +50,16 @@ public sealed partial class AutoplayTests : IDisposable
         var (code, output, errors) = _program.InProcess("", ["--headless", "--autoplay", .. how, "--mode", "1", "--level", level, "--save-dir", _program.SaveDir]);
 
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
-        Assert.Matches(CompleteLine(), output);
+        Assert.Matches(AutoplayTests.CompleteLine(), output);
     }
+}
+
+/// <summary>The flags that lead straight into a level, and the saved level autoplay takes without them.</summary>
+public sealed class LevelEntryTests : IDisposable
+{
+    private readonly ProgramRun _program = new();
+
+    public void Dispose() => _program.Dispose();
 
     [Fact]
     public void Mode_and_level_go_straight_into_a_locked_level_and_write_the_menus_keys()
@@ -54,7 +80,7 @@ public sealed partial class AutoplayTests : IDisposable
         var (code, output, _) = _program.InProcess("", "--headless", "--autoplay", "--save-dir", _program.SaveDir);
 
         Assert.Equal(0, code);
-        Assert.Matches(CompleteLine(), output);
+        Assert.Matches(AutoplayTests.CompleteLine(), output);
         Assert.Equal((0, "PASS 1\nPASS 2\n"), Check("expect prefs LevelLock == 0\nexpect prefs Coins == 1800"));
     }
 
@@ -80,9 +106,6 @@ public sealed partial class AutoplayTests : IDisposable
         var (code, output, _) = _program.Headless(script);
         return (code, output);
     }
-
-    [GeneratedRegex(@"^level complete in \d+\.\d s\n$")]
-    private static partial Regex CompleteLine();
 }
 
 /// <summary>The real program in its window, playing a level by itself in real time: a class of its
