@@ -16,6 +16,7 @@ public sealed class ManThings : Behaviour
     /// <summary>Bound in the scene (an animation event or a hit).</summary>
     public void Fall()
     {
+        anim ??= GetBehaviour<Animator>(); // a man whose group is off has not started yet
         anim?.SetBool("Fall", true);
         Object.Find("blood")?.SetActive(true);
         if (Object.Parent is { ActiveInScene: true }) CallLater(nameof(OnPanel), 1.5f);

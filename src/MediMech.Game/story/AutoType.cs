@@ -19,14 +19,22 @@ public sealed class AutoType : Behaviour
         StartSequence(TypeText(), nameof(TypeText));
     }
 
+    /// <summary>Each letter, then its pause. The letters keep to one clock from the start, so a frame
+    /// longer than the pause types several at once and the whole text takes its letters' pauses.</summary>
     private IEnumerable<Wait?> TypeText()
     {
         var text = GetBehaviour<UiText>();
-        foreach (var letter in message)
+        var start = Time.Now;
+        for (var i = 0; i < message.Length; i++)
         {
-            if (text is not null) text.Text += letter;
-            yield return Wait.Seconds(letterPause);
+            var due = start + i * letterPause;
+            if (!Reached(due)) yield return Wait.Until(() => Reached(due));
+            if (text is not null) text.Text += message[i];
         }
+        var end = start + message.Length * letterPause;
+        if (!Reached(end)) yield return Wait.Until(() => Reached(end));
         okBt?.SetActive(true);
     }
+
+    private bool Reached(float moment) => Time.Now >= moment - 1e-5f;
 }

@@ -80,14 +80,16 @@ public sealed class StoryStage
     public (float At, string What)[] Since(float since) => Log.Where(e => e.At > since + 1e-4f).ToArray();
 
     /// <summary>Asserts the log after <paramref name="since"/> holds exactly these entries, at these moments (relative to <paramref name="since"/>).</summary>
-    public void AssertChain(float since, params (float At, string What)[] expected)
+    public void AssertChain(float since, params (float At, string What)[] expected) => AssertChain(since, Tolerance, expected);
+
+    public void AssertChain(float since, float tolerance, params (float At, string What)[] expected)
     {
         var got = Since(since);
         var text = string.Join("\n", got.Select(e => $"{e.At - since:0.000} {e.What}"));
         Assert.True(expected.Length == got.Length, $"expected {expected.Length} entries, got {got.Length}:\n{text}");
         for (var i = 0; i < expected.Length; i++)
         {
-            Assert.True(expected[i].What == got[i].What && Math.Abs(got[i].At - since - expected[i].At) <= Tolerance,
+            Assert.True(expected[i].What == got[i].What && Math.Abs(got[i].At - since - expected[i].At) <= tolerance,
                 $"entry {i}: expected {expected[i].At} {expected[i].What}, got:\n{text}");
         }
     }
