@@ -56,11 +56,14 @@ public static class Program
 
         // Headless runs repeat exactly unless asked otherwise; the window plays a fresh game each time.
         var runtime = new Runtime(options.Seed ?? (options.Headless ? 0 : Environment.TickCount)) { CatchHookErrors = true };
-        runtime.Progress = new SavedProgress(options.SaveDir ?? SavedProgress.DefaultFolder(), warning =>
+        var saveFolder = options.SaveDir ?? SavedProgress.DefaultFolder();
+        void Warn(string warning)
         {
             runtime.Log.Warn(warning);
             errors.WriteLine($"warning: {warning}");
-        });
+        }
+        runtime.Progress = new SavedProgress(saveFolder, Warn);
+        runtime.Records = new RecordBook(saveFolder, Warn);
         try
         {
             GameScenes.Register(runtime);

@@ -20,7 +20,7 @@ public static class GamePlayPanels
         var canvas = Canvas("ResultCanvas", 30);
         var handler = canvas.AddBehaviour<Ui_Handler>();
 
-        var complete = Panel(canvas, nameof(handler.Complete_Pannel), "PATIENT SAVED!", Icons.Green, new Vector2(660, 450),
+        var complete = Panel(canvas, nameof(handler.Complete_Pannel), "PATIENT SAVED!", Icons.Green, new Vector2(660, 490),
             ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, "back", handler.MainMenu),
             ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, null, handler.GameRestart),
             ("NextButton", "NEXT", HudIcon.Next, Icons.Green, "action", handler.Next));
@@ -41,6 +41,9 @@ public static class GamePlayPanels
         Image(reward.Object, "Coin", Left, new Vector2(10, 0), new Vector2(44, 44), Color.White, FrontEndPictures.Coin);
         Text(reward.Object, "Coins", "+1800", Left, new Vector2(66, 0), new Vector2(180, 50), 34, bold: true, align: TextAlign.Left,
             color: FrontEndPictures.Yellow);
+        var record = complete.AddBehaviour<RecordLine>();
+        record.Text = Text(card, "Record", "", Top, new Vector2(0, 320), new Vector2(620, 34), 24, bold: true);
+        record.NewBestColor = FrontEndPictures.Yellow;
         handler.Complete_Pannel = complete;
 
         var fail = Panel(canvas, nameof(handler.Fail_Pannel), "TIME'S UP!", Icons.Red, new Vector2(600, 380),

@@ -1,3 +1,4 @@
+using MediMech.Content.Audio;
 using System.Numerics;
 using MediMech.Content.World;
 using MediMech.Engine;
@@ -36,12 +37,12 @@ public static class GamePlayScene
         var gm = managerObject.AddBehaviour<GameManager>();
         gm.Enabled = false; // the mode set-up enables it in the rescue modes
         var siren = managerObject.AddChild(new SceneObject("Siren")).AddBehaviour<AudioSource>();
-        siren.Clip = ClipSynth.Siren();
+        siren.Clip = GameSounds.Siren();
         siren.Loop = true;
         gm.ambulanceSoundClip = siren;
 
         var openLock = new SceneObject("OpenLockSound").AddBehaviour<AudioSource>();
-        openLock.Clip = ClipSynth.Click();
+        openLock.Clip = GameSounds.Click();
         runtime.Add(openLock.Object);
 
         GamePlayTemplates.Fill(gm, looks);
@@ -69,6 +70,7 @@ public static class GamePlayScene
         runtime.Add(managerObject);
         gm._ambulanceLevels = GamePlayLevels.Build(runtime, gm);
 
+        managerObject.AddBehaviour<RunClock>();
         var setUp = managerObject.AddBehaviour<CheckForMode>();
         setUp.managerScript = gm;
         setUp.cityJungle = [rescueWorld];

@@ -50,6 +50,9 @@ public sealed class Runtime
     /// <summary>The saved progress; in memory only until the host gives it a folder.</summary>
     public SavedProgress Progress { get; set; } = SavedProgress.InMemory();
 
+    /// <summary>The best times and ghosts, beside the saved progress; in memory only until the host gives it a folder.</summary>
+    public RecordBook Records { get; set; } = RecordBook.InMemory();
+
     /// <summary>When set, an exception in a hook is written to the log and the frame goes on (play);
     /// when clear it propagates (tests).</summary>
     public bool CatchHookErrors { get; set; }

@@ -52,22 +52,7 @@ internal static class ProgressFileFormat
     public static Dictionary<string, int> Parse(byte[] bytes, List<string> problems)
     {
         var entries = new Dictionary<string, int>(StringComparer.Ordinal);
-        string text;
-        try
-        {
-            text = _strictUtf8.GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            problems.Add("it is not valid UTF-8 text");
-            text = Encoding.UTF8.GetString(bytes);
-        }
-
-        // Editors may add a byte-order mark; it is not damage.
-        if (text.StartsWith('\uFEFF'))
-        {
-            text = text[1..];
-        }
+        var text = SaveText.Decode(bytes, problems);
 
         if (text.Length == 0)
         {

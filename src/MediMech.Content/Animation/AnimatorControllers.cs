@@ -1,7 +1,8 @@
 using System.Numerics;
+using MediMech.Engine.Animation;
 using static MediMech.Engine.Animation.Condition;
 
-namespace MediMech.Engine.Animation;
+namespace MediMech.Content.Animation;
 
 /// <summary>
 /// The game's ready-made state graphs. Each call builds a fresh controller (animators may share one).
@@ -96,20 +97,12 @@ public static class AnimatorControllers
     }
 
     /// <summary>The wheel that comes off the crashed car (bool "TyreOut").</summary>
-    public static AnimatorController Tyre(string target = "") => Switch("Tyre", "TyreOut", PropClips.TyreOut(target), null);
+    public static AnimatorController Tyre(string target = "") => Switch("Tyre", "TyreOut", TyreOut(target), null);
 
-    /// <summary>A full-screen picture that fades (triggers "fadeout": uncover, "fadein": cover); it starts covered.</summary>
-    public static AnimatorController Fader(float seconds = 1)
-    {
-        var c = new AnimatorController("Fader").Trigger("fadeout").Trigger("fadein");
-        c.Layer("Base")
-            .State("Covered", new AnimationClip("Covered", 1, ClipWrap.Once, ClipCurve.Alpha("", 0, 1)))
-            .State("FadeOut", new AnimationClip("FadeOut", seconds, ClipWrap.Once, ClipCurve.Alpha("", 0, 1, seconds, 0)))
-            .State("FadeIn", new AnimationClip("FadeIn", seconds, ClipWrap.Once, ClipCurve.Alpha("", 0, 0, seconds, 1)))
-            .Transition(null, "FadeOut", 0, null, True("fadeout"))
-            .Transition(null, "FadeIn", 0, null, True("fadein"));
-        return c;
-    }
+    // Rolls out sideways, wobbles and falls flat.
+    private static AnimationClip TyreOut(string target) => new("TyreOut", 2.4f, ClipWrap.Once,
+        ClipCurve.Position(target, 0, 0, 0, 0, 1, 1.2f, -0.1f, 0.1f, 2, 2.4f, -0.25f, 0.4f, 2.4f, 2.6f, -0.3f, 0.45f),
+        ClipCurve.Rotation(target, 0, 0, 0, 0, 1, -200, 0, 8, 2, -330, 0, 40, 2.4f, -340, 0, 80));
 
     // Rest, then the clip while the bool is true; back the same way (the clip reversed) when it is false.
     private static AnimatorController Switch(string name, string parameter, AnimationClip open, AnimationClip? close)

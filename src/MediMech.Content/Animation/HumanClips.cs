@@ -1,7 +1,8 @@
 using System.Numerics;
+using MediMech.Engine.Animation;
 using static MediMech.Engine.Animation.BipedJoint;
 
-namespace MediMech.Engine.Animation;
+namespace MediMech.Content.Animation;
 
 /// <summary>
 /// The clips of the robot and the people, as key poses of a <see cref="BipedRig"/> (degrees; on a

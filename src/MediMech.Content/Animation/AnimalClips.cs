@@ -1,7 +1,8 @@
 using System.Numerics;
+using MediMech.Engine.Animation;
 using static MediMech.Engine.Animation.QuadrupedJoint;
 
-namespace MediMech.Engine.Animation;
+namespace MediMech.Content.Animation;
 
 /// <summary>
 /// The animals' clips, as key poses of a <see cref="QuadrupedRig"/> of shoulder height 1 (offsets
