@@ -1,3 +1,4 @@
+using MediMech.Content.Animation;
 using MediMech.Engine;
 using MediMech.Engine.Animation;
 using MediMech.Engine.Audio;

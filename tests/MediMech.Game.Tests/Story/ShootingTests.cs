@@ -1,4 +1,5 @@
 using System.Numerics;
+using MediMech.Content.Animation;
 using MediMech.Engine;
 using MediMech.Engine.Animation;
 using MediMech.Engine.Effects;
