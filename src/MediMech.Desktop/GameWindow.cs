@@ -19,13 +19,12 @@ public sealed class GameWindow : IDisposable
     private readonly MinimapPainter _minimap;
     private readonly UiPainter _ui;
     private readonly AudioOutput _audio;
+    private readonly Platform.DisplayConnection _display;
 
     public GameWindow(Runtime runtime, WindowSettings settings, bool vsync = true, KeyInjector? injectedKeys = null)
     {
         _runtime = runtime;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new NoDisplayException();
+        _display = Platform.DisplayConnection.Open();
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -80,6 +79,7 @@ public sealed class GameWindow : IDisposable
         _input.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
+        _display.Dispose();
     }
 
     private void DrawPicture()

@@ -62,8 +62,17 @@ public static class Program
             runtime.Log.Warn(warning);
             errors.WriteLine($"warning: {warning}");
         }
-        runtime.Progress = new SavedProgress(saveFolder, Warn);
-        runtime.Records = new RecordBook(saveFolder, Warn);
+        using var progress = new SavedProgress(saveFolder, Warn);
+        runtime.Progress = progress;
+        // A window plays on without saving (it says so on screen); a headless run, which nobody
+        // watches, would report saves that never happen, so it stops.
+        if (options.Headless && progress.FolderInUse)
+        {
+            errors.WriteLine($"medimech: the save folder {progress.Folder} is in use by another game process; give this run its own with --save-dir DIR");
+            if (script != input) script?.Dispose();
+            return BadUsage;
+        }
+        runtime.Records = new RecordBook(saveFolder, Warn, saves: !progress.FolderInUse);
         try
         {
             GameScenes.Register(runtime);
@@ -72,8 +81,7 @@ public static class Program
             var start = runtime.FindScene(LevelEntry.StartsInLevel(options) ? LevelEntry.GamePlayScene : options.Scene);
             if (start is null)
             {
-                errors.WriteLine($"medimech: there is no scene '{options.Scene}'; the scenes are: "
-                                 + string.Join(", ", runtime.Scenes.Select(s => s.BuildIndex >= 0 ? $"{s.BuildIndex} {s.Name}" : s.Name)));
+                errors.WriteLine($"medimech: there is no scene '{options.Scene}'; the scenes are {runtime.SceneList()}");
                 return BadUsage;
             }
             var code = options.Headless
@@ -86,7 +94,6 @@ public static class Program
         }
         finally
         {
-            runtime.Progress.Flush();
             if (script != input) script?.Dispose();
             output.Flush();
         }

@@ -16,6 +16,16 @@ internal sealed class ProgramRun : IDisposable
 
     public (int Code, string Output, string Errors) Run(string script, params string[] args)
     {
+        using var running = Start(args);
+        running.Process.StandardInput.Write(script);
+        return running.Finish();
+    }
+
+    /// <summary>Starts the program and leaves its standard input open for more script.</summary>
+    public Running Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
+
+    public Running Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardInput = true,
@@ -25,17 +35,43 @@ internal sealed class ProgramRun : IDisposable
         };
         start.ArgumentList.Add(Program);
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardInput.Write(script);
-        process.StandardInput.Close();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        return new Running(Process.Start(start)!, args);
+    }
+
+    public sealed class Running : IDisposable
+    {
+        private readonly Task<string> _output;
+        private readonly Task<string> _errors;
+        private readonly string[] _args;
+
+        internal Running(Process process, string[] args)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"medimech {string.Join(' ', args)} did not finish in a minute");
+            Process = process;
+            _args = args;
+            _output = process.StandardOutput.ReadToEndAsync();
+            _errors = process.StandardError.ReadToEndAsync();
         }
-        return (process.ExitCode, output.Result.ReplaceLineEndings("\n"), errors.Result.ReplaceLineEndings("\n"));
+
+        public Process Process { get; }
+
+        /// <summary>Closes standard input and waits for the exit.</summary>
+        public (int Code, string Output, string Errors) Finish()
+        {
+            Process.StandardInput.Close();
+            if (!Process.WaitForExit(TimeSpan.FromMinutes(1)))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"medimech {string.Join(' ', _args)} did not finish in a minute");
+            }
+            return (Process.ExitCode, _output.Result.ReplaceLineEndings("\n"), _errors.Result.ReplaceLineEndings("\n"));
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+        }
     }
 
     public (int Code, string Output, string Errors) Headless(string script) =>

@@ -33,10 +33,50 @@ public sealed class ProgramTests : IDisposable
         Assert.Single(Directory.GetFiles(_program.SaveDir, SavedProgress.FileName + ".damaged-*"));
     }
 
+    [Fact]
+    public void A_second_headless_run_on_a_save_folder_in_use_is_refused_and_the_first_loses_nothing()
+    {
+        using var first = _program.Start("--headless", "--script", "-", "--save-dir", _program.SaveDir);
+        first.Process.StandardInput.WriteLine("prefs set Coins 1800");
+        first.Process.StandardInput.Flush();
+        WaitUntilLocked(Path.Combine(_program.SaveDir, SavedProgress.LockFileName));
+
+        var second = _program.Headless("prefs set Coins 5\nprefs set Mode 2");
+        first.Process.StandardInput.WriteLine("prefs set LevelLock 4");
+        var firstRun = first.Finish();
+        var after = _program.Headless("prefs get Coins\nprefs get LevelLock\nprefs get Mode");
+
+        Assert.Equal(2, second.Code);
+        Assert.Contains("another game process", second.Errors, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal((0, ""), (firstRun.Code, firstRun.Errors));
+        Assert.Equal("Coins = 1800\nLevelLock = 4\nMode = 0\n", after.Output);
+    }
+
+    // The program locks the folder when it starts; until then this test could take the lock itself.
+    private static void WaitUntilLocked(string lockFile)
+    {
+        for (var wait = System.Diagnostics.Stopwatch.StartNew(); wait.Elapsed < TimeSpan.FromSeconds(30); Thread.Sleep(50))
+        {
+            try
+            {
+                using var probe = new FileStream(lockFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (FileNotFoundException)
+            {
+            }
+            catch (IOException)
+            {
+                return;
+            }
+        }
+        Assert.Fail($"nothing locked {lockFile}");
+    }
+
     [Theory]
     [InlineData("expect scene == 0", 0)]
     [InlineData("expect scene == 1", 1)]
     [InlineData("teleport", 2)]
+    [InlineData("load -1", 2)] // the showcase's index: tool scenes load by name only
     public void The_script_decides_the_exit_code(string script, int code)
     {
         Assert.Equal(code, _program.Headless(script).Code);
@@ -102,9 +142,25 @@ public sealed class ProgramTests : IDisposable
     [InlineData("for the window, not --headless", "--headless", "--fullscreen")]
     [InlineData("--save-dir needs a value", "--save-dir", "")]
     [InlineData("there is no scene 'Moon'", "--headless", "--scene", "Moon")]
+    [InlineData("there is no scene '-1'", "--headless", "--scene", "-1")]
     public void A_wrong_flag_or_value_exits_2_with_a_message(string message, params string[] args)
     {
         var (code, output, errors) = _program.Run("", [.. args, "--save-dir", _program.SaveDir]);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains(message, errors);
+    }
+
+    [Theory]
+    [InlineData(":9999", "cannot open the display :9999")]
+    [InlineData("", "there is no display")]
+    public void A_window_without_a_display_it_can_open_exits_2_with_a_message(string display, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var run = _program.Start(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            "--save-dir", _program.SaveDir, "--script", "-");
+        var (code, output, errors) = run.Finish();
 
         Assert.Equal(2, code);
         Assert.Equal("", output);

@@ -28,13 +28,15 @@ public sealed class RecordBook
     private bool _saves;
     private bool _saveWarned;
 
-    public RecordBook(string folder, Action<string>? warn = null)
+    /// <param name="saves">False in a process that does not hold the save folder (see
+    /// <see cref="SavedProgress.FolderInUse"/>): the book is read, and new bests stay in memory.</param>
+    public RecordBook(string folder, Action<string>? warn = null, bool saves = true)
     {
         ArgumentNullException.ThrowIfNull(folder);
         Folder = folder;
         _path = Path.Combine(folder, FileName);
         _warn = warn ?? Console.Error.WriteLine;
-        _saves = true;
+        _saves = saves;
         Records = new ReadOnlyDictionary<string, BestTime>(_records);
         Load();
     }
@@ -106,7 +108,7 @@ public sealed class RecordBook
         ArgumentNullException.ThrowIfNull(ghost);
         var path = GhostPath(ghost.Course);
         _ghosts[ghost.Course] = ghost;
-        if (path is null)
+        if (path is null || !_saves)
         {
             return;
         }
@@ -208,6 +210,12 @@ public sealed class RecordBook
         }
 
         var damaged = $"The records in {_path} were damaged ({string.Join("; ", problems.Take(3))}{(problems.Count > 3 ? $"; and {problems.Count - 3} more" : "")}); kept {_records.Count}";
+        if (!_saves)
+        {
+            _warn($"{damaged}; the process that holds the save folder repairs them.");
+            return;
+        }
+
         string backup;
         try
         {

@@ -51,7 +51,8 @@ public sealed class Ui_Handler : Behaviour
             if (played == unlocked && unlocked < LastLevel) progress.Write(key, unlocked + 1);
         }
         HideControls(gm);
-        progress.Write("Coins", progress.Read("Coins") + LevelReward);
+        // Coins are never negative and stop at the largest balance the store holds instead of wrapping.
+        progress.Write("Coins", (int)Math.Clamp((long)progress.Read("Coins") + LevelReward, 0, int.MaxValue));
         Complete_Pannel?.SetActive(true);
         Banner?.SetActive(false);
     }
@@ -89,8 +90,10 @@ public sealed class Ui_Handler : Behaviour
         if (gm is not null && !LevelOver) gm.TimeCount = true;
         if (Runtime.Progress.Read("Mode") != 3) gm?.VehicleMinimap?.SetActive(true);
         else if (StuntBody is { } body) body.IsKinematic = false;
+        // The rescue driving controls; a stunt level keeps its own controls on screen through the pause.
         var flying = gm?.flyController?.MianFlyingAmbulance;
-        if (gm?.Player is { ActiveSelf: false } && flying is { ActiveSelf: false }) gm.VehicleCanvas?.SetActive(true);
+        if (Runtime.Progress.Read("Mode") != 3 && gm?.Player is { ActiveSelf: false } && flying is { ActiveSelf: false })
+            gm.VehicleCanvas?.SetActive(true);
         Time.Scale = 1;
     }
 
@@ -140,6 +143,8 @@ public sealed class Ui_Handler : Behaviour
 
     private static void HideControls(GameManager? gm)
     {
+        // The stunt controls answer keys too; none may act behind a result panel.
+        Stunt?.HideControlles();
         if (gm is null) return;
         gm.PlayerCanvas?.SetActive(false);
         gm.VehicleCanvas?.SetActive(false);

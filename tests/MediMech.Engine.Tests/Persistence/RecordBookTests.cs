@@ -110,6 +110,21 @@ public sealed class RecordBookTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(BookPath, "inside")));
     }
 
+    [Fact]
+    public void A_book_of_a_process_that_does_not_hold_the_save_folder_reads_but_never_writes()
+    {
+        Assert.True(Open().Offer("mode1-level4", new BestTime(60_000, 2)));
+        var second = new RecordBook(_folder, _warnings.Add, saves: false);
+
+        Assert.Equal(new BestTime(60_000, 2), second.Best("mode1-level4"));
+        Assert.True(second.Offer("mode1-level5", new BestTime(50_000, 3)));
+        second.KeepGhost(new Ghost("Level3", 6500, new Engine.Replay.PoseTrack()));
+
+        Assert.Equal(["mode1-level4=60000 2"], Lines(Open()));
+        Assert.Equal([RecordBook.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Empty(_warnings);
+    }
+
     private string BookPath => Path.Combine(_folder, RecordBook.FileName);
 
     private RecordBook Open() => new(_folder, _warnings.Add);

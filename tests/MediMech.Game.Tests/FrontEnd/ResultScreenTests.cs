@@ -19,7 +19,7 @@ public sealed class ResultScreenTests
         var car = new SceneObject("StuntCar");
         car.AddBehaviour<Rigidbody>();
         var stunt = new SceneObject("StuntGameManager").AddBehaviour<StuntGameManager>();
-        stunt.mainCar = car;
+        stunt.cars = [car];
         stunt.currentLevel = level;
         stunt.time = Enumerable.Repeat(90f, 10).ToArray();
         runtime.Add(car);
@@ -49,6 +49,20 @@ public sealed class ResultScreenTests
         Assert.False(f.Ui.Banner!.ActiveSelf);
         Assert.False(f.Gm.TimeCount);
         Assert.Equal(scale, f.Runtime.Time.Scale); // the world keeps running behind the panel
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1000, int.MaxValue)]
+    [InlineData(-5000, 0)] // an edited store: the balance is never left below zero
+    public void The_reward_saturates_at_the_largest_balance_instead_of_wrapping(int before, int after)
+    {
+        var f = new GamePlayFixture(4);
+        f.Runtime.Progress.Write("Coins", before);
+
+        f.Ui.GameCompleted();
+
+        Assert.Equal(after, f.Runtime.Progress.Read("Coins"));
     }
 
     [Fact]
