@@ -58,7 +58,11 @@ public static class GamePlayScene
 
         gm.VehicleCamera = Inactive(new SceneObject("VehicleCamera"));
         gm.VehicleCamera.AddBehaviour<Camera>().Far = World.RescueWorld.ViewDistance; // past it the fog hides everything
-        gm.VehicleCamera.AddBehaviour<Engine.Vehicles.CarCamera>();
+        // High and well back, looking over the roof: the ambulance sits low in the picture and the road ahead shows.
+        var chase = gm.VehicleCamera.AddBehaviour<Engine.Vehicles.CarCamera>();
+        chase.Distance = 9f;
+        chase.Height = 3.8f;
+        chase.LookHeight = 2.4f;
         gm.PlayerCamera = Inactive(new SceneObject("PlayerCamera"));
         gm.PlayerCamera.AddBehaviour<Camera>().Far = World.RescueWorld.ViewDistance;
         gm.PlayerCamera.AddBehaviour<Engine.Locomotion.OrbitCamera>();

@@ -24,6 +24,17 @@ public sealed partial class AutoplayTests : IDisposable
         Assert.Equal((0, "PASS 1\n"), Check("expect prefs Coins == 1800"));
     }
 
+    [Theory]
+    [InlineData("0", "--keys")]            // the cab's drive to the hospital after the marker switched the joystick off
+    [InlineData("1", "--keys", "--human")] // on foot, with a person's pause before each action
+    public void The_bot_plays_a_level_by_the_keyboards_bound_keys_alone(string level, params string[] how)
+    {
+        var (code, output, errors) = _program.Run("", ["--headless", "--autoplay", .. how, "--mode", "1", "--level", level, "--save-dir", _program.SaveDir]);
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
+        Assert.Matches(CompleteLine(), output);
+    }
+
     [WindowFact]
     public void The_bot_plays_in_the_window_as_it_does_headless()
     {
@@ -63,6 +74,7 @@ public sealed partial class AutoplayTests : IDisposable
     [InlineData("--level must be from 0 to 9, not 10", "--headless", "--autoplay", "--mode", "1", "--level", "10")]
     [InlineData("--level needs a whole number, not 'two'", "--headless", "--autoplay", "--mode", "1", "--level", "two")]
     [InlineData("cannot run with --script", "--headless", "--autoplay", "--script", "-", "--mode", "1", "--level", "0")]
+    [InlineData("add --autoplay", "--headless", "--keys", "--mode", "1", "--level", "0")]
     public void A_bad_combination_exits_2_and_says_why(string message, params string[] args)
     {
         var (code, output, errors) = _program.Run("", [.. args, "--save-dir", _program.SaveDir]);
