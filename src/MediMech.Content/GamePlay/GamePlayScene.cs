@@ -41,6 +41,12 @@ public static class GamePlayScene
         siren.Loop = true;
         gm.ambulanceSoundClip = siren;
 
+        // The phone the openings ring; it rings until the call is answered or the opening ends.
+        var ring = new SceneObject("CallRingSound").AddBehaviour<AudioSource>();
+        ring.Clip = Audio.GameSounds.PhoneRing();
+        ring.Loop = true;
+        runtime.Add(ring.Object);
+
         var openLock = new SceneObject("OpenLockSound").AddBehaviour<AudioSource>();
         openLock.Clip = GameSounds.ByName("click");
         runtime.Add(openLock.Object);
