@@ -57,7 +57,7 @@ public static class GamePlayPanels
 
         var pause = Panel(canvas, nameof(handler.Pause_Pannel), "PAUSED", Icons.Blue, new Vector2(720, 290),
             ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, null, handler.MainMenu),
-            ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, null, handler.GameRestart),
+            ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, "restart", handler.GameRestart),
             ("ResumeButton", "RESUME", HudIcon.Play, Icons.Green, "back", handler.Resume));
         Text(pause.Find("Card")!, "Message", "The clock is stopped. Take a breath.", Top, new Vector2(0, 110), new Vector2(600, 40), 24);
         handler.Pause_Pannel = pause;

@@ -95,8 +95,9 @@ public sealed class Ui_Handler : Behaviour
         Banner?.SetActive(true);
         if (gm is not null) gm.TimeCount = true;
         if (!stunt) gm?.VehicleMinimap?.SetActive(true);
+        // The rescue driving controls; a stunt level keeps its own controls on screen through the pause.
         var flying = gm?.flyController?.MianFlyingAmbulance;
-        if (gm?.Player is { ActiveSelf: false } && flying is { ActiveSelf: false }) gm.VehicleCanvas?.SetActive(true);
+        if (!stunt && gm?.Player is { ActiveSelf: false } && flying is { ActiveSelf: false }) gm.VehicleCanvas?.SetActive(true);
     }
 
     // The panels' ways out of the scene: the first one pressed acts, and the scene changes at the end
@@ -159,6 +160,8 @@ public sealed class Ui_Handler : Behaviour
 
     private static void HideControls(GameManager? gm)
     {
+        // The stunt controls answer keys too; none may act behind a result panel.
+        Stunt?.HideControlles();
         if (gm is null) return;
         gm.PlayerCanvas?.SetActive(false);
         gm.VehicleCanvas?.SetActive(false);
