@@ -23,6 +23,7 @@ public sealed class RecordBook
 
     private readonly string? _path;
     private readonly Action<string> _warn;
+    private readonly IProgressFiles _files;
     private readonly Dictionary<string, BestTime> _records = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Ghost?> _ghosts = new(StringComparer.Ordinal);
     private bool _saves;
@@ -31,19 +32,32 @@ public sealed class RecordBook
     /// <param name="saves">False in a process that does not hold the save folder (see
     /// <see cref="SavedProgress.FolderInUse"/>): the book is read, and new bests stay in memory.</param>
     public RecordBook(string folder, Action<string>? warn = null, bool saves = true)
+        : this(folder, warn, saves, ProgressDisk.Instance)
+    {
+    }
+
+    internal RecordBook(string folder, Action<string>? warn, bool saves, IProgressFiles files)
     {
         ArgumentNullException.ThrowIfNull(folder);
         Folder = folder;
         _path = Path.Combine(folder, FileName);
         _warn = warn ?? Console.Error.WriteLine;
+        _files = files;
         _saves = saves;
         Records = new ReadOnlyDictionary<string, BestTime>(_records);
+        if (saves && _files.Exists(folder))
+        {
+            WholeFile.RemoveLeftovers(_files, folder, WholeFile.TempPattern(FileName));
+            WholeFile.RemoveLeftovers(_files, folder, WholeFile.TempPattern(GhostFileName("*")));
+        }
+
         Load();
     }
 
     private RecordBook()
     {
         _warn = _ => { };
+        _files = ProgressDisk.Instance;
         Records = new ReadOnlyDictionary<string, BestTime>(_records);
     }
 
@@ -115,7 +129,7 @@ public sealed class RecordBook
 
         try
         {
-            WholeFile.Write(path, GhostFileFormat.Format(ghost));
+            WholeFile.Write(_files, path, GhostFileFormat.Format(ghost));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -125,14 +139,14 @@ public sealed class RecordBook
 
     private Ghost? ReadGhost(string path, string course)
     {
-        if (!Path.Exists(path))
+        if (!_files.Exists(path))
         {
             return null;
         }
 
         try
         {
-            if (GhostFileFormat.Parse(File.ReadAllBytes(path), course, out var problem) is { } ghost)
+            if (GhostFileFormat.Parse(_files.Read(path), course, out var problem) is { } ghost)
             {
                 return ghost;
             }
@@ -154,8 +168,10 @@ public sealed class RecordBook
             throw new ArgumentException($"A course name is letters, digits, '-' and '_': \"{course}\".", nameof(course));
         }
 
-        return Folder is null ? null : Path.Combine(Folder, $"ghost-{course}.txt");
+        return Folder is null ? null : Path.Combine(Folder, GhostFileName(course));
     }
+
+    private static string GhostFileName(string course) => $"ghost-{course}.txt";
 
     private void Save()
     {
@@ -166,7 +182,7 @@ public sealed class RecordBook
 
         try
         {
-            WholeFile.Write(_path, RecordFileFormat.Format(_records));
+            WholeFile.Write(_files, _path, RecordFileFormat.Format(_records));
             _saveWarned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -181,7 +197,7 @@ public sealed class RecordBook
 
     private void Load()
     {
-        if (_path is null || !Path.Exists(_path))
+        if (_path is null || !_files.Exists(_path))
         {
             return;
         }
@@ -189,7 +205,7 @@ public sealed class RecordBook
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(_path);
+            bytes = _files.Read(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -219,7 +235,7 @@ public sealed class RecordBook
         string backup;
         try
         {
-            backup = WholeFile.BackUp(_path, bytes);
+            backup = WholeFile.BackUp(_files, _path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

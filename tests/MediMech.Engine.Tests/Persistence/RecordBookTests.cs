@@ -125,6 +125,27 @@ public sealed class RecordBookTests : IDisposable
         Assert.Empty(_warnings);
     }
 
+    [Fact]
+    public void A_full_disk_keeps_the_last_saved_book_whole_and_a_later_start_clears_what_a_crash_left()
+    {
+        Open().Offer("a", new BestTime(5000, 1));
+        var full = new RecordBook(_folder, _warnings.Add, saves: true, new FailingDisk { Full = true });
+
+        Assert.True(full.Offer("a", new BestTime(4000, 1)));
+        full.KeepGhost(new Ghost("Level3", 4000, new Engine.Replay.PoseTrack()));
+
+        Assert.Equal(new BestTime(4000, 1), full.Best("a"));
+        Assert.Equal(2, _warnings.Count);
+        Assert.Equal([RecordBook.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Equal(["a=5000 1"], Lines(Open()));
+
+        // Temporary files of a process that died while saving.
+        File.WriteAllText(BookPath + ".tmp-1-dead", "half");
+        File.WriteAllText(Path.Combine(_folder, "ghost-Level3.txt.tmp-1-dead"), "half");
+        Open();
+        Assert.Equal([RecordBook.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+    }
+
     private string BookPath => Path.Combine(_folder, RecordBook.FileName);
 
     private RecordBook Open() => new(_folder, _warnings.Add);
