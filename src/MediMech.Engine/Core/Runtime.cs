@@ -18,6 +18,7 @@ public sealed class Runtime
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneObject> _doomed = new();
+    private readonly List<Behaviour> _doomedBehaviours = new();
     private readonly Dictionary<int, SceneDefinition> _scenesByIndex = new();
     private readonly HookList _frameHooks = new(0, nameof(Behaviour.OnFrame));
     private readonly HookList _lateHooks = new(1, nameof(Behaviour.OnLateFrame));
@@ -151,6 +152,14 @@ public sealed class Runtime
         if (obj is null || obj.IsMarkedForDestruction) return;
         obj.MarkForDestruction();
         _doomed.Add(obj);
+    }
+
+    /// <summary>Takes a behaviour off its object at the end of the frame (a body that should stop falling);
+    /// until then it stays. Its disabled and destroyed hooks run when it goes.</summary>
+    public void Destroy(Behaviour? behaviour)
+    {
+        if (behaviour is null || _doomedBehaviours.Contains(behaviour)) return;
+        _doomedBehaviours.Add(behaviour);
     }
 
     internal void AddRoot(SceneObject root)
@@ -305,6 +314,9 @@ public sealed class Runtime
 
     private void EndOfFrame()
     {
+        foreach (var behaviour in _doomedBehaviours)
+            if (behaviour.Attached is { IsDestroyed: false } owner) owner.RemoveBehaviour(behaviour);
+        _doomedBehaviours.Clear();
         while (_doomed.Count > 0)
         {
             var batch = _doomed.ToArray();

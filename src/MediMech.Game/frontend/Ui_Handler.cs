@@ -90,8 +90,10 @@ public sealed class Ui_Handler : Behaviour
         if (gm is not null && !LevelOver) gm.TimeCount = true;
         if (Runtime.Progress.Read("Mode") != 3) gm?.VehicleMinimap?.SetActive(true);
         else if (StuntBody is { } body) body.IsKinematic = false;
+        // The rescue driving controls; a stunt level keeps its own controls on screen through the pause.
         var flying = gm?.flyController?.MianFlyingAmbulance;
-        if (gm?.Player is { ActiveSelf: false } && flying is { ActiveSelf: false }) gm.VehicleCanvas?.SetActive(true);
+        if (Runtime.Progress.Read("Mode") != 3 && gm?.Player is { ActiveSelf: false } && flying is { ActiveSelf: false })
+            gm.VehicleCanvas?.SetActive(true);
         Time.Scale = 1;
     }
 
@@ -141,6 +143,8 @@ public sealed class Ui_Handler : Behaviour
 
     private static void HideControls(GameManager? gm)
     {
+        // The stunt controls answer keys too; none may act behind a result panel.
+        Stunt?.HideControlles();
         if (gm is null) return;
         gm.PlayerCanvas?.SetActive(false);
         gm.VehicleCanvas?.SetActive(false);

@@ -19,7 +19,7 @@ public sealed class ResultScreenTests
         var car = new SceneObject("StuntCar");
         car.AddBehaviour<Rigidbody>();
         var stunt = new SceneObject("StuntGameManager").AddBehaviour<StuntGameManager>();
-        stunt.mainCar = car;
+        stunt.cars = [car];
         stunt.currentLevel = level;
         stunt.time = Enumerable.Repeat(90f, 10).ToArray();
         runtime.Add(car);
