@@ -4,7 +4,8 @@ namespace MediMech.Engine.Persistence;
 
 /// <summary>
 /// The player's best runs, one per key, kept in <c>&lt;folder&gt;/records.txt</c> beside the saved
-/// progress and apart from it. A run is kept only when it beats the kept one.
+/// progress and apart from it, with the switch for the ghosts; and one ghost per course, each in its
+/// own <c>ghost-&lt;course&gt;.txt</c>. A run is kept only when it beats the kept one.
 /// <para>
 /// Saving is write-through and whole, like the saved progress: every new best writes the whole
 /// book to a temporary file and renames it over the real one. A save that fails is warned about
@@ -28,6 +29,7 @@ public sealed class RecordBook
     private readonly Dictionary<string, Ghost?> _ghosts = new(StringComparer.Ordinal);
     private bool _saves;
     private bool _saveWarned;
+    private bool _showGhosts = true;
 
     /// <param name="saves">False in a process that does not hold the save folder (see
     /// <see cref="SavedProgress.FolderInUse"/>): the book is read, and new bests stay in memory.</param>
@@ -69,6 +71,22 @@ public sealed class RecordBook
 
     public IReadOnlyDictionary<string, BestTime> Records { get; }
 
+    /// <summary>The player's switch for racing the kept ghosts (on until switched off); saved with the records.</summary>
+    public bool ShowGhosts
+    {
+        get => _showGhosts;
+        set
+        {
+            if (value == _showGhosts)
+            {
+                return;
+            }
+
+            _showGhosts = value;
+            Save();
+        }
+    }
+
     public BestTime? Best(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -81,9 +99,9 @@ public sealed class RecordBook
     public bool Offer(string key, BestTime run)
     {
         ProgressFileFormat.CheckKey(key);
-        if (key.Contains(' '))
+        if (key.Contains(' ') || key == RecordFileFormat.GhostsKey)
         {
-            throw new ArgumentException($"A record key cannot contain a space: \"{key}\".", nameof(key));
+            throw new ArgumentException($"A record key cannot contain a space or be \"{RecordFileFormat.GhostsKey}\": \"{key}\".", nameof(key));
         }
 
         if (!run.IsValid)
@@ -182,7 +200,7 @@ public sealed class RecordBook
 
         try
         {
-            WholeFile.Write(_files, _path, RecordFileFormat.Format(_records));
+            WholeFile.Write(_files, _path, RecordFileFormat.Format(_records, _showGhosts));
             _saveWarned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -215,7 +233,7 @@ public sealed class RecordBook
         }
 
         var problems = new List<string>();
-        foreach (var (key, best) in RecordFileFormat.Parse(bytes, problems))
+        foreach (var (key, best) in RecordFileFormat.Parse(bytes, problems, out _showGhosts))
         {
             _records[key] = best;
         }

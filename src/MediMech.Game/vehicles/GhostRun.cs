@@ -24,9 +24,6 @@ public sealed class GhostRun : Behaviour
     /// <summary>The car recorded; when null, the stunt controller's car of the moment.</summary>
     public SceneObject? target;
 
-    /// <summary>Whether the kept ghost is shown; this run is recorded either way.</summary>
-    public bool showGhost = true;
-
     private RunClock? _clock;
     private PoseRecorder? _recorder;
     private Ghost? _raced;
@@ -41,6 +38,15 @@ public sealed class GhostRun : Behaviour
     public PoseTrack? Recording => _recorder?.Track;
 
     private SceneObject? Car => target ?? (StuntGameManager.instance is { } stunt && SceneObject.IsAlive(stunt.Object) ? stunt.mainCar : null);
+
+    /// <summary>Shows or hides the kept ghost from now on (the player's switch); this run is recorded either way.</summary>
+    public void Show(bool shown)
+    {
+        if (!_begun || ghostCar is null) return;
+        var racing = shown && _raced is not null;
+        ghostCar.Object.SetActive(racing);
+        if (racing && ghostCar.Ghost != _raced) ghostCar.Race(_raced!, Car);
+    }
 
     /// <summary>The level is completed in <paramref name="milliseconds"/>: this run becomes the course's ghost if it
     /// is faster than the one raced, or none was.</summary>
@@ -77,9 +83,6 @@ public sealed class GhostRun : Behaviour
         var limit = stunt is not null && stunt.currentLevel >= 0 && stunt.currentLevel < stunt.time.Length ? stunt.time[stunt.currentLevel] : MaxSeconds;
         _recorder = new PoseRecorder(Math.Clamp(limit + 1, 1, MaxSeconds));
         _raced = Runtime.Records.Ghost(course);
-        if (ghostCar is null) return;
-        var racing = showGhost && _raced is not null;
-        ghostCar.Object.SetActive(racing);
-        if (racing) ghostCar.Race(_raced!, Car);
+        Show(Runtime.Records.ShowGhosts);
     }
 }

@@ -39,6 +39,24 @@ public sealed class RecordBookTests : IDisposable
         Assert.Equal([RecordBook.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void The_ghost_switch_is_kept_with_the_records_and_is_on_until_switched_off()
+    {
+        Assert.True(Open().ShowGhosts);
+        var book = Open();
+        book.Offer("a", new BestTime(1000, 1));
+        book.ShowGhosts = false;
+
+        var reloaded = Open();
+        Assert.False(reloaded.ShowGhosts);
+        Assert.Equal(["a=1000 1"], Lines(reloaded));
+        Assert.Throws<ArgumentException>(() => reloaded.Offer("ghosts", new BestTime(1000, 1)));
+
+        reloaded.ShowGhosts = true;
+        Assert.True(Open().ShowGhosts);
+        Assert.Empty(_warnings);
+    }
+
     [Theory]
     [InlineData("a=b")]
     [InlineData("with space")]
@@ -61,6 +79,7 @@ public sealed class RecordBookTests : IDisposable
         { "a key twice keeps the better", Header + "a=3000 1\na=2000 1\na=2500 3\n", ["a=2000 1"] },
         { "no header", "a=1000 2\n", ["a=1000 2"] },
         { "binary junk", "\u0001\u0002garbage", [] },
+        { "a ghost switch that is neither on nor off", Header + "ghosts=maybe\na=1000 1\n", ["a=1000 1"] },
     };
 
     [Theory]

@@ -91,6 +91,12 @@ public sealed class GhostRunTests
         Assert.Empty(ghostCar.GetBehavioursInChildren<Collider>(includeInactive: true));
         Assert.Empty(ghostCar.GetBehavioursInChildren<Rigidbody>(includeInactive: true));
 
+        // The player's switch hides and shows it at once, and is kept.
+        second.Ghosts.Show(false);
+        Assert.False(ghostCar.ActiveSelf);
+        second.Ghosts.Show(true);
+        Assert.True(ghostCar.ActiveSelf);
+
         // Slower than the ghost: the ghost stays.
         Assert.False(second.Ghosts.Completed(3500));
         Assert.Equal(3000, runtime.Records.Ghost("Test1")!.Milliseconds);
@@ -101,5 +107,15 @@ public sealed class GhostRunTests
         for (var i = 0; i < 60; i++) runtime.Frame(Frame);
         Assert.True(third.Ghosts.Completed(1000));
         Assert.Equal(1000, runtime.Records.Ghost("Test1")!.Milliseconds);
+    }
+
+    [Fact]
+    public void The_pause_panel_offers_the_ghost_switch_only_on_a_stunt_course()
+    {
+        var f = new GamePlayFixture(0);
+        f.StartPlay();
+        f.Ui.GamePause();
+        Assert.True(f.Ui.Pause_Pannel!.ActiveInScene);
+        Assert.False(f.Runtime.FindByName("GhostButton", includeInactive: true)!.ActiveSelf);
     }
 }
