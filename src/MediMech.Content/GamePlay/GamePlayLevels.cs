@@ -1,4 +1,5 @@
 using System.Numerics;
+using MediMech.Content.GamePlay.Openings;
 using MediMech.Content.World;
 using MediMech.Engine;
 using MediMech.Game.Mission;
@@ -26,7 +27,7 @@ public static class GamePlayLevels
     [
         new("the driver", "him", "crash on the avenue",
             "A car has smashed into a street light just past the crossroads. The driver is stuck behind a jammed door. " +
-            "Drive there, cut him free and rush him to hospital.", 220,
+            "Drive there, cut him free and rush him to hospital.", 230,
         [
             "Drive to the crash on the avenue – follow the glowing arrows",
             "Go to the driver's door and try to pull it open",
@@ -131,13 +132,13 @@ public static class GamePlayLevels
         new("the postman", "him", "residential street", "A dog went for a postman on the residential street. Drive there, " +
             "stretcher him and bring him to hospital.", 290),
         new("the shepherd", "him", "sheep farm", "A shepherd was trampled by his frightened flock at the sheep farm. Drive up " +
-            "the farm lane, stretcher him and bring him to hospital.", 260),
+            "the farm lane, stretcher him and bring him to hospital.", 280),
         new("the walker", "him", "forest track", "A hunter's stray shot hit a walker on the forest track. Drive there, lift " +
             "him and carry him to the field hospital tent.", 180),
         new("the shopkeeper", "her", "market square", "A bomb went off in the market square. Drive there through the smoke, " +
-            "stretcher the hurt shopkeeper and bring her to hospital.", 230),
+            "stretcher the hurt shopkeeper and bring her to hospital.", 240),
         new("the lineman", "him", "power-tower field", "A lineman was thrown from a power tower by a shock. Drive up the " +
-            "power-line lane, lift him and carry him to the first-aid post.", 150),
+            "power-line lane, lift him and carry him to the first-aid post.", 170),
         new("the passer-by", "him", "downtown street", "Shots were fired on a downtown street and a passer-by is hit. Drive " +
             "there, stretcher him and bring him to hospital.", 300),
         new("the cyclist", "him", "savanna highway", "A gazelle leapt into a cyclist on the savanna highway. Drive out east, " +
@@ -233,12 +234,13 @@ public static class GamePlayLevels
             Objects = props.Objects,
             PatientVlc = props.TreatmentSpots,
             GamePlayObject = props.PlayTime,
-            CutScene = GamePlayOpenings.Build(root, gm, site, Table[i].Place),
         };
         var (toPick, toDrop) = GamePlayRoutes.Ways(roads, site);
         level.WayToPick = GamePlayRoutes.Build(root, "WayToPick", toPick, GamePlayRoutes.PickColour);
         level.WaytoDrop = GamePlayRoutes.Build(root, "WaytoDrop", toDrop, GamePlayRoutes.DropColour);
-        level.CallButton = level.CutScene.Find("OpeningCanvas/CallButton");
+        var opening = LevelOpenings.Build(root, gm, site, Table[i].Place, props);
+        level.CutScene = opening.Opening;
+        level.CallButton = opening.Call;
         runtime.Add(root);
         return level;
     }
