@@ -154,12 +154,13 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData(":9999", "cannot open the display :9999")]
-    [InlineData("", "there is no display")]
-    public void A_window_without_a_display_it_can_open_exits_2_with_a_message(string display, string message)
+    [InlineData(":9999", null, "cannot open the display :9999")]
+    [InlineData("", null, "there is no display")]
+    [InlineData(null, "wayland-9", "there is no display")] // the window library speaks X11 only (XWayland gives a DISPLAY)
+    public void A_window_without_a_display_it_can_open_exits_2_with_a_message(string? display, string? wayland, string message)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var run = _program.Start(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+        using var run = _program.Start(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland },
             "--save-dir", _program.SaveDir, "--script", "-");
         var (code, output, errors) = run.Finish();
 
