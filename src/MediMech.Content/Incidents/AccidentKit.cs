@@ -14,18 +14,18 @@ internal static class AccidentKit
     public static (SceneObject Car, PathMover Mover, Crash Crash) Car(SceneObject opening, Color paint, float speed, params Vector3[] points)
     {
         var car = opening.AddChild(IncidentProps.Car("AccidentCar", paint));
-        var path = OpeningKit.Path(opening, "CarPath", points);
-        var mover = OpeningKit.Walk<PathMover>(car, path, speed);
+        var path = IncidentKit.Path(opening, "CarPath", points);
+        var mover = IncidentKit.Walk<PathMover>(car, path, speed);
         mover.TurnSharpness = 5;
         var crash = car.AddBehaviour<Crash>();
-        OpeningKit.On(mover, points.Length - 1, car, nameof(Crash.Hit));
+        IncidentKit.On(mover, points.Length - 1, car, nameof(Crash.Hit));
         return (car, mover, crash);
     }
 
     /// <summary>A person standing at a place, turned towards another, who falls when the crash reaches him.</summary>
     public static Knockdown Victim(SceneObject opening, string name, PersonLook look, int seed, Vector3 at, Vector3 facing)
     {
-        var person = OpeningKit.Place(opening, People.Standing(name, look, seed), at, IncidentSite.Yaw(at, facing));
+        var person = IncidentKit.Place(opening, People.Standing(name, look, seed), at, IncidentSite.Yaw(at, facing));
         return person.AddBehaviour<Knockdown>();
     }
 

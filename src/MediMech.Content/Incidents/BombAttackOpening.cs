@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Content.Models;
+using MediMech.Content.GamePlay.Openings;
 using MediMech.Engine;
 using MediMech.Engine.Paths;
 using MediMech.Game.Incidents;
@@ -17,11 +18,12 @@ internal static class BombAttackOpening
 {
     private static readonly Vector3[] Blasts = [new(216, 0, 331), new(233, 0, 317), new(252, 0, 344), new(226, 0, 352)];
 
-    public static SceneObject Build(IncidentSite site)
+    public static void Build(OpeningKit kit)
     {
-        var opening = OpeningKit.Root(site, "Market square");
+        var site = IncidentSite.Of(kit);
+        var opening = kit.Opening;
         var bomb = opening.AddBehaviour<BombAttackScene>();
-        opening.AddBehaviour<HiddenDuringOpening>().Hidden = [site.Patient];
+        opening.AddBehaviour<HiddenDuringOpening>().Targets = [site.Patient];
 
         var shopkeeper = AccidentKit.Victim(opening, "Shopkeeper", People.PatientLooks[site.Level], site.Level, site.Origin, new Vector3(230, 0, 340));
         var shoppers = Shoppers(opening);
@@ -30,12 +32,12 @@ internal static class BombAttackOpening
         var launcher = IncidentProps.LauncherTruck();
         opening.AddChild(launcher.Root);
         var stop = new Vector3(334, 0, 296.5f);
-        var drive = OpeningKit.Walk<PathMover>(launcher.Root, OpeningKit.Path(opening, "TruckPath", stop + new Vector3(73.5f, 0, 0), stop), 7);
-        OpeningKit.On(drive, 1, opening, nameof(BombAttackScene.ShootMisile));
+        var drive = IncidentKit.Walk<PathMover>(launcher.Root, IncidentKit.Path(opening, "TruckPath", stop + new Vector3(73.5f, 0, 0), stop), 7);
+        IncidentKit.On(drive, 1, opening, nameof(BombAttackScene.ShootMisile));
         // The rack is turned off the truck's heading (west) towards the square.
         launcher.Root.Find("Rack")!.Transform.LocalEulerAngles = new Vector3(-35, IncidentSite.Yaw(stop, new Vector3(234, 0, 336)) - 270, 0);
         (bomb.misilePoint1, bomb.misilePoint2) = (launcher.Tube1.Transform, launcher.Tube2.Transform);
-        bomb.explosionPoints = Blasts.Select((p, i) => OpeningKit.Mark(opening, $"Blast{i}", p)).ToArray();
+        bomb.explosionPoints = Blasts.Select((p, i) => IncidentKit.Mark(opening, $"Blast{i}", p)).ToArray();
 
         var fired = 0;
         bomb.misile = new Template("Misile", () =>
@@ -59,21 +61,20 @@ internal static class BombAttackOpening
         });
 
         var market = new Vector3(232, 2, 366);
-        var dolly = OpeningKit.Camera(opening, "Cam1", new Vector3(232, 5.5f, 290), market, 55);
+        var dolly = IncidentKit.Camera(opening, "Cam1", new Vector3(232, 5.5f, 290), market, 55);
         dolly.AddBehaviour<CameraEffect>().targets =
         [
-            OpeningKit.Mark(opening, "Market", market), OpeningKit.Mark(opening, "ClockTower", new(220, 12, 380)),
-            OpeningKit.Mark(opening, "Fountain", new(244, 1, 358)), OpeningKit.Mark(opening, "Stalls", new(210, 2, 340)),
-            OpeningKit.Mark(opening, "Square", new(232, 1, 335)),
+            IncidentKit.Mark(opening, "Market", market), IncidentKit.Mark(opening, "ClockTower", new(220, 12, 380)),
+            IncidentKit.Mark(opening, "Fountain", new(244, 1, 358)), IncidentKit.Mark(opening, "Stalls", new(210, 2, 340)),
+            IncidentKit.Mark(opening, "Square", new(232, 1, 335)),
         ];
-        var follow = OpeningKit.Camera(launcher.Root, "Cam2", default, default, 55, active: false);
+        var follow = IncidentKit.Camera(launcher.Root, "Cam2", default, default, 55, active: false);
         follow.Transform.LocalPosition = new Vector3(-5, 5, -12);
-        var rack = OpeningKit.Mark(launcher.Root.Find("Rack")!, "RackTop", default);
+        var rack = IncidentKit.Mark(launcher.Root.Find("Rack")!, "RackTop", default);
         rack.LocalPosition = new Vector3(0, 0.4f, 2);
         var chase = follow.AddBehaviour<CameraBomb>();
-        chase.targets = [rack, rack, OpeningKit.Mark(opening, "Ruins", new Vector3(234, 4, 336))];
+        chase.targets = [rack, rack, IncidentKit.Mark(opening, "Ruins", new Vector3(234, 4, 336))];
         (bomb.cam1, bomb.cam2, bomb.cb) = (dolly, follow, chase);
-        return opening;
     }
 
     /// <summary>Shoppers walking round the stalls, each on a loop of its own.</summary>
@@ -89,7 +90,7 @@ internal static class BombAttackOpening
             var (centre, radius) = loop;
             var points = Enumerable.Range(0, 6).Select(k => centre + new Vector3(MathF.Cos(k + i) * radius, 0, MathF.Sin(k + i) * radius)).ToArray();
             var person = AccidentKit.Victim(opening, $"Shopper{i}", i % 3 == 0 ? PersonLook.Casual : (PersonLook)(i % 2), 160 + i, default, default);
-            var walk = OpeningKit.Walk<PathMover>(person.Object, OpeningKit.Path(opening, $"ShopperPath{i}", points), 1.2f);
+            var walk = IncidentKit.Walk<PathMover>(person.Object, IncidentKit.Path(opening, $"ShopperPath{i}", points), 1.2f);
             (walk.Loop, walk.CloseLoop) = (LoopMode.Loop, true);
             return person;
         }).ToArray();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MediMech.Content.Animation;
 using MediMech.Content.Models;
+using MediMech.Content.GamePlay.Openings;
 using MediMech.Engine;
 using MediMech.Engine.Animation;
 using MediMech.Engine.Navigation;
@@ -18,19 +19,20 @@ namespace MediMech.Content.Incidents;
 /// </summary>
 internal static class DogAccidentOpening
 {
-    public static SceneObject Build(IncidentSite site)
+    public static void Build(OpeningKit kit)
     {
-        var opening = OpeningKit.Root(site, "Residential street");
+        var site = IncidentSite.Of(kit);
+        var opening = kit.Opening;
         var scene = opening.AddBehaviour<DogAccidentScene>();
-        opening.AddBehaviour<HiddenDuringOpening>().Hidden = [site.Patient];
+        opening.AddBehaviour<HiddenDuringOpening>().Targets = [site.Patient];
 
         var impact = new Vector3(56.5f, 0, 443);
         var postman = AccidentKit.Victim(opening, "Postman", PersonLook.Worker, site.Level, default, default);
-        OpeningKit.Walk<PathMover>(postman.Object, OpeningKit.Path(opening, "PostmanPath", new Vector3(50, 0, 448), site.Origin), 1.3f);
+        IncidentKit.Walk<PathMover>(postman.Object, IncidentKit.Path(opening, "PostmanPath", new Vector3(50, 0, 448), site.Origin), 1.3f);
         var (car, carPath, crash) = AccidentKit.Car(opening, Color.FromHex(0x1D3557), 7.5f,
             new Vector3(23, 0, 418), new Vector3(24.5f, 0, 443), impact, new Vector3(58.3f, 0, 446.2f));
         crash.Victims = [postman];
-        OpeningKit.On(carPath, 3, opening, nameof(DogAccidentScene.Complete));
+        IncidentKit.On(carPath, 3, opening, nameof(DogAccidentScene.Complete));
 
         var dog = opening.AddChild(Animals.Dog("Dog"));
         var hit = dog.AddBehaviour<DogAccident>();
@@ -38,17 +40,16 @@ internal static class DogAccidentOpening
         var agent = dog.AddBehaviour<NavAgent>();
         agent.Speed = 3.2f;
         agent.Radius = 0.3f;
-        OpeningKit.Walk<AgentPathMover>(dog, OpeningKit.Path(opening, "DogPath",
+        IncidentKit.Walk<AgentPathMover>(dog, IncidentKit.Path(opening, "DogPath",
             new Vector3(40, 0, 431.6f), new Vector3(52, 0, 431.6f), impact, new Vector3(57, 0, 456)), 0);
-        OpeningKit.On(carPath, 2, dog, nameof(DogAccident.Hit));
+        IncidentKit.On(carPath, 2, dog, nameof(DogAccident.Hit));
 
-        var dogCam = OpeningKit.Camera(dog, "Camera1", dog.Transform.Position, dog.Transform.Position, 55);
+        var dogCam = IncidentKit.Camera(dog, "Camera1", dog.Transform.Position, dog.Transform.Position, 55);
         dogCam.Transform.LocalPosition = new Vector3(-1.8f, 1.4f, -3.2f); // on the road side of the pavement's trees
         dogCam.Transform.LocalEulerAngles = new Vector3(12, 26, 0);
-        var carCam = OpeningKit.Camera(car, "DogCam", car.Transform.Position, impact, 55, active: false);
+        var carCam = IncidentKit.Camera(car, "DogCam", car.Transform.Position, impact, 55, active: false);
         carCam.Transform.LocalPosition = new Vector3(4.5f, 1.3f, -2.5f); // out to the car's left, where it is left standing
         carCam.AddBehaviour<DogCam>().target = dog.Transform;
         (scene.cam1, scene.cam2) = (dogCam, carCam);
-        return opening;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Content.Models;
+using MediMech.Content.GamePlay.Openings;
 using MediMech.Engine;
 using MediMech.Engine.Navigation;
 using MediMech.Engine.Paths;
@@ -14,16 +15,17 @@ namespace MediMech.Content.Incidents;
 /// </summary>
 internal static class DogAttackOpening
 {
-    public static SceneObject Build(IncidentSite site)
+    public static void Build(OpeningKit kit)
     {
-        var opening = OpeningKit.Root(site, "Park playground");
+        var site = IncidentSite.Of(kit);
+        var opening = kit.Opening;
         var scene = opening.AddBehaviour<DogAttackScene>();
-        opening.AddBehaviour<HiddenDuringOpening>().Hidden = [site.Patient];
+        opening.AddBehaviour<HiddenDuringOpening>().Targets = [site.Patient];
         var g = site.Origin;
 
-        var girl = OpeningKit.Place(opening, People.Standing("Girl", People.PatientLooks[site.Level], site.Level), g, 70);
+        var girl = IncidentKit.Place(opening, People.Standing("Girl", People.PatientLooks[site.Level], site.Level), g, 70);
         var hurt = girl.AddBehaviour<Knockdown>();
-        var mother = OpeningKit.Place(opening, People.Standing("Mother", PersonLook.Casual, 31), g + new Vector3(-3.5f, 0, 4), 160);
+        var mother = IncidentKit.Place(opening, People.Standing("Mother", PersonLook.Casual, 31), g + new Vector3(-3.5f, 0, 4), 160);
         mother.GetBehaviour<Engine.Animation.Animator>()!.SetInteger("Call", 2); // on the phone, not looking
 
         var dog = opening.AddChild(Animals.Dog("Dog"));
@@ -31,22 +33,21 @@ internal static class DogAttackOpening
         var agent = dog.AddBehaviour<NavAgent>();
         agent.Speed = 3;
         agent.Radius = 0.3f;
-        var path = OpeningKit.Path(opening, "DogPath",
+        var path = IncidentKit.Path(opening, "DogPath",
             g + new Vector3(32, 0, 10), g + new Vector3(24, 0, 7), g + new Vector3(17, 0, 5), g + new Vector3(12, 0, 3.5f),
             g + new Vector3(0.7f, 0, 0.2f), g + new Vector3(-8, 0, 10), g + new Vector3(-20, 0, 22));
-        var mover = OpeningKit.Walk<AgentPathMover>(dog, path, 0);
+        var mover = IncidentKit.Walk<AgentPathMover>(dog, path, 0);
         dog.AddBehaviour<DogThings>();
-        OpeningKit.On(mover, 1, dog, nameof(DogThings.IncreaseSpeed));
-        OpeningKit.On(mover, 2, dog, nameof(DogThings.IncreaseSpeed));
-        OpeningKit.On(mover, 3, dog, nameof(DogThings.Attack)); // the jump comes 2.5 s later, as it reaches her
-        OpeningKit.On(mover, 6, opening, nameof(DogAttackScene.OnPanel));
+        IncidentKit.On(mover, 1, dog, nameof(DogThings.IncreaseSpeed));
+        IncidentKit.On(mover, 2, dog, nameof(DogThings.IncreaseSpeed));
+        IncidentKit.On(mover, 3, dog, nameof(DogThings.Attack)); // the jump comes 2.5 s later, as it reaches her
+        IncidentKit.On(mover, 6, opening, nameof(DogAttackScene.OnPanel));
         anim.AddEvent("JumpLow", 0.45f, hurt.Fall);
 
-        var cam = OpeningKit.Camera(opening, "DogAttackCam", g + new Vector3(2.5f, 1.5f, -6.5f), g);
+        var cam = IncidentKit.Camera(opening, "DogAttackCam", g + new Vector3(2.5f, 1.5f, -6.5f), g);
         var shot = cam.AddBehaviour<FollowShot>();
         shot.Target = dog.Transform;
         shot.LookHeight = 0.3f;
         scene.cam = cam;
-        return opening;
     }
 }

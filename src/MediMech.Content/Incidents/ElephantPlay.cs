@@ -18,12 +18,12 @@ internal static class ElephantPlay
     {
         var elephant = site.PlayTime.AddChild(Animals.Elephant("Elephant"));
         Animals.Clips(elephant, "Run");
-        var path = OpeningKit.Path(site.PlayTime, "ElephantPath",
+        var path = IncidentKit.Path(site.PlayTime, "ElephantPath",
             site.At(-35, -27), site.At(-34, -14), site.At(-33, 1.5f), site.At(-32, 6));
-        var mover = OpeningKit.Walk<PathMover>(elephant, path, 5);
+        var mover = IncidentKit.Walk<PathMover>(elephant, path, 5);
         mover.Loop = LoopMode.PingPong;
         mover.TurnSharpness = 3;
-        OpeningKit.On(mover, 2, elephant, nameof(ElephantAttack.Attack));
+        IncidentKit.On(mover, 2, elephant, nameof(ElephantAttack.Attack));
         elephant.AddBehaviour<ElephantAttack>();
         elephant.AddBehaviour<Rigidbody>().IsKinematic = true;
         var body = elephant.AddBehaviour<BoxCollider>();

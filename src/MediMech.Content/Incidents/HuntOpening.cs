@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Content.Models;
+using MediMech.Content.GamePlay.Openings;
 using MediMech.Engine;
 using MediMech.Engine.Navigation;
 using MediMech.Engine.Physics;
@@ -14,14 +15,15 @@ namespace MediMech.Content.Incidents;
 /// </summary>
 internal static class HuntOpening
 {
-    public static SceneObject Build(IncidentSite site)
+    public static void Build(OpeningKit kit)
     {
-        var opening = OpeningKit.Root(site, "Savanna highway");
+        var site = IncidentSite.Of(kit);
+        var opening = kit.Opening;
         Vector3 P(float x, float z) => new(x, 0, z);
 
         var gazelle = Hunter(opening, Animals.Gazelle("Gazelle"), P(925, 58), 5.5f, 0.35f);
         var turns = new[] { P(938, 40), P(956, 34), P(948, 48), P(964, 47), P(975, 35) };
-        gazelle.destinationPoints = turns.Select((p, i) => OpeningKit.Mark(opening, $"Flight{i}", p)).ToArray();
+        gazelle.destinationPoints = turns.Select((p, i) => IncidentKit.Mark(opening, $"Flight{i}", p)).ToArray();
         var sense = gazelle.Object.AddBehaviour<SphereCollider>();
         (sense.IsTrigger, sense.Radius) = (true, 0.8f);
         for (var i = 0; i < turns.Length - 1; i++)
@@ -35,15 +37,14 @@ internal static class HuntOpening
         var tiger = Hunter(opening, Animals.Tiger("Tiger"), P(912, 68), 5.3f, 0.45f);
         tiger.destinationPoints = [gazelle.Transform]; // it runs at the gazelle itself
 
-        var cam = OpeningKit.Camera(opening, "HuntCam", new Vector3(951, 1.8f, 27), P(950, 40), 32);
+        var cam = IncidentKit.Camera(opening, "HuntCam", new Vector3(951, 1.8f, 27), P(950, 40), 32);
         var shot = cam.AddBehaviour<FollowShot>();
         (shot.Target, shot.LookHeight) = (tiger.Transform, 0.5f);
-        return opening;
     }
 
     private static GoToDestination Hunter(SceneObject opening, SceneObject animal, Vector3 at, float speed, float radius)
     {
-        OpeningKit.Place(opening, animal, at, 170);
+        IncidentKit.Place(opening, animal, at, 170);
         Animals.Clips(animal, "Run");
         var agent = animal.AddBehaviour<NavAgent>();
         (agent.Speed, agent.Radius, agent.Acceleration, agent.AngularSpeed) = (speed, radius, 10, 540);

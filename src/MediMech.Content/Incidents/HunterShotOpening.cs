@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Content.Models;
+using MediMech.Content.GamePlay.Openings;
 using MediMech.Engine;
 using MediMech.Engine.Effects;
 using MediMech.Engine.Paths;
@@ -16,11 +17,12 @@ namespace MediMech.Content.Incidents;
 /// </summary>
 internal static class HunterShotOpening
 {
-    public static SceneObject Build(IncidentSite site)
+    public static void Build(OpeningKit kit)
     {
-        var opening = OpeningKit.Root(site, "Forest track");
+        var site = IncidentSite.Of(kit);
+        var opening = kit.Opening;
         var shot = opening.AddBehaviour<AnimalShootScene>();
-        opening.AddBehaviour<HiddenDuringOpening>().Hidden = [site.Patient];
+        opening.AddBehaviour<HiddenDuringOpening>().Targets = [site.Patient];
 
         // Where the antelope stops as the shot hits it, and the line of fire back to the hunter.
         var fall = site.At(4, 4);
@@ -29,7 +31,7 @@ internal static class HunterShotOpening
 
         var antelope = opening.AddChild(Animals.Gazelle("Antelope"));
         shot.animalAnim = Animals.Clips(antelope, "Trot");
-        var trot = OpeningKit.Walk<PathMover>(antelope, OpeningKit.Path(opening, "AntelopePath", fall - site.Along * 18.1f, fall), 1.3f);
+        var trot = IncidentKit.Walk<PathMover>(antelope, IncidentKit.Path(opening, "AntelopePath", fall - site.Along * 18.1f, fall), 1.3f);
         trot.OrientToPath = true;
         var spray = antelope.AddChild(new SceneObject("BloodSpray").At(new Vector3(0, 0.6f, 0.1f)));
         spray.Transform.LocalEulerAngles = new Vector3(-40, 0, 0);
@@ -38,21 +40,21 @@ internal static class HunterShotOpening
         shot.bloodParticles = spray;
 
         var walker = AccidentKit.Victim(opening, "Walker", People.PatientLooks[site.Level], site.Level, default, default);
-        OpeningKit.Walk<PathMover>(walker.Object, OpeningKit.Path(opening, "WalkerPath", site.At(-17, 0.3f), site.Origin), 1.25f);
-        var blood = OpeningKit.Place(opening, IncidentProps.BloodPool(), fall, 0, active: false);
+        IncidentKit.Walk<PathMover>(walker.Object, IncidentKit.Path(opening, "WalkerPath", site.At(-17, 0.3f), site.Origin), 1.25f);
+        var blood = IncidentKit.Place(opening, IncidentProps.BloodPool(), fall, 0, active: false);
         blood.AddBehaviour<Panic>().Caught = [walker];
         shot.blood = blood;
 
         var (hunter, muzzle) = People.Hunter("Hunter", 151);
-        OpeningKit.Place(opening, hunter, hunterAt, IncidentSite.Yaw(hunterAt, fall) + 20);
+        IncidentKit.Place(opening, hunter, hunterAt, IncidentSite.Yaw(hunterAt, fall) + 20);
         shot.muzzle = muzzle.AddBehaviour(new ParticleEmitter(ParticlePresets.MuzzleFlash) { PlayOnEnable = false, StartSize = 0.6f });
 
         // The camera: 23 m in behind the hunter, a hold, then a 100 m rush along the shot with the bullet in view.
         var start = hunterAt + fire * 26 + new Vector3(0, 2.2f, 0);
-        var cam = OpeningKit.Camera(opening, "ShootCam", start, hunterAt, 50);
+        var cam = IncidentKit.Camera(opening, "ShootCam", start, hunterAt, 50);
         var camera = cam.AddBehaviour<AnimalShootCamera>();
-        camera.targets = [OpeningKit.Mark(opening, "HunterBack", hunterAt + new Vector3(0, 1.6f, 0)), OpeningKit.Mark(opening, "Sights", fall + new Vector3(0, 0.6f, 0)),
-            OpeningKit.Mark(opening, "Hit", fall + new Vector3(0, 0.7f, 0))];
+        camera.targets = [IncidentKit.Mark(opening, "HunterBack", hunterAt + new Vector3(0, 1.6f, 0)), IncidentKit.Mark(opening, "Sights", fall + new Vector3(0, 0.6f, 0)),
+            IncidentKit.Mark(opening, "Hit", fall + new Vector3(0, 0.7f, 0))];
         var bullet = cam.AddChild(new SceneObject("Bullet").At(new Vector3(0.2f, -0.2f, 1.4f)));
         bullet.Transform.LocalScale = new Vector3(3);
         var slug = new MeshBuilder()
@@ -65,6 +67,5 @@ internal static class HunterShotOpening
             Colors = [Color.FromHex(0xFFFFFF, 0), Color.FromHex(0xE0E0E0, 120), Color.FromHex(0xFFFFFF, 0)],
         });
         bullet.SetActive(false);
-        return opening;
     }
 }

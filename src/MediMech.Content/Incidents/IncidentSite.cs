@@ -1,4 +1,5 @@
 using System.Numerics;
+using MediMech.Content.GamePlay.Openings;
 using MediMech.Content.World;
 using MediMech.Engine;
 using MediMech.Game.Mission;
@@ -13,6 +14,9 @@ namespace MediMech.Content.Incidents;
 /// </summary>
 public sealed record IncidentSite(SceneObject Root, GameManager Gm, WorldSite Site, SceneObject Patient, SceneObject PlayTime)
 {
+    /// <summary>The site of a level's opening, from the kit it is staged with.</summary>
+    public static IncidentSite Of(OpeningKit kit) => new(kit.Opening.Parent!, kit.Gm, kit.Site, kit.Props.Patient, kit.Props.PlayTime);
+
     public int Level => Site.Level;
 
     public Vector3 Origin => Site.Patient.Position;

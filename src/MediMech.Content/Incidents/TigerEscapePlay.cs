@@ -21,7 +21,7 @@ internal static class TigerEscapePlay
     {
         var at = site.At(-7, 8.5f) with { Y = 0 };
         var den = new Vector3(700, 0, 560);
-        var tiger = OpeningKit.Place(site.PlayTime, Animals.Tiger("Tiger"), at, IncidentSite.Yaw(at, site.Origin));
+        var tiger = IncidentKit.Place(site.PlayTime, Animals.Tiger("Tiger"), at, IncidentSite.Yaw(at, site.Origin));
         Animals.Clips(tiger, "idle");
         tiger.AddBehaviour<BoxCollider>().Size = new Vector3(0.7f, 1, 1.9f);
         var sense = tiger.AddBehaviour<SphereCollider>();
@@ -32,7 +32,7 @@ internal static class TigerEscapePlay
         agent.Acceleration = 14;
         agent.Enabled = false;
         var escape = tiger.AddBehaviour<TigerEscape>();
-        escape.destinationPoints = [OpeningKit.Mark(site.PlayTime, "TigerDen", den)];
+        escape.destinationPoints = [IncidentKit.Mark(site.PlayTime, "TigerDen", den)];
         var end = site.PlayTime.AddChild(new SceneObject("EscapeEnd", "Destiny"));
         end.Transform.Position = den;
         var box = end.AddBehaviour<BoxCollider>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Content.Models;
+using MediMech.Content.GamePlay.Openings;
 using MediMech.Engine;
 using MediMech.Engine.Animation;
 using MediMech.Engine.Physics;
@@ -17,17 +18,18 @@ internal static class TowerShockOpening
 {
     private const float TowerHeight = 12;
 
-    public static SceneObject Build(IncidentSite site)
+    public static void Build(OpeningKit kit)
     {
-        var opening = OpeningKit.Root(site, "Power-tower field");
+        var site = IncidentSite.Of(kit);
+        var opening = kit.Opening;
         var shock = opening.AddBehaviour<TowerShockScene>();
-        opening.AddBehaviour<HiddenDuringOpening>().Hidden = [site.Patient];
+        opening.AddBehaviour<HiddenDuringOpening>().Targets = [site.Patient];
 
         // The tower stands just off the lane so that a man thrown 2.1 m towards -Z off its platform lands where the patient lies.
         var tower = IncidentProps.Tower(TowerHeight);
-        OpeningKit.Place(opening, tower.Root, site.Origin + new Vector3(0, 0, 3.6f), 0);
+        IncidentKit.Place(opening, tower.Root, site.Origin + new Vector3(0, 0, 3.6f), 0);
         var platform = tower.Root.Transform.TransformPoint(tower.Platform);
-        var lineman = OpeningKit.Place(opening, People.Standing("Lineman", People.PatientLooks[site.Level], site.Level),
+        var lineman = IncidentKit.Place(opening, People.Standing("Lineman", People.PatientLooks[site.Level], site.Level),
             new Vector3(site.Origin.X, platform.Y, site.Origin.Z + 2.1f), 0);
         var body = lineman.AddBehaviour<CapsuleCollider>();
         (body.Radius, body.Height, body.Center) = (0.3f, 1.8f, new Vector3(0, 0.9f, 0));
@@ -36,10 +38,9 @@ internal static class TowerShockOpening
         down.SetActive(false);
         (shock.workerAnim, shock.worker1, shock.worker2, shock.sparkParticles) = (lineman.GetBehaviour<Animator>(), lineman, down, tower.Sparks);
 
-        OpeningKit.Place(opening, People.Standing("Colleague", PersonLook.Worker, 171), site.Origin + new Vector3(4.5f, 0, 6.5f), 200);
+        IncidentKit.Place(opening, People.Standing("Colleague", PersonLook.Worker, 171), site.Origin + new Vector3(4.5f, 0, 6.5f), 200);
 
-        var cam = OpeningKit.Camera(opening, "TowerCam", site.Origin + new Vector3(22, 4, -20), lineman.Transform.Position, 55);
+        var cam = IncidentKit.Camera(opening, "TowerCam", site.Origin + new Vector3(22, 4, -20), lineman.Transform.Position, 55);
         cam.AddBehaviour<TowerCam>().target = lineman.Transform;
-        return opening;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Content.Models;
+using MediMech.Content.GamePlay.Openings;
 using MediMech.Engine;
 using MediMech.Engine.Animation;
 using MediMech.Engine.Paths;
@@ -18,28 +19,29 @@ internal static class ZooFightOpening
     /// <summary>How fast the cats walk their paths, m/s; their walk clip is sped up to keep their feet on the ground.</summary>
     private const float Pace = 1.2f;
 
-    public static SceneObject Build(IncidentSite site)
+    public static void Build(OpeningKit kit)
     {
-        var opening = OpeningKit.Root(site, "Zoo gate");
+        var site = IncidentSite.Of(kit);
+        var opening = kit.Opening;
         var fight = opening.AddBehaviour<TigerLionFight>();
 
         // The tiger: out of the gate, a roar at the first waypoint, then in to the lion.
         var tiger = Cat(opening, Animals.Tiger("Tiger"), "TigerPath",
             new(799.2f, 0, 617.2f), new(799.4f, 0, 615.0f), new(799.6f, 0, 611.0f), new(801.2f, 0, 606.6f), new(802.6f, 0, 605.0f));
         tiger.Mover.Loop = LoopMode.Loop; // its second turn ends it at the end of the path
-        OpeningKit.On(tiger.Mover, 1, tiger.Body, nameof(TigerFight.PlayAnimFirst), "Roar");
-        OpeningKit.On(tiger.Mover, 2, tiger.Body, nameof(TigerFight.TrueDont));
-        OpeningKit.On(tiger.Mover, 3, tiger.Body, nameof(TigerFight.PlayAnimSecond), "Attack Paw");
-        OpeningKit.On(tiger.Mover, 4, tiger.Body, nameof(TigerFight.AttackNow));
+        IncidentKit.On(tiger.Mover, 1, tiger.Body, nameof(TigerFight.PlayAnimFirst), "Roar");
+        IncidentKit.On(tiger.Mover, 2, tiger.Body, nameof(TigerFight.TrueDont));
+        IncidentKit.On(tiger.Mover, 3, tiger.Body, nameof(TigerFight.PlayAnimSecond), "Attack Paw");
+        IncidentKit.On(tiger.Mover, 4, tiger.Body, nameof(TigerFight.AttackNow));
         tiger.Body.AddBehaviour<TigerFight>();
 
         // The lion: along the road from the east; it roars, comes on, and holds its ground once it faces the tiger.
         var lion = Cat(opening, Animals.Lion("Lion"), "LionPath", new(817.5f, 0, 604.7f), new(815.1f, 0, 604.6f), new(804.1f, 0, 604.6f));
         lion.Body.AddBehaviour<LionFight>();
-        OpeningKit.On(lion.Mover, 1, lion.Body, nameof(LionFight.PlayAnim), "Roar");
-        OpeningKit.On(lion.Mover, 2, lion.Body, nameof(LionFight.TrueDont));
-        OpeningKit.On(lion.Mover, 2, lion.Body, nameof(LionFight.PlayAnim), "Attack");
-        OpeningKit.On(tiger.Mover, 4, lion.Body, nameof(LionFight.Death)); // the tiger's strike
+        IncidentKit.On(lion.Mover, 1, lion.Body, nameof(LionFight.PlayAnim), "Roar");
+        IncidentKit.On(lion.Mover, 2, lion.Body, nameof(LionFight.TrueDont));
+        IncidentKit.On(lion.Mover, 2, lion.Body, nameof(LionFight.PlayAnim), "Attack");
+        IncidentKit.On(tiger.Mover, 4, lion.Body, nameof(LionFight.Death)); // the tiger's strike
 
         var between = opening.AddChild(new SceneObject("FightCentre"));
         var mid = between.AddBehaviour<Midpoint>();
@@ -48,7 +50,6 @@ internal static class ZooFightOpening
         fight.cam1 = FightCam(opening, "Cam1", new(795, 2.6f, 591.5f), between.Transform, 50);
         fight.cam2 = FightCam(opening, "Cam2", new(790, 1.4f, 600), between.Transform, 40, active: false);
         fight.cam3 = FightCam(opening, "Cam3", new(807.5f, 1.3f, 609.6f), between.Transform, 55, active: false);
-        return opening;
     }
 
     private static (SceneObject Body, PathMover Mover) Cat(SceneObject opening, SceneObject body, string pathName, params Vector3[] points)
@@ -56,15 +57,15 @@ internal static class ZooFightOpening
         opening.AddChild(body);
         var anim = Animals.Clips(body, "Walk");
         anim.SetSpeed("Walk", 1.5f);
-        var path = OpeningKit.Path(opening, pathName, points);
-        var mover = OpeningKit.Walk<PathMover>(body, path, Pace);
+        var path = IncidentKit.Path(opening, pathName, points);
+        var mover = IncidentKit.Walk<PathMover>(body, path, Pace);
         mover.TurnSharpness = 4;
         return (body, mover);
     }
 
     private static SceneObject FightCam(SceneObject opening, string name, Vector3 at, Transform target, float fieldOfView, bool active = true)
     {
-        var cam = OpeningKit.Camera(opening, name, at, target.Position, fieldOfView, active: active);
+        var cam = IncidentKit.Camera(opening, name, at, target.Position, fieldOfView, active: active);
         cam.AddBehaviour<TigerLionFightCam>().camTarget = target;
         return cam;
     }

@@ -1,43 +1,16 @@
 using System.Numerics;
-using MediMech.Content.GamePlay;
 using MediMech.Engine;
 using MediMech.Engine.Paths;
-using MediMech.Engine.Rendering;
-using MediMech.Engine.Ui;
 
 namespace MediMech.Content.Incidents;
 
 /// <summary>
-/// The pieces every incident opening is made of: its root (switched off until the level opens it),
-/// the cinema bars with the emergency's caption, the cameras, the paths the animals and cars take,
-/// and the plain objects the scripts switch on and off.
+/// What the incidents are staged with beyond the openings' own kit: their scripted cameras, the
+/// paths their animals and cars take with the waypoint events bound to them, and the plain objects
+/// and marks their scripts switch on and off or look at.
 /// </summary>
-internal static class OpeningKit
+internal static class IncidentKit
 {
-    /// <summary>The opening's root under the level, with its bars and caption; the mission switches it on.</summary>
-    public static SceneObject Root(IncidentSite site, string place)
-    {
-        var opening = site.Root.AddChild(new SceneObject("CutScene"));
-        var canvas = opening.AddChild(new SceneObject("OpeningCanvas"));
-        canvas.AddBehaviour<Canvas>().SortOrder = 5;
-        foreach (var (name, y) in new[] { ("TopBar", 0f), ("BottomBar", 1f) })
-        {
-            var bar = canvas.AddChild(new SceneObject(name)).AddBehaviour<UiImage>();
-            bar.Place(new Vector2(0.5f, y), default, new Vector2(1280, 90));
-            bar.Color = new Color(0, 0, 0, 235);
-            bar.BlocksPointer = false;
-        }
-        var tag = GamePlayUi.Label(canvas, "Caption", $"EMERGENCY {site.Level + 1:00}", new Vector2(0, 1), new Vector2(40, -56), 20);
-        tag.Align = TextAlign.Left;
-        tag.Bold = true;
-        tag.Color = Color.FromHex(0xFF5A4E);
-        var title = GamePlayUi.Label(canvas, "Place", place, new Vector2(0, 1), new Vector2(40, -22), 30);
-        title.Align = TextAlign.Left;
-        title.Bold = true;
-        opening.SetActive(false);
-        return opening;
-    }
-
     /// <summary>A camera at <paramref name="at"/> looking at <paramref name="lookAt"/>, drawn over the play cameras.</summary>
     public static SceneObject Camera(SceneObject parent, string name, Vector3 at, Vector3 lookAt, float fieldOfView = 50, float depth = 2,
         bool active = true)
