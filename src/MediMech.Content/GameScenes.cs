@@ -23,7 +23,8 @@ public static class GameScenes
         (Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build),
         (Playground.PlaygroundScene.Name, Playground.PlaygroundScene.Build),
         (World.WorldViewScene.Name, World.WorldViewScene.Build),
-        (GamePlay.DrivingViewScene.Name, GamePlay.DrivingViewScene.Build),
+        (DrivingView.DrivingViewScene.Name, DrivingView.DrivingViewScene.Build),
+        (Showcase.AnimalShowcase.Name, Showcase.AnimalShowcase.Build),
     ];
 
     public static void Register(Runtime runtime)

@@ -85,7 +85,7 @@ public static class Program
                 return BadUsage;
             }
             var code = options.Headless
-                ? HeadlessHost.Run(runtime, start, script, options.Autoplay, output, errors)
+                ? HeadlessHost.Run(runtime, start, script, options, output, errors)
                 : WindowLauncher.Run(runtime, start, options, script, output, errors);
             // Play goes on past an exception in a hook; say so, since the log is not shown by default.
             if (runtime.HookErrors > 0)

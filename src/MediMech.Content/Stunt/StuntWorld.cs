@@ -19,8 +19,8 @@ namespace MediMech.Content.Stunt;
 /// The stunt world ("megaRampThings"): the hub, a paved square on an island in the sea with a gate
 /// on its edge for each course, the three parking bays of the pick-a-car levels and the fence round
 /// them, the landing pad of the diving intro with its helicopter, the finish, the sea that fails a
-/// car that falls in, the twelve stunt cars, the stunt robot, and the stunt controller that runs the
-/// level. Each level spawns its own course from the game's resources.
+/// car that falls in, the twelve stunt cars, the stunt robot, the course's ghost, and the stunt
+/// controller that runs the level. Each level spawns its own course from the game's resources.
 /// </summary>
 public static class StuntWorld
 {
@@ -95,8 +95,20 @@ public static class StuntWorld
             headTextures = RobotSkins.StuntHeadSkins,
             textureIndex = SkinOfLevel,
         });
+        GhostOf(root);
         root.SetActive(false);
         return (root, look);
+    }
+
+    /// <summary>The course's ghost: a see-through, glowing pale blue copy of the player's car.</summary>
+    private static void GhostOf(SceneObject root)
+    {
+        var car = root.AddChild(new SceneObject("GhostCar"));
+        var ghost = car.AddBehaviour<GhostCar>();
+        ghost.look = new Material("Ghost") { Color = new Color(170, 215, 255, 105), EmissionColor = Color.FromHex(0x1E4F8C), Transparent = true };
+        ghost.look.EnableKeyword(Material.EmissionKeyword);
+        car.SetActive(false);
+        root.AddBehaviour<GhostRun>().ghostCar = ghost;
     }
 
     private sealed record SpotSet(Transform Robot, Transform[] Cars, Transform[] Finishes);

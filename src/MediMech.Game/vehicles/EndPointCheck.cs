@@ -29,7 +29,9 @@ public sealed class EndPointCheck : Behaviour
         // Once: the car is parked on the spot and may touch the finish again while it settles.
         if (body.Tag != "Player" || _reached) return;
         _reached = true;
-        // The run is over at the line: the clock stops, so a finish with under 5 s left is not failed by it meanwhile.
+        // The run's time stands here, not when the result shows after the celebration; the countdown stops
+        // too, so a finish with under 5 s left is not failed by it meanwhile.
+        RunClock.Of(Runtime)?.Stop();
         if (GameManager.instance is { } gm) gm.TimeCount = false;
         var rb = body.GetBehaviour<Rigidbody>();
         if (rb is not null) rb.IsKinematic = true;

@@ -16,12 +16,13 @@ namespace MediMech.Autoplay;
 
 /// <summary>
 /// Plays the loaded level as a player would. It looks at the scene (what is on screen, where
-/// the targets and route guides are) but acts only through the input layer: the driving and walking
-/// axes, and a finger on the shown buttons. In a rescue level it skips the opening, starts play,
-/// drives to the pick-up, walks to each task marker, taps or holds each action button shown and
-/// drives or walks to the hospital. In a stunt level it runs to its car and drives the course to
-/// the finish, pressing respawn when the car is stuck. It ends when the complete or the fail panel
-/// shows, or when it gets nowhere.
+/// the targets and route guides are) but acts only through its hands (<see cref="IBotHands"/>):
+/// a touch player's axes and finger, or a keyboard player's bound keys. In a rescue level it skips
+/// the opening, starts play, drives to the pick-up, walks to each task marker, taps or holds each
+/// action button shown and drives or walks to the hospital. In a stunt level it runs to its car and
+/// drives the course to the finish, pressing respawn when the car is stuck. It ends when the
+/// complete or the fail panel shows, or when it gets nowhere. Given a reaction time it plays like a person new to the level: it
+/// stands still that long before each new thing it does (a button, a walk, a drive).
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -45,7 +46,11 @@ public sealed class AutoplayBot
 
     private readonly Runtime _runtime;
     private readonly TextWriter _out;
-    private readonly ScreenPointer _finger;
+    private readonly IBotHands _hands;
+    private readonly float _reaction;
+    private string? _reactedTo;
+    private float _reactUntil;
+    private string? _cannot;
     private UiButton? _tapped;
     private bool _tappedWasHidden;
     private (string?, Vector3?) _tappedAt;
@@ -55,10 +60,6 @@ public sealed class AutoplayBot
     private string _doing = "starting";
     private float _doingSince;
     private float _bestDistance = float.MaxValue;
-
-    private float? _stuntStarted;
-    private StuntDriver? _stuntDriver;
-    private CarController? _stuntCar;
 
     private RouteDriver? _driver;
     private SceneObject? _driveTarget;
@@ -72,12 +73,17 @@ public sealed class AutoplayBot
 
     private readonly StuntShots? _shots;
 
-    public AutoplayBot(Runtime runtime, TextWriter output, StuntShots? shots = null)
+    private float? _stuntStarted;
+    private StuntDriver? _stuntDriver;
+    private CarController? _stuntCar;
+
+    public AutoplayBot(Runtime runtime, TextWriter output, IBotHands? hands = null, float reactionSeconds = 0, StuntShots? shots = null)
     {
         _runtime = runtime;
         _out = output;
         _shots = shots;
-        _finger = new ScreenPointer(runtime);
+        _hands = hands ?? new TouchHands(runtime);
+        _reaction = reactionSeconds;
         _begun = (runtime.Time.Now, runtime.Time.UnscaledNow);
     }
 
@@ -118,7 +124,7 @@ public sealed class AutoplayBot
     {
         var verdict = Decide();
         if (verdict is not null) LetGo();
-        else _finger.Send();
+        else _hands.Send();
         return verdict;
     }
 
@@ -155,6 +161,7 @@ public sealed class AutoplayBot
         }
 
         var (doing, distance) = Act();
+        if (_cannot is not null) return (Failed, $"level failed: {_cannot}{OnScreen()}");
         if (doing != _doing)
         {
             _doing = doing;
@@ -175,15 +182,15 @@ public sealed class AutoplayBot
     {
         var gm = GameManager.instance;
 
-        // A finger on the screen first finishes what it began.
-        if (_finger.IsDown)
+        // A press first finishes what it began.
+        if (_hands.IsDown)
         {
-            if (_finger.Holding is UiButton { IsShown: true } held && HeldButtons.Contains(held.Object.Name))
+            if (_hands.Holding is UiButton { IsShown: true } held && HeldButtons.Contains(held.Object.Name))
             {
                 StandStill();
                 return ($"holding {held.Object.Name}", 0);
             }
-            _finger.Release();
+            _hands.Release();
             if (gm is not null && _tapped?.Object == StartButton(gm)?.Object) _playStarted = _runtime.Time.Now;
             return (_doing, _bestDistance);
         }
@@ -191,18 +198,36 @@ public sealed class AutoplayBot
         if (StuntGameManager.instance is { IsActiveAndEnabled: true } stunt && SceneObject.IsAlive(stunt.Object)) return ActStunt(stunt);
         if (gm is null || !gm.IsActiveAndEnabled) return ("waiting for the level to open", 0);
 
-        if (StartButton(gm) is { } start) return Tap(start, "starting play");
-        if (Button(gm.skipbutton) is { } skip) return Tap(skip, "skipping the opening");
-        if (gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length && Button(gm.Level.CallButton) is { } call) return Tap(call, "answering the call");
+        if (StartButton(gm) is { } start) return React("starting play") ?? Tap(start, "starting play");
+        if (Button(gm.skipbutton) is { } skip) return React("skipping the opening") ?? Tap(skip, "skipping the opening");
+        if (gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length && Button(gm.Level.CallButton) is { } call)
+            return React("answering the call") ?? Tap(call, "answering the call");
         if (ActionButton(gm) is { } action)
-            return HeldButtons.Contains(action.Object.Name) ? Hold(action) : Tap(action, $"pressing {action.Object.Name}");
+            return React($"pressing {action.Object.Name}")
+                   ?? (HeldButtons.Contains(action.Object.Name) ? Hold(action) : Tap(action, $"pressing {action.Object.Name}"));
 
-        if (DrivenCar(gm) is { } car && DriveTarget() is { } driveTo) return Drive(car, driveTo);
-        if (WalkingRobot(gm) is { } walker && WalkTarget() is { } walkTo) return Walk(walker, walkTo);
+        if (DrivenCar(gm) is { } car && DriveTarget() is { } driveTo) return React($"driving to the {Describe(driveTo)}") ?? Drive(car, driveTo);
+        if (WalkingRobot(gm) is { } walker && WalkTarget() is { } walkTo) return React($"walking to the {Describe(walkTo)}") ?? Walk(walker, walkTo);
 
         StandStill();
         var task = gm.WorkingText?.Text is { Length: > 0 } text ? $" ('{text}' on screen)" : "";
         return ($"waiting{task}", 0);
+    }
+
+    /// <summary>With a reaction time, the first time the bot sees something new to do it stands still
+    /// for that long (reading the task, finding the button or the way); null when it may act.</summary>
+    private (string, float)? React(string what)
+    {
+        if (_reaction <= 0) return null;
+        var now = _runtime.Time.Now;
+        if (what != _reactedTo)
+        {
+            _reactedTo = what;
+            _reactUntil = now + _reaction;
+        }
+        if (now >= _reactUntil) return null;
+        StandStill();
+        return ($"about to be {what}", 0);
     }
 
     /// <summary>
@@ -215,8 +240,8 @@ public sealed class AutoplayBot
         if (stunt.robot is { ActiveInScene: true } robot && robot.GetBehaviour<Walker>() is { IsActiveAndEnabled: true } walker
             && TouchJoystick.AnyCreated(_runtime, static j => j.IsShown && j.StateBinding)
             && (_runtime.FindByTag("start_stunt") ?? _runtime.FindByTag(StuntGameManager.OwnCarTag)) is { } start)
-            return Walk(walker, start);
-        if (PlayerVehicle.Of(_runtime).Current is { PlayerControl: true, IsActiveAndEnabled: true } car && Button(Find("RespawnButton")) is { } respawn
+            return React($"walking to the {Describe(start)}") ?? Walk(walker, start);
+        if (PlayerVehicle.Of(_runtime).Current is { PlayerControl: true, IsActiveAndEnabled: true } car && Button(_runtime.FindByName("RespawnButton")) is { } respawn
             && stunt.lvl?.GetBehaviour<CourseLine>() is { Points.Count: > 1 } line)
         {
             if (_stuntDriver is null || _stuntCar != car)
@@ -230,9 +255,9 @@ public sealed class AutoplayBot
                 return Tap(respawn, "respawning the car");
             }
             var (throttle, steer) = _stuntDriver.Update(car, _runtime.Time.FrameTime);
-            _runtime.Input.SetAxis("Vertical", throttle);
-            _runtime.Input.SetAxis("Horizontal", steer);
-            return ("driving the stunt course", _stuntDriver.Remaining);
+            var lockAngle = car.MaxSteerAngle + (car.HighSpeedSteerAngle - car.MaxSteerAngle) * Math.Clamp(car.Speed / car.HighSpeedKmh, 0, 1);
+            _hands.Drive(throttle, steer, car.SteerAngle / MathF.Max(lockAngle, 1));
+            return React("driving the stunt course") ?? ("driving the stunt course", _stuntDriver.Remaining);
         }
         StandStill();
         return ("waiting for the stunt to start", 0);
@@ -255,8 +280,6 @@ public sealed class AutoplayBot
         return way;
     }
 
-    private SceneObject? Find(string name) => _runtime.FindByName(name);
-
     private (string, float) Tap(UiButton button, string doing)
     {
         StandStill();
@@ -268,7 +291,7 @@ public sealed class AutoplayBot
         _tapped = button;
         _tappedWasHidden = false;
         _tappedAt = Progress();
-        _finger.Press(button);
+        Press(button);
         return (doing, 0);
     }
 
@@ -281,8 +304,13 @@ public sealed class AutoplayBot
         StandStill();
         _tapped = button;
         _tappedWasHidden = false;
-        _finger.Press(button);
+        Press(button);
         return ($"holding {button.Object.Name}", 0);
+    }
+
+    private void Press(UiButton button)
+    {
+        if (!_hands.Press(button)) _cannot = $"no key presses {button.Object.Name} (its action: {button.Binding ?? "none"})";
     }
 
     private (string, float) Drive(CarController car, SceneObject target)
@@ -294,8 +322,8 @@ public sealed class AutoplayBot
             _driver = new RouteDriver(Route(body.Position, target.Transform.Position), body.Position, new CarSight(_runtime, car).IsClear);
         }
         var (throttle, steer) = _driver.Update(body.Position, body.Forward, body.Right, car.ForwardSpeed, _runtime.Time.FrameTime);
-        _runtime.Input.SetAxis("Vertical", throttle);
-        _runtime.Input.SetAxis("Horizontal", steer);
+        var lockAngle = car.MaxSteerAngle + (car.HighSpeedSteerAngle - car.MaxSteerAngle) * Math.Clamp(car.Speed / car.HighSpeedKmh, 0, 1);
+        _hands.Drive(throttle, steer, car.SteerAngle / MathF.Max(lockAngle, 1));
         return ($"driving to the {Describe(target)}", _driver.Remaining);
     }
 
@@ -332,8 +360,7 @@ public sealed class AutoplayBot
             _sidestep -= dt;
             stick = new Vector2(stick.Y, -stick.X) * _sidestepSide + stick * 0.3f;
         }
-        _runtime.Input.SetAxis("Horizontal", stick.X);
-        _runtime.Input.SetAxis("Vertical", stick.Y);
+        _hands.Move(stick.X, stick.Y);
         return ($"walking to the {Describe(target)}", distance);
     }
 
@@ -362,19 +389,13 @@ public sealed class AutoplayBot
         !_runtime.Physics.RayCast(from + Vector3.UnitY * 0.6f, heading, distance + 0.4f, out _, robot)
         && !_runtime.Physics.RayCast(from + Vector3.UnitY * 1.4f, heading, distance + 0.4f, out _, robot);
 
-    private void StandStill()
-    {
-        var input = _runtime.Input;
-        if (input.GetAxis("Vertical") != 0) input.SetAxis("Vertical", 0);
-        if (input.GetAxis("Horizontal") != 0) input.SetAxis("Horizontal", 0);
-    }
+    private void StandStill() => _hands.Move(0, 0);
 
     private void LetGo()
     {
         StandStill();
-        if (!_finger.IsDown) return;
-        _finger.Release();
-        _finger.Send();
+        _hands.Release();
+        _hands.Send();
     }
 
     /// <summary>The route to drive: the shown route guide that ends nearest the target, from the car on, then the target.</summary>
