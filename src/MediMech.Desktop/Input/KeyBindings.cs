@@ -29,7 +29,7 @@ public static class KeyBindings
         new("restart", [KeyboardKey.Backspace], [GamepadButton.MiddleLeft]),
         new("back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("pause", [KeyboardKey.Escape, KeyboardKey.P], [GamepadButton.MiddleRight]),
-        new("ghost", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
+        new("ghost", [KeyboardKey.G], [GamepadButton.RightThumb]),
         new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
@@ -105,6 +105,7 @@ public static class KeyBindings
         GamepadButton.RightTrigger1 => "RB",
         GamepadButton.LeftTrigger2 => "LT",
         GamepadButton.RightTrigger2 => "RT",
+        GamepadButton.RightThumb => "R3",
         _ => button.ToString(),
     };
 }
