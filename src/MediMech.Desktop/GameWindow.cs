@@ -85,6 +85,12 @@ public sealed class GameWindow : IDisposable
     private void DrawPicture()
     {
         Renderer.Render(_runtime);
+        DrawOverlay();
+    }
+
+    /// <summary>What lies over the 3D view: the radar maps, then the screen UI.</summary>
+    internal void DrawOverlay()
+    {
         _minimap.Draw();
         _ui.Draw();
     }
