@@ -99,6 +99,7 @@ public sealed class Runtime
         CloseHoles();
         CurrentScene = scene;
         scene.Build(this);
+        Physics.Prepare();
         SceneLoaded?.Invoke(scene);
     }
 
