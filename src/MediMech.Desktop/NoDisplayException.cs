@@ -1,5 +1,5 @@
 namespace MediMech.Desktop;
 
-/// <summary>The window cannot open: there is no display to open it on (raylib would crash trying).</summary>
-public sealed class NoDisplayException() : Exception(
-    "there is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset); run it in a desktop session, under xvfb-run, or with --headless");
+/// <summary>The window cannot open: there is no display it can reach (the window library would crash trying).</summary>
+public sealed class NoDisplayException(string problem) : Exception(
+    $"{problem}; run it in a desktop session, under xvfb-run, or with --headless");

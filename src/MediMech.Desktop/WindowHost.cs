@@ -12,10 +12,12 @@ public static class WindowHost
     /// Opens the window, loads <paramref name="start"/> and plays until the window is closed; with a
     /// <paramref name="script"/>, the script runs the frames (through the driver it is given) and the
     /// window closes when it ends; its result is returned. Saved progress is flushed on the way out.
+    /// Keys held on <paramref name="injectedKeys"/> count as the keyboard's own.
     /// </summary>
-    public static int Run(Runtime runtime, SceneDefinition start, WindowSettings settings, Func<IFrameDriver, int>? script = null)
+    public static int Run(Runtime runtime, SceneDefinition start, WindowSettings settings, Func<IFrameDriver, int>? script = null,
+        KeyInjector? injectedKeys = null)
     {
-        using var window = new GameWindow(runtime, settings);
+        using var window = new GameWindow(runtime, settings, injectedKeys: injectedKeys);
         try
         {
             runtime.LoadSceneNow(start);

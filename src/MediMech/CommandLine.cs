@@ -19,6 +19,10 @@ public sealed record LaunchOptions
     /// <summary>A benchmark to run instead of the game: "render", "alloc" or "load".</summary>
     public string? Bench { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The autoplay bot plays by the desktop key bindings only.</summary>
+    public bool Keys { get; init; }
+    /// <summary>The autoplay bot pauses before each new action, as a first-time player does.</summary>
+    public bool Human { get; init; }
     public int? Mode { get; init; }
     public int? Level { get; init; }
 }
@@ -42,6 +46,8 @@ public static class CommandLine
                                measure the renderer, the memory allocated per frame, or the gameplay
                                scene's load, then exit (window only)
           --autoplay           play the levels by themselves (with --mode and --level)
+          --keys               with --autoplay: play only through the keyboard's bound keys
+          --human              with --autoplay: wait a reaction time before each new action
           --mode N             game mode: 1 or 2 (rescue) or 3 (stunt)
           --level L            level of the mode: 0 to 9
         """;
@@ -71,11 +77,14 @@ public static class CommandLine
                 "--fullscreen" => options with { Fullscreen = true },
                 "--bench" => options with { Bench = Value() is var bench && bench is "render" or "alloc" or "load" ? bench : throw new CommandLineError("--bench knows only: render, alloc, load") },
                 "--autoplay" => options with { Autoplay = true },
+                "--keys" => options with { Keys = true },
+                "--human" => options with { Human = true },
                 "--mode" => options with { Mode = Number(flag, Value(), 1, 3) },
                 "--level" => options with { Level = Number(flag, Value(), 0, 9) },
                 _ => throw new CommandLineError(flag.StartsWith('-') ? $"unknown option {flag}" : $"unexpected argument {flag}"),
             };
         }
+        if ((options.Keys || options.Human) && !options.Autoplay) throw new CommandLineError("--keys and --human are ways for --autoplay to play; add --autoplay");
         if (options.Headless && options.Bench is not null) throw new CommandLineError("--bench measures the window, so it cannot run with --headless");
         if (options.Headless && (options.Width is not null || options.Height is not null || options.Fullscreen))
             throw new CommandLineError("--width, --height and --fullscreen are for the window, not --headless");

@@ -56,11 +56,23 @@ public static class Program
 
         // Headless runs repeat exactly unless asked otherwise; the window plays a fresh game each time.
         var runtime = new Runtime(options.Seed ?? (options.Headless ? 0 : Environment.TickCount)) { CatchHookErrors = true };
-        runtime.Progress = new SavedProgress(options.SaveDir ?? SavedProgress.DefaultFolder(), warning =>
+        var saveFolder = options.SaveDir ?? SavedProgress.DefaultFolder();
+        void Warn(string warning)
         {
             runtime.Log.Warn(warning);
             errors.WriteLine($"warning: {warning}");
-        });
+        }
+        using var progress = new SavedProgress(saveFolder, Warn);
+        runtime.Progress = progress;
+        // A window plays on without saving (it says so on screen); a headless run, which nobody
+        // watches, would report saves that never happen, so it stops.
+        if (options.Headless && progress.FolderInUse)
+        {
+            errors.WriteLine($"medimech: the save folder {progress.Folder} is in use by another game process; give this run its own with --save-dir DIR");
+            if (script != input) script?.Dispose();
+            return BadUsage;
+        }
+        runtime.Records = new RecordBook(saveFolder, Warn, saves: !progress.FolderInUse);
         try
         {
             GameScenes.Register(runtime);
@@ -69,12 +81,11 @@ public static class Program
             var start = runtime.FindScene(LevelEntry.StartsInLevel(options) ? LevelEntry.GamePlayScene : options.Scene);
             if (start is null)
             {
-                errors.WriteLine($"medimech: there is no scene '{options.Scene}'; the scenes are: "
-                                 + string.Join(", ", runtime.Scenes.Select(s => s.BuildIndex >= 0 ? $"{s.BuildIndex} {s.Name}" : s.Name)));
+                errors.WriteLine($"medimech: there is no scene '{options.Scene}'; the scenes are {runtime.SceneList()}");
                 return BadUsage;
             }
             var code = options.Headless
-                ? HeadlessHost.Run(runtime, start, script, options.Autoplay, output, errors)
+                ? HeadlessHost.Run(runtime, start, script, options, output, errors)
                 : WindowLauncher.Run(runtime, start, options, script, output, errors);
             // Play goes on past an exception in a hook; say so, since the log is not shown by default.
             if (runtime.HookErrors > 0)
@@ -83,7 +94,6 @@ public static class Program
         }
         finally
         {
-            runtime.Progress.Flush();
             if (script != input) script?.Dispose();
             output.Flush();
         }

@@ -27,7 +27,11 @@ public static class WindowLauncher
     {
         var settings = new WindowSettings(options.Width ?? 1280, options.Height ?? 720, options.Fullscreen);
         if (options.Bench is not null) return Bench(runtime, options.Bench, settings, output);
-        if (options.Autoplay) return WindowHost.Run(runtime, start, settings, frames => new AutoplayBot(runtime, output).Run(frames));
+        if (options.Autoplay)
+        {
+            var keys = options.Keys ? new KeyInjector() : null;
+            return WindowHost.Run(runtime, start, settings, frames => BotPlayer.Make(runtime, options, output, keys).Run(frames), keys);
+        }
         if (script is null)
         {
             // Only a player's own run opens links in the browser; scripted runs just log them.

@@ -14,10 +14,10 @@ public class AudioOutputTests
         var runtime = new Runtime();
         var obj = new SceneObject("Siren");
         var siren = obj.AddBehaviour<AudioSource>();
-        siren.Clip = ClipSynth.ByName("siren");
+        siren.Clip = new AudioClip("siren", 22050, Enumerable.Range(0, 22050).Select(i => (short)(8000 * Math.Sin(i * 0.2))).ToArray(), loop: true);
         siren.Loop = true;
         var click = obj.AddBehaviour<AudioSource>();
-        click.Clip = ClipSynth.ByName("click");
+        click.Clip = new AudioClip("click", 22050, new short[900], loop: false);
         runtime.Add(obj);
 
         using (var output = new AudioOutput(runtime))

@@ -120,4 +120,39 @@ public class UiPainterWindowTests
             UnloadImage(image);
         }
     }
+
+    [WindowFact]
+    public void A_window_whose_save_folder_another_game_holds_says_so_at_the_top()
+    {
+        var folder = Directory.CreateTempSubdirectory("medimech-notice-").FullName;
+        try
+        {
+            using var holder = new Engine.Persistence.SavedProgress(folder, _ => { });
+            using var shared = new Engine.Persistence.SavedProgress(folder, _ => { });
+            Assert.Equal(0, NoticeInk(new Runtime { Progress = holder }));
+            Assert.True(NoticeInk(new Runtime { Progress = shared }) > 200, "the notice's text is drawn");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // Yellow pixels in the notice's strip at the top centre of a 1280x720 window.
+    private static int NoticeInk(Runtime runtime)
+    {
+        var image = Paint(runtime, 1280, 720);
+        try
+        {
+            var ink = 0;
+            for (var x = 320; x < 960; x++)
+                for (var y = 6; y < 38; y++)
+                    if (GetImageColor(image, x, y) is { R: > 150, G: > 120, B: < 110 }) ink++;
+            return ink;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
 }

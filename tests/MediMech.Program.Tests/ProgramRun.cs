@@ -3,10 +3,11 @@ using System.Diagnostics;
 namespace MediMech.CommandLineTests;
 
 /// <summary>
-/// Runs the real program (medimech.dll, built beside the tests) as its own process, with a script on
-/// standard input and a save folder of its own. A process each time, because the game keeps statics
-/// across scene loads (the splash's "already shown" count, every controller's instance), exactly as
-/// one run of the game does.
+/// Runs the program with a script on standard input and a save folder of its own: as its own process
+/// (medimech.dll, built beside the tests) where the test is about the process (its exit code, its
+/// streams, what outlives it), or inside the test process where it is about how the game plays. Each
+/// run has its own runtime, and the game's statics belong to the runtime, so runs side by side in one
+/// process do not meet.
 /// </summary>
 internal sealed class ProgramRun : IDisposable
 {
@@ -15,6 +16,16 @@ internal sealed class ProgramRun : IDisposable
     public string SaveDir { get; } = Directory.CreateTempSubdirectory("medimech-test-").FullName;
 
     public (int Code, string Output, string Errors) Run(string script, params string[] args)
+    {
+        using var running = Start(args);
+        running.Process.StandardInput.Write(script);
+        return running.Finish();
+    }
+
+    /// <summary>Starts the program and leaves its standard input open for more script.</summary>
+    public Running Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
+
+    public Running Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -25,21 +36,57 @@ internal sealed class ProgramRun : IDisposable
         };
         start.ArgumentList.Add(Program);
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardInput.Write(script);
-        process.StandardInput.Close();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"medimech {string.Join(' ', args)} did not finish in a minute");
-        }
-        return (process.ExitCode, output.Result.ReplaceLineEndings("\n"), errors.Result.ReplaceLineEndings("\n"));
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        return new Running(Process.Start(start)!, args);
     }
 
+    public sealed class Running : IDisposable
+    {
+        private readonly Task<string> _output;
+        private readonly Task<string> _errors;
+        private readonly string[] _args;
+
+        internal Running(Process process, string[] args)
+        {
+            Process = process;
+            _args = args;
+            _output = process.StandardOutput.ReadToEndAsync();
+            _errors = process.StandardError.ReadToEndAsync();
+        }
+
+        public Process Process { get; }
+
+        /// <summary>Closes standard input and waits for the exit.</summary>
+        public (int Code, string Output, string Errors) Finish()
+        {
+            Process.StandardInput.Close();
+            if (!Process.WaitForExit(TimeSpan.FromMinutes(1)))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"medimech {string.Join(' ', _args)} did not finish in a minute");
+            }
+            return (Process.ExitCode, _output.Result.ReplaceLineEndings("\n"), _errors.Result.ReplaceLineEndings("\n"));
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+        }
+    }
+
+    /// <summary>The program's whole run (as <c>Main</c> runs it) inside this process.</summary>
+    public (int Code, string Output, string Errors) InProcess(string script, params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = MediMech.Program.Run(args, new StringReader(script), output, errors);
+        return (code, output.ToString().ReplaceLineEndings("\n"), errors.ToString().ReplaceLineEndings("\n"));
+    }
+
+    /// <summary>A headless run of the script in this process.</summary>
     public (int Code, string Output, string Errors) Headless(string script) =>
-        Run(script, "--headless", "--script", "-", "--save-dir", SaveDir);
+        InProcess(script, "--headless", "--script", "-", "--save-dir", SaveDir);
 
     public void Dispose() => Directory.Delete(SaveDir, recursive: true);
 }

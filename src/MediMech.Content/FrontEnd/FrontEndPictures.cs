@@ -30,6 +30,14 @@ internal static class FrontEndPictures
     private static readonly Lazy<Texture> CoinLazy = new(PaintCoin);
     private static readonly Lazy<Texture> LockLazy = new(PaintLock);
     private static readonly Lazy<Texture> StarLazy = new(PaintStar);
+    private static readonly Lazy<Texture?[]> MedalsLazy = new(() =>
+    [
+        null,
+        PaintMedal("MedalBronze", Color.FromHex(0xC57A3A), Color.FromHex(0x8A4F1E)),
+        PaintMedal("MedalSilver", Color.FromHex(0xD5DDE6), Color.FromHex(0x8C97A3)),
+        PaintMedal("MedalGold", Yellow, Color.FromHex(0xC08A00)),
+        PaintMedal("MedalAuthor", Color.FromHex(0x37D6A4), Color.FromHex(0x138A68)),
+    ]);
     private static readonly Lazy<Texture[]> SirenLazy = new(() => [PaintSiren("SirenRed", Red), PaintSiren("SirenBlue", Color.FromHex(0x2F6BFF))]);
     private static readonly Lazy<Texture> ShineLazy = new(PaintShine);
     private static readonly Lazy<Texture> FrameLazy = new(PaintFrame);
@@ -44,6 +52,9 @@ internal static class FrontEndPictures
     public static Texture Coin => CoinLazy.Value;
     public static Texture Lock => LockLazy.Value;
     public static Texture Star => StarLazy.Value;
+
+    /// <summary>The stunt courses' medals, indexed by <see cref="Game.FrontEnd.Medal"/> (none has no picture).</summary>
+    public static Texture?[] Medals => MedalsLazy.Value;
     public static Texture[] Siren => SirenLazy.Value;
 
     /// <summary>A soft white glow, for highlights behind buttons.</summary>
@@ -215,16 +226,34 @@ internal static class FrontEndPictures
     private static Texture PaintStar()
     {
         var p = Painter.New("Star", 64, 64);
+        StarShape(p, 32, 33, 30, Yellow);
+        return p.Picture;
+    }
+
+    private static void StarShape(Painter p, float cx, float cy, float r, Color c)
+    {
         Span<Vector2> tip = stackalloc Vector2[3];
         for (var i = 0; i < 5; i++)
         {
             var a = -MathF.PI / 2 + i * MathF.Tau / 5;
-            tip[0] = new Vector2(32 + MathF.Cos(a) * 30, 33 + MathF.Sin(a) * 30);
-            tip[1] = new Vector2(32 + MathF.Cos(a + 0.63f) * 12, 33 + MathF.Sin(a + 0.63f) * 12);
-            tip[2] = new Vector2(32 + MathF.Cos(a - 0.63f) * 12, 33 + MathF.Sin(a - 0.63f) * 12);
-            p.Polygon(tip, Yellow);
+            tip[0] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+            tip[1] = new Vector2(cx + MathF.Cos(a + 0.63f) * r * 0.4f, cy + MathF.Sin(a + 0.63f) * r * 0.4f);
+            tip[2] = new Vector2(cx + MathF.Cos(a - 0.63f) * r * 0.4f, cy + MathF.Sin(a - 0.63f) * r * 0.4f);
+            p.Polygon(tip, c);
         }
-        p.Circle(32, 33, 13, Yellow);
+        p.Circle(cx, cy, r * 0.43f, c);
+    }
+
+    /// <summary>A medal: a red and blue ribbon over a metal disc with a rim and a star struck in it.</summary>
+    private static Texture PaintMedal(string name, Color metal, Color edge)
+    {
+        var p = Painter.New(name, 64, 64);
+        p.Polygon([new(14, 0), new(28, 0), new(38, 30), new(26, 34)], Color.FromHex(0xD63031));
+        p.Polygon([new(50, 0), new(36, 0), new(26, 30), new(38, 34)], Color.FromHex(0x2F6BFF));
+        p.Circle(32, 42, 21, edge);
+        p.Circle(32, 42, 17, metal);
+        StarShape(p, 32, 43, 11, edge);
+        p.Circle(25, 35, 4, Color.FromHex(0xFFFFFF, 120));
         return p.Picture;
     }
 

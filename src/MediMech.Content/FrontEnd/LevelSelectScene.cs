@@ -153,14 +153,15 @@ internal static class LevelSelectScene
             () => selection.Level_Selection(index), radius: 18);
         button.Pressed += () => selection.ButtonHighlighters(index);
 
-        var number = Text(button.Object, "Number", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Middle, new(0, -14), new(150, 110), 84, bold: true);
+        var number = Text(button.Object, "Number", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Middle, new(0, -26), new(150, 110), 84, bold: true);
         var open = Image(button.Object, "Open", TopRight, new(-8, 8), new(44, 44), Color.White, FrontEndPictures.Star);
-        var next = Image(button.Object, "Next", Bottom, new(0, -14), new(130, 40), FrontEndPictures.Yellow, radius: 20);
+        var next = Image(button.Object, "Next", Bottom, new(0, -10), new(130, 40), FrontEndPictures.Yellow, radius: 20);
         Text(next.Object, "PlayText", "PLAY", Middle, Vector2.Zero, new(120, 36), 24, bold: true, color: FrontEndPictures.Ink);
         var cover = Image(button.Object, "Lock", Middle, Vector2.Zero, ButtonSize, Color.FromHex(0x05080F, 170), radius: 18);
         Image(cover.Object, "LockIcon", Bottom, new(0, -16), new(60, 60), Color.White, FrontEndPictures.Lock);
         var highlight = Image(button.Object, "Highlight", Middle, Vector2.Zero, ButtonSize, Color.White, FrontEndPictures.Frame);
         Text(button.Object, "Caption", "LEVEL", Top, new(0, 14), new(150, 30), 22, bold: true);
+        RecordBadge(button.Object, mode, index);
 
         if (mode == 1) number.Object.AddBehaviour(new ScaleTween { Enabled = false });
         else button.Object.AddBehaviour(new ScaleTween { Enabled = false, To = 1.06f });
@@ -168,5 +169,25 @@ internal static class LevelSelectScene
         next.Object.SetActive(false);
         highlight.Object.SetActive(false);
         return (button.Object, highlight.Object);
+    }
+
+    /// <summary>The level's best under its number: the stars and the time, or on a stunt course the medal and the time.</summary>
+    private static void RecordBadge(SceneObject button, int mode, int index)
+    {
+        var area = Child(button, "Record").AddBehaviour(new UiElement());
+        area.Place(Top, new(0, 136), new(160, 54));
+        var badge = area.Object.AddBehaviour(new LevelRecordBadge { mode = mode, level = index });
+        if (mode == 3)
+        {
+            badge.medal = Image(area.Object, "Medal", Left, new(4, 0), new(40, 40), Color.White);
+            badge.medalPictures = FrontEndPictures.Medals;
+            badge.authorMilliseconds = 0;
+            badge.time = Text(area.Object, "Time", "", Left, new(46, 0), new(110, 30), 21, bold: true);
+        }
+        else
+        {
+            badge.stars = Text(area.Object, "Stars", "", Top, Vector2.Zero, new(150, 30), 28, color: FrontEndPictures.Yellow);
+            badge.time = Text(area.Object, "Time", "", Top, new(0, 30), new(150, 24), 20, bold: true);
+        }
     }
 }

@@ -11,7 +11,7 @@ using Icons = MediMech.Content.GamePlay.GamePlayIcons;
 namespace MediMech.Content.GamePlay;
 
 /// <summary>
-/// The gameplay scene's heads-up display: pause and under it the task card top left, the countdown top
+/// The gameplay scene's heads-up display: pause, restart and under them the task card top left, the countdown top
 /// centre, the minimap top right, the skip control, and the mission's instruction, task and fade panels.
 /// </summary>
 public static class GamePlayHud
@@ -22,6 +22,12 @@ public static class GamePlayHud
 
         var pause = RoundButton(hud, "PauseButton", "", Icons.Face(HudIcon.Pause, Icons.Grey), TopLeft, new Vector2(18, 14), 68, "pause");
         pause.Clicked += handler.GamePause;
+        pause.Object.SetActive(false); // play shows it: the rescue levels when play begins, the stunt levels at once
+        gm.PauseButton = pause.Object;
+        var restart = RoundButton(hud, "PlayRestartButton", "", Icons.Face(HudIcon.Restart, Icons.Grey), TopLeft, new Vector2(104, 14), 68, "restart",
+            active: false);
+        restart.Clicked += handler.GameRestart;
+        hud.AddBehaviour<RestartInPlay>().button = restart.Object;
         TaskCard(hud, gm);
         Countdown(hud);
 

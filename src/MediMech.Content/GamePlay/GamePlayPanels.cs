@@ -20,7 +20,7 @@ public static class GamePlayPanels
         var canvas = Canvas("ResultCanvas", 30);
         var handler = canvas.AddBehaviour<Ui_Handler>();
 
-        var complete = Panel(canvas, nameof(handler.Complete_Pannel), "PATIENT SAVED!", Icons.Green, new Vector2(660, 450),
+        var complete = Panel(canvas, nameof(handler.Complete_Pannel), "PATIENT SAVED!", Icons.Green, new Vector2(660, 490),
             ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, "back", handler.MainMenu),
             ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, null, handler.GameRestart),
             ("NextButton", "NEXT", HudIcon.Next, Icons.Green, "action", handler.Next));
@@ -41,6 +41,9 @@ public static class GamePlayPanels
         Image(reward.Object, "Coin", Left, new Vector2(10, 0), new Vector2(44, 44), Color.White, FrontEndPictures.Coin);
         Text(reward.Object, "Coins", "+1800", Left, new Vector2(66, 0), new Vector2(180, 50), 34, bold: true, align: TextAlign.Left,
             color: FrontEndPictures.Yellow);
+        var record = complete.AddBehaviour<RecordLine>();
+        record.Text = Text(card, "Record", "", Top, new Vector2(0, 320), new Vector2(620, 34), 24, bold: true);
+        record.NewBestColor = FrontEndPictures.Yellow;
         handler.Complete_Pannel = complete;
 
         var fail = Panel(canvas, nameof(handler.Fail_Pannel), "TIME'S UP!", Icons.Red, new Vector2(600, 380),
@@ -54,9 +57,15 @@ public static class GamePlayPanels
 
         var pause = Panel(canvas, nameof(handler.Pause_Pannel), "PAUSED", Icons.Blue, new Vector2(720, 290),
             ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, null, handler.MainMenu),
-            ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, null, handler.GameRestart),
+            ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, "restart", handler.GameRestart),
             ("ResumeButton", "RESUME", HudIcon.Play, Icons.Green, "back", handler.Resume));
         Text(pause.Find("Card")!, "Message", "The clock is stopped. Take a breath.", Top, new Vector2(0, 110), new Vector2(600, 40), 24);
+        // On a stunt course: the ghost's switch, at the title strip's right end.
+        var ghost = Button(pause.Find("Card/TitleStrip")!, "GhostButton", "GHOST: ON", Right, new Vector2(-14, 0), new Vector2(170, 46), Icons.Teal,
+            binding: "ghost");
+        var ghostSwitch = pause.AddBehaviour<GhostSwitch>();
+        ghostSwitch.button = ghost;
+        ghost.Clicked += ghostSwitch.Toggle;
         handler.Pause_Pannel = pause;
 
         // The top banner's placement: asked for while the object is active; the ad service draws it.

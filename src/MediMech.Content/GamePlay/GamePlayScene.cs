@@ -1,3 +1,4 @@
+using MediMech.Content.Audio;
 using System.Numerics;
 using MediMech.Content.World;
 using MediMech.Engine;
@@ -36,12 +37,18 @@ public static class GamePlayScene
         var gm = managerObject.AddBehaviour<GameManager>();
         gm.Enabled = false; // the mode set-up enables it in the rescue modes
         var siren = managerObject.AddChild(new SceneObject("Siren")).AddBehaviour<AudioSource>();
-        siren.Clip = ClipSynth.Siren();
+        siren.Clip = GameSounds.ByName("siren");
         siren.Loop = true;
         gm.ambulanceSoundClip = siren;
 
+        // The phone the openings ring; it rings until the call is answered or the opening ends.
+        var ring = new SceneObject("CallRingSound").AddBehaviour<AudioSource>();
+        ring.Clip = Audio.GameSounds.PhoneRing();
+        ring.Loop = true;
+        runtime.Add(ring.Object);
+
         var openLock = new SceneObject("OpenLockSound").AddBehaviour<AudioSource>();
-        openLock.Clip = ClipSynth.Click();
+        openLock.Clip = GameSounds.ByName("click");
         runtime.Add(openLock.Object);
 
         GamePlayTemplates.Fill(gm, looks);
@@ -51,7 +58,11 @@ public static class GamePlayScene
 
         gm.VehicleCamera = Inactive(new SceneObject("VehicleCamera"));
         gm.VehicleCamera.AddBehaviour<Camera>().Far = World.RescueWorld.ViewDistance; // past it the fog hides everything
-        gm.VehicleCamera.AddBehaviour<Engine.Vehicles.CarCamera>();
+        // High and well back, looking over the roof: the ambulance sits low in the picture and the road ahead shows.
+        var chase = gm.VehicleCamera.AddBehaviour<Engine.Vehicles.CarCamera>();
+        chase.Distance = 9f;
+        chase.Height = 3.8f;
+        chase.LookHeight = 2.4f;
         gm.PlayerCamera = Inactive(new SceneObject("PlayerCamera"));
         gm.PlayerCamera.AddBehaviour<Camera>().Far = World.RescueWorld.ViewDistance;
         gm.PlayerCamera.AddBehaviour<Engine.Locomotion.OrbitCamera>();
@@ -69,6 +80,7 @@ public static class GamePlayScene
         runtime.Add(managerObject);
         gm._ambulanceLevels = GamePlayLevels.Build(runtime, gm);
 
+        managerObject.AddBehaviour<RunClock>();
         var setUp = managerObject.AddBehaviour<CheckForMode>();
         setUp.managerScript = gm;
         setUp.cityJungle = [rescueWorld];

@@ -1,3 +1,5 @@
+using MediMech.Content.Animation;
+using MediMech.Content.Audio;
 using System.Numerics;
 using MediMech.Content.Models;
 using MediMech.Engine;
@@ -174,7 +176,7 @@ public static class GamePlayVehicles
     {
         var sounds = body.AddChild(new SceneObject("All Audio Sources"));
         var engine = sounds.AddBehaviour<AudioSource>();
-        engine.Clip = ClipSynth.Engine();
+        engine.Clip = GameSounds.ByName("engine");
         engine.Loop = true;
         engine.PlayOnEnable = true;
         sounds.AddBehaviour<CarSound>();

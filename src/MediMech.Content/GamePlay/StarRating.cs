@@ -21,13 +21,19 @@ public sealed class StarRating : Behaviour
     public static int For(float timeLeft, float timeLimit) =>
         timeLimit <= 0 ? 3 : (timeLeft / timeLimit) switch { >= 0.4f => 3, >= 0.2f => 2, _ => 1 };
 
-    protected override void OnEnabled()
+    /// <summary>The stars of the rescue level being played, by the countdown's time left now.</summary>
+    public static int ForRun(Runtime runtime)
     {
-        var left = Runtime.FindOfType<TimerScript>()?.timeCount ?? 0;
-        var limit = GameManager.instance is { } gm && gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length && Runtime.Progress.Read("Mode") != 3
+        var left = runtime.FindOfType<TimerScript>()?.timeCount ?? 0;
+        var limit = GameManager.instance is { } gm && gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length && runtime.Progress.Read("Mode") != 3
             ? gm.Level.Timer
             : 0;
-        Earned = For(left, limit);
+        return For(left, limit);
+    }
+
+    protected override void OnEnabled()
+    {
+        Earned = ForRun(Runtime);
         for (var i = 0; i < Stars.Length; i++) Stars[i].Color = i < Earned ? Lit : Unlit;
     }
 }

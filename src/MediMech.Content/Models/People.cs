@@ -1,3 +1,4 @@
+using MediMech.Content.Animation;
 using System.Numerics;
 using MediMech.Engine;
 using MediMech.Engine.Animation;

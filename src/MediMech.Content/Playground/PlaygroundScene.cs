@@ -1,5 +1,7 @@
 using System.Numerics;
+using MediMech.Content.Audio;
 using MediMech.Engine;
+using MediMech.Engine.Audio;
 using MediMech.Engine.Physics;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
@@ -120,7 +122,9 @@ public static partial class PlaygroundScene
             return (SceneObject?)w;
         }).ToArray();
 
-        car.AddChild(new SceneObject("All Audio Sources")).AddBehaviour<CarSound>();
+        var sounds = car.AddChild(new SceneObject("All Audio Sources"));
+        sounds.AddBehaviour(new AudioSource { Clip = GameSounds.ByName("engine"), Loop = true, PlayOnEnable = true, Spatial = true });
+        sounds.AddBehaviour<CarSound>();
         return car;
     }
 

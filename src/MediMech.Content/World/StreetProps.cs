@@ -18,6 +18,8 @@ internal static class StreetProps
     private static readonly Color Glass = Color.FromHex(0x35506B);
     private static readonly Color Tyre = Color.FromHex(0x1F1F24);
 
+    private const float LampCornerClearance = 10f;
+
     public static void Build(WorldKit kit)
     {
         using var detail = kit.Tiles.AsDetail();
@@ -35,7 +37,8 @@ internal static class StreetProps
             var end = roads.Length(e) - RoadMeshes.TrimAt(roads, e, edge.To) - 8;
             var half = edge.Width / 2;
             var side = 1f;
-            for (var d = start; d < end && inTown; d += 60, side = -side)
+            // Lamps keep clear of the corners, where a car turning wide runs up onto the pavement.
+            for (var d = start + LampCornerClearance; d < end - LampCornerClearance && inTown; d += 60, side = -side)
             {
                 var at = a + f * d + right * side * (half + 0.6f);
                 if (!kit.NearSite(at, 6)) Lamp(kit, at, yaw + (side > 0 ? -90 : 90));

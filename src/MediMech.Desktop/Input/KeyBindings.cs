@@ -12,8 +12,9 @@ public sealed record AxisBinding(string Axis, KeyboardKey[] Negative, KeyboardKe
 /// <summary>
 /// The one table of desktop controls. A key or button listed for several actions presses the first
 /// of them, in table order, that has a control on screen: Esc is "back" when a back button is
-/// shown and "pause" otherwise; gamepad A is "action" when an action button is shown and otherwise
-/// presses the focused menu button. The arrow keys both move and, in menus, move the focus.
+/// shown and "pause" otherwise; Backspace is "restart" in play and on the pause panel, "back"
+/// elsewhere; gamepad A is "action" when an action button is shown and otherwise presses the
+/// focused menu button. The arrow keys both move and, in menus, move the focus.
 /// </summary>
 public static class KeyBindings
 {
@@ -24,9 +25,11 @@ public static class KeyBindings
     [
         new("action", [KeyboardKey.Space, KeyboardKey.E], [GamepadButton.RightFaceDown], InPlay: true),
         new(Confirm, [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
+        new("skip", [KeyboardKey.Tab], [GamepadButton.MiddleLeft]),
+        new("restart", [KeyboardKey.Backspace], [GamepadButton.MiddleLeft]),
         new("back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("pause", [KeyboardKey.Escape, KeyboardKey.P], [GamepadButton.MiddleRight]),
-        new("skip", [KeyboardKey.Tab], [GamepadButton.MiddleLeft]),
+        new("ghost", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
         new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
@@ -38,6 +41,10 @@ public static class KeyBindings
     [
         ("action", Confirm),
         ("back", "pause"),
+        // The pad's Back skips an opening and restarts in play; the two are never on screen together.
+        ("skip", "restart"),
+        // Backspace restarts where a restart is on screen (in play, the pause panel), else it is "back".
+        ("restart", "back"),
     ];
 
     public static readonly AxisBinding Horizontal =

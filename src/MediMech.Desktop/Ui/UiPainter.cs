@@ -61,7 +61,10 @@ public sealed class UiPainter : IDisposable
                 case TouchButton touch: DrawTouchButton(touch); break;
             }
         }
+        if (_runtime.Progress.FolderInUse) DrawNotice(NotSaving, screen.Rect);
     }
+
+    public const string NotSaving = "Progress is not saved: another game window is using the save folder";
 
     public void Dispose()
     {
@@ -271,6 +274,15 @@ public sealed class UiPainter : IDisposable
             DrawTextEx(font, line, at, size, 0, colour);
             y += lineHeight;
         }
+    }
+
+    // A dark tag at the top centre, over everything else (the house banner there included).
+    private void DrawNotice(string text, UiRect screen)
+    {
+        var tag = new UiRect(screen.Width / 2 - 330, 3, 660, 37);
+        var r = ToScreen(tag);
+        DrawRectangleRounded(r, Roundness(r, 10 * _scale), 8, new Color(20, 22, 28, 220));
+        DrawTextBlock(text, tag, 20, TextAlign.Center, false, false, new Color(255, 214, 64, 255));
     }
 
     private static void DrawSoftShadow(Font font, string line, Vector2 at, float size, byte alpha)

@@ -18,11 +18,6 @@ public static class PropClips
         return new AnimationClip(name, seconds, ClipWrap.Once, new ClipCurve(target, CurveChannel.Position, keys));
     }
 
-    /// <summary>The wheel that comes off: rolls out sideways, wobbles and falls flat.</summary>
-    public static AnimationClip TyreOut(string target = "") => new("TyreOut", 2.4f, ClipWrap.Once,
-        ClipCurve.Position(target, 0, 0, 0, 0, 1, 1.2f, -0.1f, 0.1f, 2, 2.4f, -0.25f, 0.4f, 2.4f, 2.6f, -0.3f, 0.45f),
-        ClipCurve.Rotation(target, 0, 0, 0, 0, 1, -200, 0, 8, 2, -330, 0, 40, 2.4f, -340, 0, 80));
-
     // A quiet start and a soft stop: the middle keys sit at 20 % and 80 % of the way.
     private static Key[] Ease(Vector3 from, Vector3 to, float seconds) =>
     [

@@ -16,6 +16,10 @@ public sealed class ConsoleRunner
     public const int Failed = 1;
     public const int ScriptFault = 2;
 
+    /// <summary>The most one <c>frames</c> or <c>advance</c> line runs: an hour of frames.</summary>
+    public const int MaxFrames = 60 * 60 * 60;
+    public const float MaxAdvanceSeconds = 60 * 60;
+
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
     private readonly Runtime _runtime;
@@ -53,13 +57,13 @@ public sealed class ConsoleRunner
                 }
                 catch (ScriptError e)
                 {
-                    _err.WriteLine($"line {number}: {e.Message}");
+                    _err.WriteLine($"line {number}: {ConsoleScript.Shorten(e.Message)}");
                     return ScriptFault;
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
                     var inner = e is TargetInvocationException { InnerException: { } ie } ? ie : e;
-                    _err.WriteLine($"line {number}: the game failed: {inner.GetType().Name}: {inner.Message}");
+                    _err.WriteLine($"line {number}: {ConsoleScript.Shorten($"the game failed: {inner.GetType().Name}: {inner.Message}")}");
                     return ScriptFault;
                 }
                 if (_runtime.QuitRequested)
@@ -80,8 +84,8 @@ public sealed class ConsoleRunner
     /// <summary>Runs one line. Throws <see cref="ScriptError"/> when it cannot run.</summary>
     public void Execute(string line, int number)
     {
+        if (ConsoleScript.IsComment(line)) return;
         var words = ConsoleScript.Split(line);
-        if (ConsoleScript.IsComment(words)) return;
         var args = words.Skip(1).ToList();
         switch (words[0])
         {
@@ -128,7 +132,7 @@ public sealed class ConsoleRunner
     private void Load(string scene)
     {
         var definition = _runtime.FindScene(ConsoleScript.Unquote(scene))
-                         ?? throw new ScriptError($"no scene {scene}; the scenes are {string.Join(", ", _runtime.Scenes.Select(s => $"{s.BuildIndex} {s.Name}"))}");
+                         ?? throw new ScriptError($"no scene {scene}; the scenes are {_runtime.SceneList()}");
         _runtime.LoadSceneNow(definition);
         _frames.RunFrame();
     }
@@ -140,8 +144,8 @@ public sealed class ConsoleRunner
 
     private void Advance(string text)
     {
-        var seconds = (float)ValueText.Parse(text, typeof(float), _runtime)!;
-        if (!(seconds >= 0)) throw new ScriptError($"advance needs seconds of 0 or more, not {text}");
+        if (!double.TryParse(text, NumberStyles.Float, Invariant, out var seconds)) throw new ScriptError($"{text} is not a number of seconds");
+        if (!(seconds is >= 0 and <= MaxAdvanceSeconds)) throw new ScriptError($"advance takes from 0 to {MaxAdvanceSeconds} seconds, not {text}");
         RunFrames((int)Math.Ceiling(seconds / HeadlessFrameDriver.FrameSeconds - 1e-3));
     }
 
@@ -263,8 +267,11 @@ public sealed class ConsoleRunner
     private static List<string> Exactly(List<string> args, int count, string usage) =>
         args.Count == count ? args : throw new ScriptError($"write {usage}");
 
-    private static int Count(string text) =>
-        int.TryParse(text, NumberStyles.None, Invariant, out var n) ? n : throw new ScriptError($"{text} is not a count of frames");
+    private static int Count(string text)
+    {
+        if (!long.TryParse(text, NumberStyles.None, Invariant, out var n)) throw new ScriptError($"{text} is not a count of frames");
+        return n <= MaxFrames ? (int)n : throw new ScriptError($"frames takes from 0 to {MaxFrames} frames, not {text}");
+    }
 
     private static bool OnOff(string text) => text switch
     {

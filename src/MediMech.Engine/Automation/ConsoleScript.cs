@@ -6,7 +6,7 @@ namespace MediMech.Engine.Automation;
 /// Splits a console line into words. Whitespace separates words, except inside double quotes
 /// (<c>"a b"</c>, with <c>\"</c> and <c>\\</c> escapes) and inside parentheses, so that
 /// <c>"All Audio Sources".active</c> and <c>(1, 2, 3)</c> are one word each. A line whose first
-/// word starts with <c>#</c> is a comment.
+/// word starts with <c>#</c> is a comment, and is never split.
 /// </summary>
 public static class ConsoleScript
 {
@@ -43,7 +43,22 @@ public static class ConsoleScript
         return words;
     }
 
-    public static bool IsComment(IReadOnlyList<string> words) => words.Count == 0 || words[0].StartsWith('#');
+    /// <summary>A blank line or a comment: nothing to run, whatever it holds.</summary>
+    public static bool IsComment(string line)
+    {
+        var text = line.AsSpan().TrimStart();
+        return text.IsEmpty || text[0] == '#';
+    }
+
+    /// <summary>A message short enough for one line: an over-long one (a value pasted in by mistake)
+    /// keeps its start and its end, which says what was wrong.</summary>
+    public static string Shorten(string message, int most = 240)
+    {
+        if (message.Length <= most) return message;
+        var tail = most / 3;
+        var head = most - tail;
+        return $"{message[..head]}...({message.Length - head - tail} characters cut)...{message[^tail..]}";
+    }
 
     /// <summary>A name as written, without its quotes if it has them.</summary>
     public static string Unquote(string word) =>

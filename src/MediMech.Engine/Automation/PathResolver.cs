@@ -29,7 +29,7 @@ public sealed class PathResolver(Runtime runtime, BehaviourTypes types)
         switch (words[0])
         {
             case "timescale":
-                return Plain(words, new Slot(text, typeof(float), () => runtime.Time.Scale, v => runtime.Time.Scale = (float)v!));
+                return Plain(words, new Slot(text, typeof(float), () => runtime.Time.Scale, v => runtime.Time.Scale = TimeScale((float)v!)));
             case "scene":
                 return Plain(words, new Slot(text, typeof(int), () => runtime.CurrentScene?.BuildIndex ?? -1));
             case "scenename":
@@ -67,6 +67,11 @@ public sealed class PathResolver(Runtime runtime, BehaviourTypes types)
             }
         }
     }
+
+    private static float TimeScale(float value) =>
+        value is >= 0 and <= GameTime.MaxScale
+            ? value
+            : throw new ScriptError($"timescale must be from 0 to {GameTime.MaxScale}, not {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 
     private void WriteProgress(string key, int value)
     {

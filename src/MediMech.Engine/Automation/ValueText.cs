@@ -61,8 +61,8 @@ public static class ValueText
         }
         if (target == typeof(int)) return long.TryParse(text, NumberStyles.Integer, Invariant, out var l) && l is >= int.MinValue and <= int.MaxValue ? (int)l : throw Bad(text, type);
         if (target == typeof(long)) return long.TryParse(text, NumberStyles.Integer, Invariant, out var l2) ? l2 : throw Bad(text, type);
-        if (target == typeof(float)) return float.TryParse(text, NumberStyles.Float, Invariant, out var f) ? f : throw Bad(text, type);
-        if (target == typeof(double)) return double.TryParse(text, NumberStyles.Float, Invariant, out var d) ? d : throw Bad(text, type);
+        if (target == typeof(float)) return float.TryParse(text, NumberStyles.Float, Invariant, out var f) ? Finite(f, text) : throw Bad(text, type);
+        if (target == typeof(double)) return double.TryParse(text, NumberStyles.Float, Invariant, out var d) ? Finite(d, text) : throw Bad(text, type);
         if (target == typeof(Vector2)) { var c = Components(text, 2, type); return new Vector2(c[0], c[1]); }
         if (target == typeof(Vector3)) { var c = Components(text, 3, type); return new Vector3(c[0], c[1], c[2]); }
         if (target == typeof(Vector4)) { var c = Components(text, 4, type); return new Vector4(c[0], c[1], c[2], c[3]); }
@@ -158,7 +158,7 @@ public static class ValueText
         if (parts.Length != count) throw Bad(text, type);
         var result = new float[count];
         for (var i = 0; i < count; i++)
-            if (!float.TryParse(parts[i].Trim(), NumberStyles.Float, Invariant, out result[i])) throw Bad(text, type);
+            if (!float.TryParse(parts[i].Trim(), NumberStyles.Float, Invariant, out result[i]) || !float.IsFinite(result[i])) throw Bad(text, type);
         return result;
     }
 
@@ -182,6 +182,11 @@ public static class ValueText
         if (text.Length >= 2 && text[0] == '"' && text[^1] == '"') return ConsoleScript.Unescape(text[1..^1]);
         throw new ScriptError($"cannot read the value {text}");
     }
+
+    // Infinity and NaN (and numbers past a float's range, which read as infinity) would spread
+    // through the game's arithmetic.
+    private static T Finite<T>(T value, string text) where T : IFloatingPointIeee754<T> =>
+        T.IsFinite(value) ? value : throw new ScriptError($"{text} is not a finite number");
 
     private static ScriptError Bad(string text, Type type) => new($"{text} is not a {Describe(type)}");
 

@@ -113,6 +113,9 @@ public abstract class Behaviour
 
     // --- engine side -------------------------------------------------------------------------------
 
+    /// <summary>The object it is on, or null once it was taken off.</summary>
+    internal SceneObject? Attached => _object;
+
     internal void Attach(SceneObject obj)
     {
         if (_object is not null) throw new InvalidOperationException($"{GetType().Name} is already on {_object.Name}.");

@@ -5,13 +5,17 @@ public sealed class GameTime
 {
     public const float PhysicsStep = 0.02f;
 
+    /// <summary>The fastest the game runs; a frame then covers at most this many times its real length.</summary>
+    public const float MaxScale = 100f;
+
     private float _scale = 1f;
 
-    /// <summary>Multiplies real time into game time; 0 freezes the game (menus still run on real time).</summary>
+    /// <summary>Multiplies real time into game time; 0 freezes the game (menus still run on real time).
+    /// Kept from 0 to <see cref="MaxScale"/>, so no frame's work grows without bound.</summary>
     public float Scale
     {
         get => _scale;
-        set => _scale = value < 0 || float.IsNaN(value) ? 0 : value;
+        set => _scale = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, MaxScale);
     }
 
     /// <summary>Scaled seconds since the last frame.</summary>

@@ -18,6 +18,7 @@ public sealed class Runtime
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneObject> _doomed = new();
+    private readonly List<Behaviour> _doomedBehaviours = new();
     private readonly Dictionary<int, SceneDefinition> _scenesByIndex = new();
     private readonly HookList _frameHooks = new(0, nameof(Behaviour.OnFrame));
     private readonly HookList _lateHooks = new(1, nameof(Behaviour.OnLateFrame));
@@ -50,6 +51,9 @@ public sealed class Runtime
     /// <summary>The saved progress; in memory only until the host gives it a folder.</summary>
     public SavedProgress Progress { get; set; } = SavedProgress.InMemory();
 
+    /// <summary>The best times and ghosts, beside the saved progress; in memory only until the host gives it a folder.</summary>
+    public RecordBook Records { get; set; } = RecordBook.InMemory();
+
     /// <summary>When set, an exception in a hook is written to the log and the frame goes on (play);
     /// when clear it propagates (tests).</summary>
     public bool CatchHookErrors { get; set; }
@@ -75,10 +79,20 @@ public sealed class Runtime
 
     public void RegisterScene(SceneDefinition scene) => _scenesByIndex[scene.BuildIndex] = scene;
 
+    /// <summary>A scene by name, or a scene of the play order by build index; scenes outside it
+    /// (tools, under negative indices) are found by name only.</summary>
     public SceneDefinition? FindScene(string nameOrIndex) =>
         int.TryParse(nameOrIndex, out var index)
-            ? _scenesByIndex.GetValueOrDefault(index)
+            ? index >= 0 ? _scenesByIndex.GetValueOrDefault(index) : null
             : _scenesByIndex.Values.FirstOrDefault(s => s.Name == nameOrIndex);
+
+    /// <summary>The scenes as a person can ask for them: "0 StartScene, 1 MainMenu, ..., and by name showcase".</summary>
+    public string SceneList()
+    {
+        var played = Scenes.Where(s => s.BuildIndex >= 0).Select(s => $"{s.BuildIndex} {s.Name}");
+        var named = Scenes.Where(s => s.BuildIndex < 0).Select(s => s.Name).ToList();
+        return string.Join(", ", played) + (named.Count > 0 ? $", and by name {string.Join(", ", named)}" : "");
+    }
 
     /// <summary>Replaces the current scene at the end of this frame.</summary>
     public void LoadScene(int buildIndex) =>
@@ -139,6 +153,14 @@ public sealed class Runtime
         if (obj is null || obj.IsMarkedForDestruction) return;
         obj.MarkForDestruction();
         _doomed.Add(obj);
+    }
+
+    /// <summary>Takes a behaviour off its object at the end of the frame (a body that should stop falling);
+    /// until then it stays. Its disabled and destroyed hooks run when it goes.</summary>
+    public void Destroy(Behaviour? behaviour)
+    {
+        if (behaviour is null || _doomedBehaviours.Contains(behaviour)) return;
+        _doomedBehaviours.Add(behaviour);
     }
 
     internal void AddRoot(SceneObject root)
@@ -293,6 +315,9 @@ public sealed class Runtime
 
     private void EndOfFrame()
     {
+        foreach (var behaviour in _doomedBehaviours)
+            if (behaviour.Attached is { IsDestroyed: false } owner) owner.RemoveBehaviour(behaviour);
+        _doomedBehaviours.Clear();
         while (_doomed.Count > 0)
         {
             var batch = _doomed.ToArray();

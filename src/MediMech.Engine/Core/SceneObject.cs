@@ -194,6 +194,13 @@ public sealed class SceneObject
         }
     }
 
+    internal void RemoveBehaviour(Behaviour behaviour)
+    {
+        if (!_behaviours.Remove(behaviour)) return;
+        if (ActiveInScene) behaviour.ObjectDeactivated();
+        behaviour.ObjectDestroyed();
+    }
+
     internal void MarkForDestruction()
     {
         if (IsMarkedForDestruction) return;

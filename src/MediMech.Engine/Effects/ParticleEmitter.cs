@@ -126,9 +126,14 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnFrame() => Simulate(Time.FrameTime);
 
+    // Longer than any particle lives or any cycle lasts: a longer frame looks the same, and this
+    // bounds the work of one frame however long it was.
+    private const float LongestStep = 10f;
+
     internal void Simulate(float dt)
     {
-        if (dt <= 0) return;
+        if (!(dt > 0)) return;
+        dt = MathF.Min(dt, LongestStep);
         Age(dt);
         if (_playing) Emit(dt);
         while (_particles.Count > Math.Max(0, MaxParticles)) _particles.RemoveAt(0);
@@ -168,8 +173,9 @@ public sealed class ParticleEmitter : Behaviour
         _emitDebt += MathF.Max(0, EmissionRate) * MathF.Max(0, end - start);
         var n = (int)_emitDebt;
         _emitDebt -= n;
-        // Spread the frame's births over the frame so a steady stream does not come out in clumps.
-        for (var i = 0; i < n; i++) Spawn(dt * (n - i - 0.5f) / n);
+        // Spread the frame's births over the frame so a steady stream does not come out in clumps;
+        // births past the limit would be dropped anyway.
+        for (var i = 0; i < n && _particles.Count < MaxParticles; i++) Spawn(dt * (n - i - 0.5f) / n);
         if (Looping) _cycleTime %= MathF.Max(Duration, 1e-3f);
         else if (_cycleTime >= Duration) _playing = false;
     }
@@ -179,9 +185,9 @@ public sealed class ParticleEmitter : Behaviour
     {
         var cycle = MathF.Max(Duration, 1e-3f);
         foreach (var b in Bursts)
-            for (var t = b.Time; t <= to; t += cycle)
+            for (var t = b.Time; t <= to && _particles.Count < MaxParticles; t += cycle)
             {
-                if (t > from) for (var i = 0; i < b.Count; i++) Spawn(0);
+                if (t > from) for (var i = 0; i < b.Count && _particles.Count < MaxParticles; i++) Spawn(0);
                 if (!Looping) break;
             }
     }

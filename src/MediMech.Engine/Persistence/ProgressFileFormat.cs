@@ -52,22 +52,7 @@ internal static class ProgressFileFormat
     public static Dictionary<string, int> Parse(byte[] bytes, List<string> problems)
     {
         var entries = new Dictionary<string, int>(StringComparer.Ordinal);
-        string text;
-        try
-        {
-            text = _strictUtf8.GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            problems.Add("it is not valid UTF-8 text");
-            text = Encoding.UTF8.GetString(bytes);
-        }
-
-        // Editors may add a byte-order mark; it is not damage.
-        if (text.StartsWith('\uFEFF'))
-        {
-            text = text[1..];
-        }
+        var text = SaveText.Decode(bytes, problems);
 
         if (text.Length == 0)
         {
@@ -75,11 +60,9 @@ internal static class ProgressFileFormat
             return entries;
         }
 
-        if (!text.EndsWith('\n'))
-        {
-            problems.Add("its last line is cut short");
-        }
-
+        // A last line without its newline may have lost characters (a longer number): its value is
+        // kept, since it may be what was meant, but it never replaces a whole line of the same key.
+        var cutShort = !text.EndsWith('\n');
         var lines = text.Split('\n');
         var first = 0;
         if (lines[0].TrimEnd('\r') == Header)
@@ -91,9 +74,16 @@ internal static class ProgressFileFormat
             problems.Add("its header is missing or of an unknown version");
         }
 
+        var lineOf = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = first; i < lines.Length; i++)
         {
             var line = lines[i].TrimEnd('\r');
+            var last = cutShort && i == lines.Length - 1;
+            if (last)
+            {
+                problems.Add($"its last line ({Excerpt(line)}) is cut short");
+            }
+
             if (line.Length == 0)
             {
                 continue;
@@ -110,10 +100,23 @@ internal static class ProgressFileFormat
             }
             else
             {
-                entries[line[..separator]] = value;
+                var key = line[..separator];
+                if (lineOf.TryGetValue(key, out var earlier))
+                {
+                    problems.Add($"line {i + 1} repeats {Excerpt(key)} of line {earlier}{(last ? "" : "; the later value is kept")}");
+                    if (last)
+                    {
+                        continue;
+                    }
+                }
+
+                lineOf[key] = i + 1;
+                entries[key] = value;
             }
         }
 
         return entries;
     }
+
+    private static string Excerpt(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }

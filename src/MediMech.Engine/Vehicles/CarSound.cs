@@ -4,7 +4,8 @@ namespace MediMech.Engine.Vehicles;
 
 /// <summary>
 /// A car's sound holder: an engine loop whose pitch follows the revs and whose volume follows the
-/// throttle. It sits on its own child of the car, so switching that child off silences the car.
+/// throttle. It sits on its own child of the car, beside the engine's looping source, so switching
+/// that child off silences the car.
 /// </summary>
 public sealed class CarSound : Behaviour
 {
@@ -13,7 +14,7 @@ public sealed class CarSound : Behaviour
     public float IdleVolume { get; set; } = 0.35f;
     public float FullVolume { get; set; } = 0.8f;
 
-    /// <summary>The engine source: the object's own, or a looping engine sound made at creation.</summary>
+    /// <summary>The engine source: the object's own audio source.</summary>
     public AudioSource? Source { get; private set; }
 
     public static float PitchFor(float rpm, float idleRpm, float redline, float idlePitch, float redlinePitch)
@@ -25,8 +26,7 @@ public sealed class CarSound : Behaviour
     protected internal override void OnCreated()
     {
         Source = GetBehaviour<AudioSource>();
-        if (Source is not null) return;
-        Source = Object.AddBehaviour(new AudioSource { Clip = ClipSynth.Engine(), Loop = true, PlayOnEnable = true, Spatial = true });
+        if (Source is null) Object.Runtime?.Log.Warn($"car sound on {Object.Name} has no audio source to drive.");
     }
 
     protected internal override void OnFrame()

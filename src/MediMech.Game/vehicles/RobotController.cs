@@ -1,11 +1,13 @@
 using MediMech.Engine;
+using MediMech.Engine.Animation;
 using MediMech.Engine.Physics;
 using MediMech.Game.FrontEnd;
 using MediMech.Game.Mission;
 
 namespace MediMech.Game.Vehicles;
 
-/// <summary>The robot's reactions to task markers, the carried cutter, the treatment spot and the hospital drop.</summary>
+/// <summary>The robot's reactions to task markers, the carried cutter, the treatment spot and the hospital drop,
+/// and in stunt mode to the stunt's start spot and the doors of the parked cars.</summary>
 public sealed class RobotController : Behaviour
 {
     private static readonly PerRuntime<RobotController?> Instance = new();
@@ -25,7 +27,30 @@ public sealed class RobotController : Behaviour
             ReachMarker(body);
             return;
         }
-        if (body.Tag == "DropCollider") ReachHospital(body);
+        if (body.Tag == "DropCollider")
+        {
+            ReachHospital(body);
+            return;
+        }
+        if (StuntGameManager.instance is not { } stunt) return;
+        switch (body.Tag)
+        {
+            case "start_stunt":
+                if (GetBehaviour<Animator>() is { } animator)
+                {
+                    animator.SetLayerWeight(0, 1);
+                    animator.Play("StuntJump", 0);
+                }
+                stunt.CallLater(nameof(StuntGameManager.TransformIntoCar), 1.8f);
+                break;
+            case StuntGameManager.OwnCarTag or StuntGameManager.SecondCarTag or StuntGameManager.ThirdCarTag:
+                if (body.Tag == StuntGameManager.SecondCarTag) stunt.mainCar = stunt.drivingCar2;
+                else if (body.Tag == StuntGameManager.ThirdCarTag) stunt.mainCar = stunt.drivingCar3;
+                GameManager.instance?.fadingPanel?.SetActive(true);
+                body.SetActive(false);
+                stunt.CallLater(nameof(StuntGameManager.TransformIntoCar), 0.4f);
+                break;
+        }
     }
 
     private void ReachMarker(SceneObject marker)
@@ -45,7 +70,7 @@ public sealed class RobotController : Behaviour
         // Retagged first, so a second contact in the same step acts no more.
         drop.Tag = SceneObject.Untagged;
         Runtime.Destroy(drop);
-        if (GameManager.instance is { LevelCount: 15 or 17 } gm)
+        if (GameManager.instance is { } gm && gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length && gm.Level.CarriedToHospital)
         {
             if (gm.Joystick is { } stick) stick.StateBinding = false;
             if (gm.PlayerCanvas is { Children.Count: > 3 } canvas && canvas.Children[3].GetBehaviour<Engine.Input.TouchButton>() is { } button)

@@ -15,10 +15,12 @@ namespace MediMech.Autoplay;
 
 /// <summary>
 /// Plays the loaded rescue level as a player would. It looks at the scene (what is on screen, where
-/// the targets and route guides are) but acts only through the input layer: the driving and walking
-/// axes, and a finger on the shown buttons. It skips the opening, starts play, drives to the
-/// pick-up, walks to each task marker, taps or holds each action button shown and drives or walks
-/// to the hospital. It ends when the complete or the fail panel shows, or when it gets nowhere.
+/// the targets and route guides are) but acts only through its hands (<see cref="IBotHands"/>):
+/// a touch player's axes and finger, or a keyboard player's bound keys. It skips the opening,
+/// starts play, drives to the pick-up, walks to each task marker, taps or holds each action button
+/// shown and drives or walks to the hospital. It ends when the complete or the fail panel shows,
+/// or when it gets nowhere. Given a reaction time it plays like a person new to the level: it
+/// stands still that long before each new thing it does (a button, a walk, a drive).
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -42,7 +44,11 @@ public sealed class AutoplayBot
 
     private readonly Runtime _runtime;
     private readonly TextWriter _out;
-    private readonly ScreenPointer _finger;
+    private readonly IBotHands _hands;
+    private readonly float _reaction;
+    private string? _reactedTo;
+    private float _reactUntil;
+    private string? _cannot;
     private UiButton? _tapped;
     private bool _tappedWasHidden;
     private (string?, Vector3?) _tappedAt;
@@ -63,11 +69,12 @@ public sealed class AutoplayBot
     private int _sidestepSide = 1;
     private int _detourSide = 1;
 
-    public AutoplayBot(Runtime runtime, TextWriter output)
+    public AutoplayBot(Runtime runtime, TextWriter output, IBotHands? hands = null, float reactionSeconds = 0)
     {
         _runtime = runtime;
         _out = output;
-        _finger = new ScreenPointer(runtime);
+        _hands = hands ?? new TouchHands(runtime);
+        _reaction = reactionSeconds;
         _begun = (runtime.Time.Now, runtime.Time.UnscaledNow);
     }
 
@@ -107,7 +114,7 @@ public sealed class AutoplayBot
     {
         var verdict = Decide();
         if (verdict is not null) LetGo();
-        else _finger.Send();
+        else _hands.Send();
         return verdict;
     }
 
@@ -136,6 +143,7 @@ public sealed class AutoplayBot
         }
 
         var (doing, distance) = Act();
+        if (_cannot is not null) return (Failed, $"level failed: {_cannot}{OnScreen()}");
         if (doing != _doing)
         {
             _doing = doing;
@@ -156,33 +164,51 @@ public sealed class AutoplayBot
     {
         var gm = GameManager.instance;
 
-        // A finger on the screen first finishes what it began.
-        if (_finger.IsDown)
+        // A press first finishes what it began.
+        if (_hands.IsDown)
         {
-            if (_finger.Holding is UiButton { IsShown: true } held && HeldButtons.Contains(held.Object.Name))
+            if (_hands.Holding is UiButton { IsShown: true } held && HeldButtons.Contains(held.Object.Name))
             {
                 StandStill();
                 return ($"holding {held.Object.Name}", 0);
             }
-            _finger.Release();
+            _hands.Release();
             if (gm is not null && _tapped?.Object == StartButton(gm)?.Object) _playStarted = _runtime.Time.Now;
             return (_doing, _bestDistance);
         }
         if (_tapped is not null && !_tapped.IsShown) _tappedWasHidden = true;
         if (gm is null || !gm.IsActiveAndEnabled) return ("waiting for the level to open", 0);
 
-        if (StartButton(gm) is { } start) return Tap(start, "starting play");
-        if (Button(gm.skipbutton) is { } skip) return Tap(skip, "skipping the opening");
-        if (gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length && Button(gm.Level.CallButton) is { } call) return Tap(call, "answering the call");
+        if (StartButton(gm) is { } start) return React("starting play") ?? Tap(start, "starting play");
+        if (Button(gm.skipbutton) is { } skip) return React("skipping the opening") ?? Tap(skip, "skipping the opening");
+        if (gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length && Button(gm.Level.CallButton) is { } call)
+            return React("answering the call") ?? Tap(call, "answering the call");
         if (ActionButton(gm) is { } action)
-            return HeldButtons.Contains(action.Object.Name) ? Hold(action) : Tap(action, $"pressing {action.Object.Name}");
+            return React($"pressing {action.Object.Name}")
+                   ?? (HeldButtons.Contains(action.Object.Name) ? Hold(action) : Tap(action, $"pressing {action.Object.Name}"));
 
-        if (DrivenCar(gm) is { } car && DriveTarget() is { } driveTo) return Drive(car, driveTo);
-        if (WalkingRobot(gm) is { } walker && WalkTarget() is { } walkTo) return Walk(walker, walkTo);
+        if (DrivenCar(gm) is { } car && DriveTarget() is { } driveTo) return React($"driving to the {Describe(driveTo)}") ?? Drive(car, driveTo);
+        if (WalkingRobot(gm) is { } walker && WalkTarget() is { } walkTo) return React($"walking to the {Describe(walkTo)}") ?? Walk(walker, walkTo);
 
         StandStill();
         var task = gm.WorkingText?.Text is { Length: > 0 } text ? $" ('{text}' on screen)" : "";
         return ($"waiting{task}", 0);
+    }
+
+    /// <summary>With a reaction time, the first time the bot sees something new to do it stands still
+    /// for that long (reading the task, finding the button or the way); null when it may act.</summary>
+    private (string, float)? React(string what)
+    {
+        if (_reaction <= 0) return null;
+        var now = _runtime.Time.Now;
+        if (what != _reactedTo)
+        {
+            _reactedTo = what;
+            _reactUntil = now + _reaction;
+        }
+        if (now >= _reactUntil) return null;
+        StandStill();
+        return ($"about to be {what}", 0);
     }
 
     private (string, float) Tap(UiButton button, string doing)
@@ -196,7 +222,7 @@ public sealed class AutoplayBot
         _tapped = button;
         _tappedWasHidden = false;
         _tappedAt = Progress();
-        _finger.Press(button);
+        Press(button);
         return (doing, 0);
     }
 
@@ -209,8 +235,13 @@ public sealed class AutoplayBot
         StandStill();
         _tapped = button;
         _tappedWasHidden = false;
-        _finger.Press(button);
+        Press(button);
         return ($"holding {button.Object.Name}", 0);
+    }
+
+    private void Press(UiButton button)
+    {
+        if (!_hands.Press(button)) _cannot = $"no key presses {button.Object.Name} (its action: {button.Binding ?? "none"})";
     }
 
     private (string, float) Drive(CarController car, SceneObject target)
@@ -222,8 +253,8 @@ public sealed class AutoplayBot
             _driver = new RouteDriver(Route(body.Position, target.Transform.Position), body.Position, new CarSight(_runtime, car).IsClear);
         }
         var (throttle, steer) = _driver.Update(body.Position, body.Forward, body.Right, car.ForwardSpeed, _runtime.Time.FrameTime);
-        _runtime.Input.SetAxis("Vertical", throttle);
-        _runtime.Input.SetAxis("Horizontal", steer);
+        var lockAngle = car.MaxSteerAngle + (car.HighSpeedSteerAngle - car.MaxSteerAngle) * Math.Clamp(car.Speed / car.HighSpeedKmh, 0, 1);
+        _hands.Drive(throttle, steer, car.SteerAngle / MathF.Max(lockAngle, 1));
         return ($"driving to the {Describe(target)}", _driver.Remaining);
     }
 
@@ -260,8 +291,7 @@ public sealed class AutoplayBot
             _sidestep -= dt;
             stick = new Vector2(stick.Y, -stick.X) * _sidestepSide + stick * 0.3f;
         }
-        _runtime.Input.SetAxis("Horizontal", stick.X);
-        _runtime.Input.SetAxis("Vertical", stick.Y);
+        _hands.Move(stick.X, stick.Y);
         return ($"walking to the {Describe(target)}", distance);
     }
 
@@ -290,19 +320,13 @@ public sealed class AutoplayBot
         !_runtime.Physics.RayCast(from + Vector3.UnitY * 0.6f, heading, distance + 0.4f, out _, robot)
         && !_runtime.Physics.RayCast(from + Vector3.UnitY * 1.4f, heading, distance + 0.4f, out _, robot);
 
-    private void StandStill()
-    {
-        var input = _runtime.Input;
-        if (input.GetAxis("Vertical") != 0) input.SetAxis("Vertical", 0);
-        if (input.GetAxis("Horizontal") != 0) input.SetAxis("Horizontal", 0);
-    }
+    private void StandStill() => _hands.Move(0, 0);
 
     private void LetGo()
     {
         StandStill();
-        if (!_finger.IsDown) return;
-        _finger.Release();
-        _finger.Send();
+        _hands.Release();
+        _hands.Send();
     }
 
     /// <summary>The route to drive: the shown route guide that ends nearest the target, from the car on, then the target.</summary>

@@ -31,6 +31,8 @@ public sealed class RouteDriver
     private float _sinceHeadway;
     private float _backOff;
     private float _backOffSteer;
+    private int _tries;
+    private float _stuckAt = float.MaxValue;
     private bool _turningRound;
     private float _turnTime;
     private readonly Func<float, Vector3, float, bool>? _isClear;
@@ -156,19 +158,23 @@ public sealed class RouteDriver
         _sinceHeadway = 0;
     }
 
-    /// <summary>No headway for a while: back off with the wheel the other way, then try again.</summary>
+    /// <summary>No headway for a while: back off with the wheel the other way, then try again; stuck
+    /// again at the same place, back off further each time, the wheel turned the other way every second try.</summary>
     private void Headway(float dt, float error)
     {
         if (Remaining < _best - 0.5f)
         {
             _best = Remaining;
             _sinceHeadway = 0;
+            if (Remaining < _stuckAt - 5f) _tries = 0;
             return;
         }
         _sinceHeadway += dt;
         if (_sinceHeadway < StuckSeconds) return;
-        _backOff = BackOffSeconds;
-        _backOffSteer = error >= 0 ? -1f : 1f;
+        _stuckAt = Remaining;
+        _tries++;
+        _backOff = BackOffSeconds * (1 + 0.5f * Math.Min(_tries - 1, 4));
+        _backOffSteer = (error >= 0 ? -1f : 1f) * (_tries % 4 >= 2 ? -1 : 1);
     }
 
     /// <summary>The speed to hold now: slow enough for the heading error, for every bend within braking reach, and for the goal.</summary>

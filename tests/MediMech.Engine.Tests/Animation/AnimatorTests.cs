@@ -182,11 +182,18 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void The_fader_uncovers_and_covers_its_screen_element_on_its_triggers()
+    public void Triggers_fade_a_screen_element_out_and_back_in()
     {
         var picture = new SceneObject("startimage");
         var image = picture.AddBehaviour(new UiImage());
-        var a = picture.AddBehaviour(new Animator(AnimatorControllers.Fader(seconds: 1)));
+        var fader = new AnimatorController("Fader").Trigger("fadeout").Trigger("fadein");
+        fader.Layer("Base")
+            .State("Covered", new AnimationClip("Covered", 1, ClipWrap.Once, ClipCurve.Alpha("", 0, 1)))
+            .State("FadeOut", new AnimationClip("FadeOut", 1, ClipWrap.Once, ClipCurve.Alpha("", 0, 1, 1, 0)))
+            .State("FadeIn", new AnimationClip("FadeIn", 1, ClipWrap.Once, ClipCurve.Alpha("", 0, 0, 1, 1)))
+            .Transition(null, "FadeOut", 0, null, Condition.True("fadeout"))
+            .Transition(null, "FadeIn", 0, null, Condition.True("fadein"));
+        var a = picture.AddBehaviour(new Animator(fader));
         _runtime.Add(picture);
         Run(0.2f);
         Assert.Equal(255, image.Color.A);
@@ -238,7 +245,9 @@ public sealed class GroundSpeedTests
         var runtime = new Runtime();
         var c = new AnimatorController("Gait") { MotionSpeedParameter = "Speed" };
         c.Float("Speed");
-        c.Layer("Base").State("Walk", HumanClips.Get("Walk"), matchesGroundSpeed: true);
+        // A 1 s cycle that covers 1.4 m.
+        var walk = new AnimationClip("Walk", 1, ClipWrap.Loop, ClipCurve.Rotation("", 0, 0, 0, 0, 1, 0, 0, 0)) { RootVelocity = new System.Numerics.Vector3(0, 0, 1.4f) };
+        c.Layer("Base").State("Walk", walk, matchesGroundSpeed: true);
         var body = new SceneObject("Body");
         var animator = body.AddBehaviour(new Animator(c));
         runtime.Add(body);

@@ -26,8 +26,10 @@ public sealed class IkTests
     {
         var body = new SceneObject("Robot");
         var rig = BipedRig.Build(body);
-        var controller = AnimatorControllers.Robot();
-        controller.Layers[0].IkPass = ikPass;
+        // Standing with the arms down, so a goal in front is away from where the animation holds the hand.
+        var controller = new AnimatorController("Stand");
+        var stand = new KeyPose(BipedJoint.Hips, (BipedJoint.LeftUpperArm, 0, 0, 4), (BipedJoint.RightUpperArm, 0, 0, -4));
+        controller.Layer("Base").State("idle", KeyPose.Clip("idle", ClipWrap.Loop, (0, stand), (1, stand))).IkPass = ikPass;
         var animator = body.AddBehaviour(new Animator(controller));
         var reacher = body.AddBehaviour(new Reacher());
         _runtime.Add(body);

@@ -1,86 +1,78 @@
 using MediMech.Engine.Audio;
+using static MediMech.Engine.Audio.ClipSynth;
 
 namespace MediMech.Engine.Tests.Audio;
 
 public sealed class ClipSynthTests
 {
-    private sealed record Expected(Func<AudioClip> Make, bool Loop, double MinSeconds, double MaxSeconds);
-
-    private static readonly Dictionary<string, Expected> _clips = new()
+    // 441.3 Hz does not fit a whole number of cycles into 0.1 s, so a loop cut there would jump.
+    private static float[] Tone(double seconds, double hz = 441.3)
     {
-        ["siren"] = new(ClipSynth.Siren, true, 1.5, 2.5),
-        ["phone"] = new(ClipSynth.PhoneRing, true, 2.5, 3.5),
-        ["crash"] = new(ClipSynth.Crash, false, 0.8, 1.5),
-        ["spray"] = new(ClipSynth.Spray, true, 0.5, 1.5),
-        ["engine"] = new(ClipSynth.Engine, true, 0.5, 1.5),
-        ["click"] = new(ClipSynth.Click, false, 0.02, 0.06),
-        ["success"] = new(ClipSynth.Success, false, 0.5, 1.5),
-        ["fail"] = new(ClipSynth.Fail, false, 0.5, 2),
-        ["heartbeat"] = new(ClipSynth.Heartbeat, true, 0.5, 1.2),
-        ["fire"] = new(ClipSynth.Fire, true, 1, 3),
-    };
+        var s = new float[Samples(seconds)];
+        for (var i = 0; i < s.Length; i++) s[i] = (float)Math.Sin(Tau * hz * Time(i));
+        return s;
+    }
 
-    public static TheoryData<string> Names => [.. _clips.Keys];
-
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void Each_clip_is_clearly_audible_and_never_clips(string name)
+    [Fact]
+    public void A_loop_blends_its_run_on_into_its_head_so_the_seam_bends_no_sharper_than_the_wave()
     {
-        var expected = _clips[name];
-        var clip = expected.Make();
+        var length = Samples(0.1);
+        var cut = new AudioClip("cut", SampleRate, Array.ConvertAll(Tone(0.1), v => (short)(v * 20000)), loop: true);
+        var clip = Loop("tone", Tone(0.1 + LoopBlendSeconds), length, 0.5f);
 
-        Assert.Equal(name, clip.Name);
-        Assert.Equal(expected.Loop, clip.Loop);
-        Assert.InRange(clip.Length, expected.MinSeconds, expected.MaxSeconds);
-        Assert.InRange(Peak(clip.Samples), short.MaxValue / 4, short.MaxValue - 1);
+        Assert.True(clip.Loop);
+        Assert.Equal(length, clip.Samples.Length);
+        Assert.True(SeamBend(cut.Samples) > 4 * SharpestInside(cut.Samples), "the plain cut should click");
+        Assert.InRange(SeamBend(clip.Samples), 0, SharpestInside(clip.Samples));
+    }
+
+    [Fact]
+    public void A_one_shot_fades_to_near_silence_at_both_ends_and_peaks_where_asked()
+    {
+        var random = new Random(1);
+        var s = new float[Samples(0.2)];
+        for (var i = 0; i < s.Length; i++) s[i] = (float)(3 * Noise(random));
+
+        var clip = OneShot("burst", s, 0.01, 0.02, 0.6f);
+
+        Assert.False(clip.Loop);
+        Assert.InRange(Math.Abs((int)clip.Samples[0]), 0, short.MaxValue / 100);
+        Assert.InRange(Math.Abs((int)clip.Samples[^1]), 0, short.MaxValue / 100);
+        Assert.Equal(0.6 * short.MaxValue, clip.Samples.Max(v => Math.Abs((int)v)), 0.01 * short.MaxValue);
+    }
+
+    [Fact]
+    public void Silence_stays_silent_instead_of_dividing_by_its_zero_peak()
+    {
+        var clip = OneShot("quiet", new float[100], 0.001, 0.001, 0.8f);
+        Assert.All(clip.Samples, v => Assert.Equal(0, v));
     }
 
     [Theory]
-    [MemberData(nameof(Names))]
-    public void Ends_join_without_a_click(string name)
+    // tone Hz, corner Hz, share of the amplitude the low pass keeps (the high pass keeps the rest)
+    [InlineData(50, 2000, 0.95, 1.0)]
+    [InlineData(8000, 200, 0.0, 0.05)]
+    public void The_one_pole_low_pass_keeps_what_is_below_its_corner(double hz, double corner, double min, double max)
     {
-        var clip = _clips[name].Make();
-        var samples = clip.Samples;
-
-        if (clip.Loop)
+        var low = new OnePole(corner);
+        var high = new OnePole(corner);
+        var s = Tone(1, hz);
+        double lowPeak = 0, highPeak = 0;
+        for (var i = 0; i < s.Length; i++)
         {
-            // Played again and again, the last sample is followed by the first. A click is a kink:
-            // the wave bends more sharply at the seam than anywhere inside the clip.
-            var sharpestInside = Enumerable.Range(1, samples.Length - 2).Max(i => Bend(samples[i - 1], samples[i], samples[i + 1]));
-            var atSeam = Math.Max(Bend(samples[^2], samples[^1], samples[0]), Bend(samples[^1], samples[0], samples[1]));
-            Assert.InRange(atSeam, 0, sharpestInside);
+            var l = low.Low(s[i]);
+            var h = high.High(s[i]);
+            if (i < s.Length / 2) continue; // past the filters' settling
+            lowPeak = Math.Max(lowPeak, Math.Abs(l));
+            highPeak = Math.Max(highPeak, Math.Abs(h));
         }
-        else
-        {
-            const int nearSilence = short.MaxValue / 100;
-            Assert.InRange(Math.Abs((int)samples[0]), 0, nearSilence);
-            Assert.InRange(Math.Abs((int)samples[^1]), 0, nearSilence);
-        }
+        Assert.InRange(lowPeak, min, max);
+        Assert.InRange(highPeak, 1 - max - 0.2, 1 - min + 0.2);
     }
 
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void A_clip_is_the_same_every_time_and_made_once_by_name(string name)
-    {
-        var make = _clips[name].Make;
-        var byName = ClipSynth.ByName(name);
+    private static int SharpestInside(short[] s) => Enumerable.Range(1, s.Length - 2).Max(i => Bend(s[i - 1], s[i], s[i + 1]));
 
-        Assert.NotNull(byName);
-        Assert.Same(byName, ClipSynth.ByName(name));
-        Assert.Equal(make().Samples, byName.Samples);
-        Assert.Equal(make().Samples, make().Samples);
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("Siren")]
-    [InlineData("horn")]
-    public void An_unknown_name_has_no_clip(string name)
-    {
-        Assert.Null(ClipSynth.ByName(name));
-    }
-
-    private static int Peak(short[] samples) => samples.Max(s => Math.Abs((int)s));
+    private static int SeamBend(short[] s) => Math.Max(Bend(s[^2], s[^1], s[0]), Bend(s[^1], s[0], s[1]));
 
     private static int Bend(short before, short at, short after) => Math.Abs(before - 2 * at + after);
 }

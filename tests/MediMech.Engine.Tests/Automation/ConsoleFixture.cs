@@ -54,6 +54,7 @@ internal sealed class ConsoleHarness
     {
         Runtime.RegisterScene(new SceneDefinition(0, "Fixture", Build));
         Runtime.RegisterScene(new SceneDefinition(1, "Other", r => r.Add(new SceneObject("Lonely"))));
+        Runtime.RegisterScene(new SceneDefinition(-1, "Tool", r => r.Add(new SceneObject("Bench"))));
         Runtime.LoadSceneNow(Runtime.FindScene("0")!);
     }
 

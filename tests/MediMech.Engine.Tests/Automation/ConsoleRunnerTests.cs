@@ -153,6 +153,16 @@ public sealed class ConsoleRunnerTests
     [InlineData("get ConsoleFixture.Label \"x", 1, "missing its closing double quote")]
     [InlineData("prefs set \"a=b\" 1", 1, "A saved-progress key cannot contain '='")]
     [InlineData("prefs set Coins lots", 1, "lots is not a whole number")]
+    [InlineData("set timescale Infinity", 1, "Infinity is not a finite number")]
+    [InlineData("set ConsoleFixture.Speed NaN", 1, "NaN is not a finite number")]
+    [InlineData("set ConsoleFixture.Target (1, -Infinity, 3)", 1, "is not a vector (x, y, z)")]
+    [InlineData("set timescale 1e30", 1, "timescale must be from 0 to 100, not 1E+30")]
+    [InlineData("set timescale -1", 1, "timescale must be from 0 to 100, not -1")]
+    [InlineData("advance 1e39", 1, "advance takes from 0 to 3600 seconds, not 1e39")]
+    [InlineData("advance 3601", 1, "advance takes from 0 to 3600 seconds, not 3601")]
+    [InlineData("frames 2147483647", 1, "frames takes from 0 to 216000 frames, not 2147483647")]
+    [InlineData("load -1", 1, "no scene -1")]
+    [InlineData("load 5", 1, "no scene 5; the scenes are 0 Fixture, 1 Other, and by name Tool")]
     public void A_line_that_cannot_run_ends_the_script_with_exit_2_and_its_line_number(string script, int line, string message)
     {
         var (code, _, errors) = _scene.Run(script + "\nset ConsoleFixture.Count 99");
@@ -161,6 +171,33 @@ public sealed class ConsoleRunnerTests
         Assert.StartsWith($"line {line}: ", errors);
         Assert.Contains(message, errors);
         Assert.Equal(3, _scene.Robot.GetBehaviour<ConsoleFixture>()!.Count); // nothing after the bad line ran
+    }
+
+    [Fact]
+    public void A_comment_line_is_never_parsed()
+    {
+        var (code, output, errors) = _scene.Run("# an unbalanced ( and a \"quote\n   # indented, (still a comment\nexpect scene == 0");
+
+        Assert.Equal((0, "PASS 3\n", ""), (code, output, errors));
+    }
+
+    [Fact]
+    public void An_over_long_bad_value_is_cut_in_the_error_line()
+    {
+        var (code, _, errors) = _scene.Run("set ConsoleFixture.Count " + new string('7', 20_000));
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("line 1: 7777", errors);
+        Assert.Contains("is not a whole number", errors);
+        Assert.InRange(errors.Length, 40, 300);
+    }
+
+    [Fact]
+    public void A_tool_scene_loads_by_name_only()
+    {
+        var (code, output, errors) = _scene.Run("load Tool\nexpect scenename == \"Tool\"\nexpect scene == -1");
+
+        Assert.Equal((0, "PASS 2\nPASS 3\n", ""), (code, output, errors));
     }
 
     [Fact]

@@ -121,6 +121,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_behaviour_leaves_its_object_at_the_frame_end_and_a_falling_body_then_stays_put()
+    {
+        var (runtime, obj, rec) = Scene();
+        var body = obj.AddBehaviour<Engine.Physics.Rigidbody>();
+        obj.AddBehaviour(new Engine.Physics.BoxCollider());
+        obj.Transform.Position = new System.Numerics.Vector3(0, 10, 0);
+        runtime.Frame(0.1f);
+        runtime.Destroy(rec);
+        runtime.Destroy(body);
+        Assert.Same(rec, obj.GetBehaviour<Recorder>());
+        runtime.Frame(0.02f);
+        Assert.Equal(new[] { "r.disabled", "r.destroyed" }, rec.Journal.TakeLast(2));
+        Assert.Null(obj.GetBehaviour<Recorder>());
+        Assert.Null(obj.GetBehaviour<Engine.Physics.Rigidbody>());
+        var height = obj.Transform.Position.Y;
+        runtime.Frame(0.5f);
+        Assert.Equal(height, obj.Transform.Position.Y);
+        Assert.False(obj.IsDestroyed);
+    }
+
+    [Fact]
     public void Finds_skip_inactive_objects_unless_asked_and_paths_reach_children()
     {
         var runtime = new Runtime();

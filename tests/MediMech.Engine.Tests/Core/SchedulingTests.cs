@@ -31,6 +31,22 @@ public class SchedulingTests
     };
 
     [Theory]
+    [InlineData(2f, 2f)]
+    [InlineData(-3f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(1e30f, GameTime.MaxScale)]
+    [InlineData(float.PositiveInfinity, GameTime.MaxScale)]
+    public void The_time_scale_stays_between_frozen_and_its_maximum(float asked, float kept)
+    {
+        var runtime = new Runtime();
+        runtime.Time.Scale = asked;
+        runtime.Frame(0.1f);
+
+        Assert.Equal(kept, runtime.Time.Scale);
+        Assert.Equal(kept * 0.1f, runtime.Time.FrameTime, 4);
+    }
+
+    [Theory]
     [MemberData(nameof(DelayedCallRows))]
     public void Delayed_calls_count_scaled_time_and_die_with_disable(float delay, float scale, float runFor, float disableAt, int expected)
     {

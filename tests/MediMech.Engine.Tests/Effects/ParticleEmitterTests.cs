@@ -39,6 +39,26 @@ public sealed class ParticleEmitterTests
     }
 
     [Theory]
+    [InlineData(1e30f)]
+    [InlineData(float.PositiveInfinity)]
+    public async Task A_huge_frame_ends_at_once_and_the_emitter_goes_on_afterwards(float frame)
+    {
+        // A looping stream with a burst in every short cycle: each kind of birth a long frame counts.
+        var (runtime, emitter) = Spawn(ParticlePresets.Fire with { Bursts = [new Burst(0.01f, 5)], Duration = 0.05f });
+        Run(runtime, 0.5f);
+
+        var simulating = Task.Run(() => emitter.Simulate(frame));
+        Assert.True(await Task.WhenAny(simulating, Task.Delay(TimeSpan.FromSeconds(10))) == simulating, "the frame ended");
+        Assert.InRange(emitter.Count, 0, emitter.MaxParticles);
+
+        emitter.Clear();
+        Run(runtime, 0.5f);
+        Assert.True(emitter.IsPlaying);
+        Assert.InRange(emitter.Count, 10, emitter.MaxParticles);
+        Assert.All(emitter.Particles.ToArray(), p => Assert.True(float.IsFinite(p.Position.X) && float.IsFinite(p.Age)));
+    }
+
+    [Theory]
     [InlineData(50)]
     [InlineData(1)]
     [InlineData(0)]

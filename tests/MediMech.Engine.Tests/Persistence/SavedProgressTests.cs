@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using MediMech.Engine.Persistence;
 
@@ -10,8 +11,11 @@ public sealed class SavedProgressTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "medimech-progress-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _warnings = [];
 
+    private SavedProgress? _open;
+
     public void Dispose()
     {
+        _open?.Dispose();
         if (Directory.Exists(_folder))
         {
             Directory.Delete(_folder, recursive: true);
@@ -46,7 +50,7 @@ public sealed class SavedProgressTests : IDisposable
 
         Assert.Equal(expected, Lines(reloaded));
         Assert.Empty(_warnings);
-        Assert.All(FolderFiles(), f => Assert.Equal(SavedProgress.FileName, f));
+        Assert.All(FolderFiles(), f => Assert.Contains(f, new[] { SavedProgress.FileName, SavedProgress.LockFileName }));
     }
 
     [Fact]
@@ -70,6 +74,8 @@ public sealed class SavedProgressTests : IDisposable
         { "no header", Utf8("Coins=5\n"), ["Coins=5"] },
         { "a newer version", Utf8("# MediMech saved progress, version 2\nCoins=5\n"), ["Coins=5"] },
         { "empty", [], [] },
+        { "a key twice: the later line is kept", Utf8(Header + "Coins=5\nMode=1\nCoins=7\n"), ["Coins=7", "Mode=1"] },
+        { "a cut-short repeat never replaces a whole line", Utf8(Header + "Coins=1800\nCoins=18"), ["Coins=1800"] },
     };
 
     [Theory]
@@ -93,6 +99,38 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Empty(_warnings);
     }
 
+    private const string DamagedStore = Header + "Coins=5000\nLevelLock=4\nbroken line\nMode=1\n";
+    private static readonly string[] Readable = ["Coins=5000", "LevelLock=4", "Mode=1"];
+
+    [Fact]
+    public void A_damaged_store_on_a_full_disk_keeps_its_readable_entries()
+    {
+        Repair(new FailingDisk { Full = true });
+
+        Assert.Equal(Readable, Lines(Open(new FailingDisk { Full = true })));
+        Assert.Equal(Readable, Lines(Open()));
+    }
+
+    [Fact]
+    public void A_damaged_store_keeps_its_readable_entries_whichever_step_of_its_repair_fails()
+    {
+        // Count the repair's changes on a sound disk, then let each in turn fail with every one after
+        // it (a disk that filled up there, or a process that died there).
+        var changes = Repair(new FailingDisk()).Changes;
+        Assert.True(changes >= 2);
+        for (var failing = 1; failing <= changes; failing++)
+        {
+            Repair(new FailingDisk { FailFrom = failing });
+
+            Assert.Equal(Readable, Lines(Open(new FailingDisk { FailFrom = 1 })));
+            var store = Open();
+            Assert.Equal(Readable, Lines(store));
+            Assert.Contains(Utf8(DamagedStore), Backups().Append(ProgressPath).Select(File.ReadAllBytes));
+            store.Write("Coins", 6000);
+            Assert.DoesNotContain(FolderFiles(), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void A_second_damaged_file_never_overwrites_the_first_backup()
     {
@@ -104,6 +142,57 @@ public sealed class SavedProgressTests : IDisposable
 
         Assert.Equal(["first damage", "second damage"], Backups().Select(File.ReadAllText).Order());
         Assert.Equal(2, _warnings.Count);
+    }
+
+    [Theory]
+    [InlineData("Coins=5\nCoins=7\n", "line 3 repeats Coins of line 2; the later value is kept")]
+    [InlineData("Mode=2\nCoins=18", "its last line (Coins=18) is cut short")]
+    public void The_warning_names_the_doubtful_line(string body, string said)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(ProgressPath, Header + body);
+
+        Open();
+
+        Assert.Contains(said, Assert.Single(_warnings));
+    }
+
+    [Fact]
+    public void Two_stores_on_one_folder_lose_no_key_the_first_saved()
+    {
+        var first = Open();
+        using var second = new SavedProgress(_folder, _warnings.Add);
+
+        first.Write("Coins", 5000);
+        first.Write("LevelLock", 4);
+        second.Write("Mode", 2);
+        second.Write("Coins", 1);
+
+        Assert.False(first.FolderInUse);
+        Assert.True(second.FolderInUse);
+        Assert.Equal(1, second.Read("Coins"));
+        Assert.Contains("another game process", Assert.Single(_warnings), StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(["Coins=5000", "LevelLock=4"], Lines(Open()));
+        Assert.False(_open!.FolderInUse);
+    }
+
+    [Fact]
+    public async Task A_named_pipe_in_place_of_the_store_is_left_alone_at_once()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(_folder);
+        Assert.Equal(0, mkfifo(ProgressPath, 0b110_100_100));
+
+        var opening = Task.Run(Open);
+        var opened = await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(10))) == opening;
+        if (!opened) await File.WriteAllTextAsync(ProgressPath, ""); // lets the waiting read go
+
+        Assert.True(opened, "opening the store waited on the pipe");
+        var store = await opening;
+        store.Write("Coins", 5);
+        Assert.Equal(5, store.Read("Coins"));
+        Assert.Contains("not a regular file", Assert.Single(_warnings));
+        Assert.Equal([SavedProgress.FileName], FolderFiles().Where(f => f.StartsWith(SavedProgress.FileName, StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -176,7 +265,24 @@ public sealed class SavedProgressTests : IDisposable
 
     private string ProgressPath => Path.Combine(_folder, SavedProgress.FileName);
 
-    private SavedProgress Open() => new(_folder, _warnings.Add);
+    // The game starting again: the store it had open before is closed first.
+    private SavedProgress Open() => Open(ProgressDisk.Instance);
+
+    private SavedProgress Open(IProgressFiles disk)
+    {
+        _open?.Dispose();
+        return _open = new SavedProgress(_folder, _warnings.Add, disk);
+    }
+
+    // Opens the damaged store afresh on the given disk, which tries to repair it.
+    private FailingDisk Repair(FailingDisk disk)
+    {
+        Dispose();
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(ProgressPath, DamagedStore);
+        Assert.Equal(Readable, Lines(Open(disk)));
+        return disk;
+    }
 
     private string[] Backups() =>
         Directory.Exists(_folder) ? Directory.GetFileSystemEntries(_folder, SavedProgress.FileName + ".damaged-*") : [];
@@ -188,4 +294,7 @@ public sealed class SavedProgressTests : IDisposable
         [.. store.Entries.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => $"{e.Key}={e.Value}")];
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 }

@@ -93,12 +93,13 @@ public sealed class CarRigTests
         Assert.Equal(pitch, CarSound.PitchFor(rpm, CarController.IdleRpm, 6800f, 0.7f, 1.9f), 0.01f);
 
     [Fact]
-    public void The_sound_holder_plays_a_looping_engine_that_follows_the_car_and_goes_quiet_with_it()
+    public void The_sound_holder_drives_its_engine_loop_with_the_car_and_goes_quiet_with_it()
     {
         var scene = new PhysicsScene();
         scene.Ground(400);
         var car = TestCar.Add(scene, new Vector3(0, 0.03f, 0));
         var holder = car.Object.AddChild(new SceneObject("All Audio Sources"));
+        holder.AddBehaviour(new AudioSource { Clip = new AudioClip("hum", 22050, new short[2205], loop: true), Loop = true, PlayOnEnable = true });
         var sound = holder.AddBehaviour<CarSound>();
         PlayerVehicle.Of(scene.Runtime).Register(car);
         var source = sound.Source!;

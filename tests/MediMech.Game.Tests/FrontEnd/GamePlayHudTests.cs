@@ -80,7 +80,7 @@ public sealed class GamePlayHudTests
         var names = shown.Select(e => e.Object.Name).ToHashSet();
         var driving = new[] { "GasPedal", "BrakePedal", "SteerLeft", "SteerRight", "SirenButton" };
 
-        if (GameManager.IsOnFootLevel(level))
+        if (level is 1 or 3 or 6) // on foot
         {
             Assert.Contains(shown, e => e is TouchJoystick { StateBinding: true });
             Assert.DoesNotContain(names, driving.Contains);
@@ -129,8 +129,10 @@ public sealed class GamePlayHudTests
         var f = new GamePlayFixture(0);
         string? Bound(string binding) => BoundControls.Find(UiTree.DrawOrder(f.Runtime), binding)?.Object.Name;
 
-        Assert.Equal("CallButton", Bound("action"));
+        Assert.Null(Bound("action")); // the call comes in at the end of the opening
         Assert.Equal("skipbutton", Bound("skip"));
+        f.Run(39); // 38 s, and a frame of drift at each of its steps
+        Assert.Equal("CallButton", Bound("action"));
         f.Tap("skipbutton");
         Assert.Equal("StartButton", Bound("action"));
         f.Tap("StartButton");

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+
+namespace MediMech.CommandLineTests.Window;
+
+/// <summary>
+/// Real X key events (xdotool, through the X test extension) into the game's window, on a display of
+/// the test's own so no other test's window takes the focus. Console lines bring level 0 to each
+/// moment quickly; the keys themselves come only from the X server, as a player's do.
+/// </summary>
+public sealed class RealKeysWindowTests
+{
+    [WindowFact]
+    public void In_level_0_Tab_skips_Space_starts_and_after_boarding_W_drives_A_steers_Esc_pauses_and_F_flies()
+    {
+        using var game = new KeyedGame("--mode", "1", "--level", "0");
+
+        Assert.Equal("true", game.Get("frames 30", "GameManager.instance.skipbutton.activeSelf"));
+        game.Key("key", "Tab");
+        Assert.Equal("true", game.Get("frames 10", "GameManager.instance.InstructionPannel.activeSelf"));
+        game.Key("key", "space");
+        Assert.Equal("false", game.Get("frames 10", "GameManager.instance.InstructionPannel.activeSelf"));
+
+        // Boarded as at the end of the chain: the robot's marker switched its joystick off, then the cab door.
+        game.Get("set object PlayerCanvas/Joystick.TouchJoystick.StateBinding false\ncall GameManager.DoorButtonFun\nframes 5", "time");
+        game.Key("keydown", "w");
+        var speed = float.Parse(game.Get("frames 90", "GameManager.instance.Ambulance.CarController.ForwardSpeed"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(speed > 3, $"holding W drove the ambulance at {speed} m/s");
+        game.Key("keyup", "w");
+        game.Key("keydown", "a");
+        Assert.Equal("-1", game.Get("frames 20", "GameManager.instance.Ambulance.CarController.Steer"));
+        game.Key("keyup", "a");
+
+        game.Key("key", "Escape");
+        Assert.Equal("true", game.Get("frames 5", "Ui_Handler.instance.Pause_Pannel.activeSelf"));
+        game.Key("key", "Escape");
+        Assert.Equal("false", game.Get("frames 5", "Ui_Handler.instance.Pause_Pannel.activeSelf"));
+        game.Key("key", "f");
+        Assert.Equal("true", game.Get("frames 30", "FlyingCarController.instance.isFly"));
+    }
+
+    /// <summary>The game in a window on a private virtual display, fed console lines on its standard input.</summary>
+    private sealed class KeyedGame : IDisposable
+    {
+        private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "medimech.dll");
+        private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+        private readonly Process _display;
+        private readonly Process _game;
+        private readonly string _displayName;
+        private readonly string _saveDir = Directory.CreateTempSubdirectory("medimech-keys-").FullName;
+        private readonly System.Text.StringBuilder _errors = new();
+        private string? _window;
+
+        public KeyedGame(params string[] args)
+        {
+            (_display, _displayName) = StartDisplay();
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.Environment["DISPLAY"] = _displayName;
+            foreach (var a in (string[])[Program, "--script", "-", "--save-dir", _saveDir, .. args]) start.ArgumentList.Add(a);
+            _game = Process.Start(start)!;
+            _game.ErrorDataReceived += (_, e) => { lock (_errors) _errors.AppendLine(e.Data); };
+            _game.BeginErrorReadLine();
+        }
+
+        /// <summary>Runs the lines, then prints PATH and returns its value.</summary>
+        public string Get(string lines, string path)
+        {
+            _game.StandardInput.WriteLine(lines);
+            _game.StandardInput.WriteLine($"get {path}");
+            _game.StandardInput.Flush();
+            var prefix = $"{path} = ";
+            var read = Task.Run(() =>
+            {
+                while (_game.StandardOutput.ReadLine() is { } line)
+                    if (line.StartsWith(prefix, StringComparison.Ordinal)) return line[prefix.Length..];
+                return null;
+            });
+            if (!read.Wait(Patience) || read.Result is not { } value)
+            {
+                string errors;
+                lock (_errors) errors = _errors.ToString();
+                throw new InvalidOperationException($"the game gave no '{path}' (exited: {_game.HasExited})\n{errors}");
+            }
+            return value.Trim('"');
+        }
+
+        /// <summary>An xdotool key command (key, keydown, keyup) into the focused game window.</summary>
+        public void Key(string command, string key)
+        {
+            _window ??= Xdotool("search", "--sync", "--name", "^MediMech$").Split('\n')[0];
+            Xdotool("windowfocus", "--sync", _window);
+            Xdotool(command, key);
+        }
+
+        private string Xdotool(params string[] args)
+        {
+            var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.Environment["DISPLAY"] = _displayName;
+            foreach (var a in args) start.ArgumentList.Add(a);
+            using var tool = Process.Start(start)!;
+            var output = tool.StandardOutput.ReadToEnd();
+            if (!tool.WaitForExit(Patience) || tool.ExitCode != 0)
+                throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {tool.StandardError.ReadToEnd()}");
+            return output.Trim();
+        }
+
+        /// <summary>An Xvfb on the first free display number from 140 on.</summary>
+        private static (Process, string) StartDisplay()
+        {
+            for (var n = 140; n < 200; n++)
+            {
+                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+                var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x720x24 -nolisten tcp")
+                    { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
+                for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{n}") && !xvfb.HasExited; i++) Thread.Sleep(50);
+                if (!xvfb.HasExited) return (xvfb, $":{n}");
+            }
+            throw new InvalidOperationException("no free display number for Xvfb");
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                _game.StandardInput.Close();
+                if (!_game.WaitForExit(TimeSpan.FromSeconds(20))) _game.Kill(entireProcessTree: true);
+            }
+            finally
+            {
+                _game.Dispose();
+                _display.Kill();
+                _display.WaitForExit();
+                _display.Dispose();
+                Directory.Delete(_saveDir, recursive: true);
+            }
+        }
+    }
+}
