@@ -40,6 +40,7 @@ public sealed class GameWindow : IDisposable
         _minimap = new MinimapPainter(runtime);
         _ui = new UiPainter(runtime);
         _audio = new AudioOutput(runtime);
+        runtime.SceneLoaded += SceneChanged;
     }
 
     public SceneRenderer Renderer { get; }
@@ -78,6 +79,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _runtime.SceneLoaded -= SceneChanged;
         _audio.Dispose();
         _ui.Dispose();
         _input.Dispose();
@@ -85,6 +87,14 @@ public sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
         _screenSaver.Follow(false);
         _display.Dispose();
+    }
+
+    /// <summary>The device copies an old scene leaves (meshes, pictures, sounds) go once the new one has run a few frames.</summary>
+    private void SceneChanged(SceneDefinition scene)
+    {
+        Renderer.SceneChanged();
+        _ui.SceneChanged();
+        _audio.SceneChanged();
     }
 
     private void DrawPicture()

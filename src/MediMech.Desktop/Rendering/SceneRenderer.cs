@@ -84,6 +84,14 @@ public sealed class SceneRenderer : IDisposable
         else
             Raylib.ClearBackground(ToRaylib(world.Look?.SkyHorizon ?? EngineColor.FromHex(0x202830)));
         Meshes.EndFrame();
+        Textures.EndFrame();
+    }
+
+    /// <summary>A new scene was loaded: the GPU copies it does not draw go after its first frames.</summary>
+    public void SceneChanged()
+    {
+        Meshes.SceneChanged();
+        Textures.SceneChanged();
     }
 
     /// <summary>The GPU picture a camera draws into, for the screen UI to show (the minimap).</summary>
