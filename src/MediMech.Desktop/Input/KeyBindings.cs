@@ -29,13 +29,13 @@ public static class KeyBindings
         new("restart", [KeyboardKey.Backspace], [GamepadButton.MiddleLeft]),
         new("back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("pause", [KeyboardKey.Escape, KeyboardKey.P], [GamepadButton.MiddleRight]),
-        new("ghost", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
+        new("ghost", [KeyboardKey.G], [GamepadButton.RightThumb]),
         new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
         new("brake", [KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.LeftTrigger2], InPlay: true),
         new("respawn", [KeyboardKey.R], [GamepadButton.RightTrigger1], InPlay: true),
-        new("lookback", [KeyboardKey.C], [GamepadButton.LeftThumb], InPlay: true),
+        new("lookback", [KeyboardKey.C], [GamepadButton.LeftTrigger1], InPlay: true),
     ];
 
     /// <summary>Pairs allowed to share a key or button; the first of each wins when both have a control shown.</summary>
@@ -109,7 +109,7 @@ public static class KeyBindings
         GamepadButton.RightTrigger1 => "RB",
         GamepadButton.LeftTrigger2 => "LT",
         GamepadButton.RightTrigger2 => "RT",
-        GamepadButton.LeftThumb => "L3",
+        GamepadButton.RightThumb => "R3",
         _ => button.ToString(),
     };
 }
