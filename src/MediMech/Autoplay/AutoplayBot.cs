@@ -263,7 +263,8 @@ public sealed class AutoplayBot
         return ("waiting for the stunt to start", 0);
     }
 
-    /// <summary>The course's line with a way onto it first from a parking bay: across the square to a point in line with the start.</summary>
+    /// <summary>The course's line with a way onto it first from a parking bay: out of the bay, clear of the
+    /// cars parked beside it, then across the square to a point in line with the start.</summary>
     private static List<DrivePoint> WayOnto(Engine.Transform car, IReadOnlyList<DrivePoint> line)
     {
         const float pace = 8f; // m/s across the square
@@ -274,6 +275,7 @@ public sealed class AutoplayBot
         {
             var into = Vector3.Normalize(line[Math.Min(3, line.Count - 1)].At - start);
             way.Add(new DrivePoint(pos, pace, false));
+            way.Add(new DrivePoint(pos + car.Forward * 11f, pace, false));
             way.Add(new DrivePoint(start - into * 14f, pace, false));
         }
         way.AddRange(line);
