@@ -13,16 +13,16 @@ public static class LevelOpenings
     private static readonly Action<OpeningKit>?[] Builders =
     [
         CrashOpening.Build,   // 0: the crash on the avenue (car-crash cut scene, crash spot on the car's path; crash call)
-        null,                 // 1
-        null,                 // 2
+        HeartAttackOpening.Build, // 1: the jogger in the park (heart attack when his run ends; heart-attack call)
+        BurningHouseOpening.Build, // 2: the burning house (starts when the woman reaches her door; two-part call)
         null,                 // 3
-        null,                 // 4
-        null,                 // 5
-        null,                 // 6
+        BriefingOpening.BuildCrane, // 4: the construction site (briefing only, a crane mount takes the camera)
+        HighwayOpening.Build, // 5: the highway van fire (a wheel comes off, the passengers get out; highway call)
+        BriefingOpening.Build, // 6: the riverside trail (briefing only)
         null,                 // 7
-        null,                 // 8
-        null,                 // 9
-        null,                 // 10
+        BriefingOpening.Build, // 8: the zoo car park (briefing only; the escaping tiger is in play)
+        FuelStationOpening.Build, // 9: the fuel station (sparks, blast, fire, police cars whose path end carries it on; fuel-station call)
+        BriefingOpening.Build, // 10: the safari road (briefing only; the charging elephant is in play)
         null,                 // 11
         null,                 // 12
         null,                 // 13
@@ -30,7 +30,7 @@ public static class LevelOpenings
         null,                 // 15
         null,                 // 16
         null,                 // 17
-        null,                 // 18
+        ShootingOpening.Build, // 18: the shooting on the downtown street (civilians run or lie dead; shooting call)
         null,                 // 19
     ];
 

@@ -188,6 +188,18 @@ public sealed class OpeningKit
         return button;
     }
 
+    /// <summary>A screen flash that darkens the picture and clears again over <paramref name="seconds"/>, each time it is switched on.</summary>
+    public SceneObject Fade(string name, float seconds = 1.2f)
+    {
+        var fade = Panel(Canvas, name, new Color(4, 8, 16, 230));
+        var shade = fade.GetBehaviour<UiImage>()!;
+        shade.BlocksPointer = false;
+        fade.AddBehaviour<Game.Behaviours.OffThis>().time = seconds;
+        var look = fade.AddBehaviour<FadeLook>();
+        (look.Image, look.Seconds) = (shade, seconds);
+        return fade;
+    }
+
     /// <summary>A close view of the people on the phone, cut to when the call is answered, for as long as the opening lasts.</summary>
     public void CallView(Vector3 eye, Vector3 target)
     {
