@@ -75,9 +75,18 @@ public sealed class GamePlayFixture
     /// <summary>The opening skipped and play begun from the instruction panel's start control.</summary>
     public void StartPlay()
     {
-        Tap("skipbutton");
+        // A briefing-only opening hides the skip control and brings the briefing up itself, 4 s in: here at once.
+        if (Button("skipbutton").IsShown) Tap("skipbutton");
+        else Level.CutScene!.GetBehaviour<Game.Story.CutScene6>()!.OnInstruction();
         Tap("StartButton");
         Frames(1);
+    }
+
+    /// <summary>The opening ended as the skip control ends it (a briefing-only opening hides that control, so the mission's skip is called).</summary>
+    public void Skip()
+    {
+        if (Button("skipbutton").IsShown) Tap("skipbutton");
+        else Gm.skip();
     }
 
     public UiButton Button(string name) =>
