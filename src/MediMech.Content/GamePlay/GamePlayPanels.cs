@@ -60,6 +60,12 @@ public static class GamePlayPanels
             ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, "restart", handler.GameRestart),
             ("ResumeButton", "RESUME", HudIcon.Play, Icons.Green, "back", handler.Resume));
         Text(pause.Find("Card")!, "Message", "The clock is stopped. Take a breath.", Top, new Vector2(0, 110), new Vector2(600, 40), 24);
+        // On a stunt course: the ghost's switch, at the title strip's right end.
+        var ghost = Button(pause.Find("Card/TitleStrip")!, "GhostButton", "GHOST: ON", Right, new Vector2(-14, 0), new Vector2(170, 46), Icons.Teal,
+            binding: "ghost");
+        var ghostSwitch = pause.AddBehaviour<GhostSwitch>();
+        ghostSwitch.button = ghost;
+        ghost.Clicked += ghostSwitch.Toggle;
         handler.Pause_Pannel = pause;
 
         // The top banner's placement: asked for while the object is active; the ad service draws it.

@@ -37,7 +37,7 @@ public static class GamePlayScene
         var gm = managerObject.AddBehaviour<GameManager>();
         gm.Enabled = false; // the mode set-up enables it in the rescue modes
         var siren = managerObject.AddChild(new SceneObject("Siren")).AddBehaviour<AudioSource>();
-        siren.Clip = GameSounds.Siren();
+        siren.Clip = GameSounds.ByName("siren");
         siren.Loop = true;
         gm.ambulanceSoundClip = siren;
 
@@ -48,7 +48,7 @@ public static class GamePlayScene
         runtime.Add(ring.Object);
 
         var openLock = new SceneObject("OpenLockSound").AddBehaviour<AudioSource>();
-        openLock.Clip = GameSounds.Click();
+        openLock.Clip = GameSounds.ByName("click");
         runtime.Add(openLock.Object);
 
         GamePlayTemplates.Fill(gm, looks);

@@ -29,6 +29,7 @@ public static class KeyBindings
         new("restart", [KeyboardKey.Backspace], [GamepadButton.MiddleLeft]),
         new("back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("pause", [KeyboardKey.Escape, KeyboardKey.P], [GamepadButton.MiddleRight]),
+        new("ghost", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
         new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),

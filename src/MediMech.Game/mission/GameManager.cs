@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine;
+using MediMech.Engine.Platform;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 using MediMech.Game.Vehicles;
@@ -34,6 +35,20 @@ public sealed partial class GameManager : Behaviour
         public SceneObject? WaytoDrop;
         public SceneObject? CallButton;
         public float Timer;
+
+        // The level's character: the rules the mission applies to this level, one row of the table.
+        public LevelClass Class;
+        /// <summary>What the start of play does with the fly button.</summary>
+        public FlyButton Fly;
+        /// <summary>The time scale of the opening, until the instruction or play sets 1.</summary>
+        public float OpeningTimeScale = 2;
+        /// <summary>Play begins with the instrument button showing the cutter's picture.</summary>
+        public bool CutterPicture;
+        /// <summary>How the level's fire dies down under the spray; none when it only goes out at the full meter.</summary>
+        public FireDying? FireDies;
+
+        public bool OnFoot => Class == LevelClass.OnFoot;
+        public bool CarriedToHospital => Class == LevelClass.CarriedToHospital;
     }
 
     private static readonly PerRuntime<GameManager?> Instance = new();
@@ -60,6 +75,9 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? PlayerCanvas;
     public SceneObject? PlayerCamera;
     public SceneObject? TouchPad;
+    /// <summary>The pause control: part of play, shown by <see cref="GamePlay"/> and hidden with the other
+    /// play controls when a result panel opens (the openings have only their skip).</summary>
+    public SceneObject? PauseButton;
 
     // Panels and labels
     public SceneObject? InstructionPannel;
@@ -110,9 +128,6 @@ public sealed partial class GameManager : Behaviour
     public Vector3 targetAngle;
     public bool TimeCount;
 
-    /// <summary>The levels played on foot from the start.</summary>
-    public static bool IsOnFootLevel(int level) => level is 1 or 3 or 6;
-
     /// <summary>The current level's entry of the table.</summary>
     public AmbulanceLevels Level => _ambulanceLevels[LevelCount];
 
@@ -120,11 +135,30 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnStarted()
     {
+        ScreenAwake.Of(Runtime).KeepForThisScene();
+        ReadLevel();
+        if (OrbitCamera is { } orbit) orbit.Target = Player;
+        // The skip control works from the scene's first frame, which can come before this one: an
+        // opening already ended is not opened again.
+        if (_openingOver) return;
+        Time.Scale = Level.OpeningTimeScale;
+        Level.CutScene?.SetActive(true);
+        SetText(InstructionText, Level.levelInstruction);
+    }
+
+    private bool _levelRead;
+    private bool _openingOver;
+
+    // The level and vehicle from the saved progress, once, whichever asks first.
+    private void ReadLevel()
+    {
+        if (_levelRead) return;
+        _levelRead = true;
         var progress = Runtime.Progress;
         switch (progress.Read("Mode"))
         {
             case 1: LevelCount = progress.Read("CurrentLevel"); break;
-            case 2: LevelCount = progress.Read("CurrentLevel2") + 10; break;
+            case 2: LevelCount = progress.Read("CurrentLevel2") + FrontEnd.LevelSelection.LevelsPerMode; break;
         }
         if (LevelCount < 0 || LevelCount >= _ambulanceLevels.Length)
         {
@@ -132,7 +166,6 @@ public sealed partial class GameManager : Behaviour
             Runtime.Log.Warn($"saved level {LevelCount} is not in the level table of {_ambulanceLevels.Length}; level 0 is played");
             LevelCount = 0;
         }
-        Time.Scale = LevelCount == 7 ? 1 : 2;
         VehicleCount = progress.Read("CurrentVehicle");
         if (VehicleCount < 0 || VehicleCount >= Vehicles.Length)
         {
@@ -141,16 +174,15 @@ public sealed partial class GameManager : Behaviour
         }
         Runtime.Log.Write("'Level lock" + progress.Read("LevelLock"));
         Runtime.Log.Write(" current level " + progress.Read("CurrentLevel"));
-        Level.CutScene?.SetActive(true);
-        if (OrbitCamera is { } orbit) orbit.Target = Player;
-        SetText(InstructionText, Level.levelInstruction);
     }
 
     /// <summary>Ends the opening and shows the instruction panel.</summary>
     public void skip()
     {
+        ReadLevel();
+        _openingOver = true;
         Time.Scale = 1;
-        (IsOnFootLevel(LevelCount) ? PlayerCamera : VehicleCamera)?.SetActive(true);
+        (Level.OnFoot ? PlayerCamera : VehicleCamera)?.SetActive(true);
         SetText(InstructionText, Level.levelInstruction);
         InstructionPannel?.SetActive(true);
         Level.CutScene?.SetActive(false);
@@ -162,10 +194,13 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Begins play: the robot or the chosen vehicle, the first target, the level timer.</summary>
     public void GamePlay()
     {
+        ReadLevel();
+        _openingOver = true;
         Time.Scale = 1;
         VehicleMinimap?.SetActive(true);
+        PauseButton?.SetActive(true);
         var level = Level;
-        if (IsOnFootLevel(LevelCount))
+        if (level.OnFoot)
         {
             PlayerCamera?.SetActive(true);
             PlayerCanvas?.SetActive(true);
@@ -193,15 +228,14 @@ public sealed partial class GameManager : Behaviour
             PointArrow(AmbulanceOnScene?.Arrow, "PickCollider");
         }
 
-        if (LevelCount is 0 or 2 or 4 or 5 or (>= 10 and <= 14)) roboFly?.SetActive(false);
-        else if (IsOnFootLevel(LevelCount)) roboFly?.SetActive(true);
+        if (level.Fly != FlyButton.AsScene) roboFly?.SetActive(level.Fly == FlyButton.On);
 
         SetText(WorkingText, TaskText(WorkingCount));
         InstructionPannel?.SetActive(false);
         level.CallButton?.SetActive(false);
         level.GamePlayObject?.SetActive(true);
         level.WayToPick?.SetActive(true);
-        if (LevelCount == 0 && instrumentBt is not null) instrumentBt.Picture = instrumentImg;
+        if (level.CutterPicture && instrumentBt is not null) instrumentBt.Picture = instrumentImg;
         skipbutton?.SetActive(false);
         level.CutScene?.SetActive(false);
         TimeCount = true;
