@@ -30,6 +30,8 @@ public static class KeyBindings
         new("back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("pause", [KeyboardKey.Escape, KeyboardKey.P], [GamepadButton.MiddleRight]),
         new("ghost", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
+        new("previous", [KeyboardKey.Q, KeyboardKey.PageUp], [GamepadButton.LeftTrigger1]),
+        new("next", [KeyboardKey.N, KeyboardKey.PageDown], [GamepadButton.RightTrigger1]),
         new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
@@ -45,6 +47,8 @@ public static class KeyBindings
         ("skip", "restart"),
         // Backspace restarts where a restart is on screen (in play, the pause panel), else it is "back".
         ("restart", "back"),
+        // The theatre's previous shares the pad's left bumper with the ghost, which it never shows.
+        ("ghost", "previous"),
     ];
 
     public static readonly AxisBinding Horizontal =

@@ -40,6 +40,7 @@ public sealed class StartOfPlayTests
 
         // The fly button starts hidden here, so "as the scene has it" shows as hidden after the start.
         gm.roboFly!.SetActive(false);
+        f.WaitForStart();
         f.Tap("StartButton");
         f.Frames(1);
 
@@ -112,6 +113,7 @@ public sealed class StartOfPlayTests
         Assert.Equal(1, f.Runtime.Time.Scale);
         Assert.False(f.Level.CutScene!.ActiveSelf);
         Assert.True(f.Gm.InstructionPannel!.ActiveSelf);
+        f.WaitForStart();
         Assert.Equal(f.Level.levelInstruction, f.Gm.InstructionText!.Text);
         f.Tap("StartButton");
         f.Frames(1);

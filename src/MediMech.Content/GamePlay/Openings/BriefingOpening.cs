@@ -15,14 +15,14 @@ public static class BriefingOpening
 {
     public static void Build(OpeningKit kit)
     {
-        kit.Opening.AddBehaviour<CutScene6>().skipBt = kit.Gm.skipbutton;
+        kit.Opening.AddBehaviour<CutScene6>().skipBt = kit.Gm?.skipbutton;
         kit.Glide("LookOver", kit.At(-14, 9, 5), kit.At(-4, 7, 3), 5, kit.At(0, 0, 0.6f), fieldOfView: 50, active: true);
     }
 
     /// <summary>Level 4: the camera is taken by a mount that swings up along the scaffold.</summary>
     public static void BuildCrane(OpeningKit kit)
     {
-        kit.Opening.AddBehaviour<CutScene6>().skipBt = kit.Gm.skipbutton;
+        kit.Opening.AddBehaviour<CutScene6>().skipBt = kit.Gm?.skipbutton;
         var camera = kit.Camera("CraneCamera", kit.At(12, 6, 1.6f), kit.At(-3, 0, 2), 50, active: true);
         var mount = kit.Add(new SceneObject("CraneMount"), kit.Pose(12, 6, 180));
         mount.Transform.Position = kit.At(12, 6, 1.6f);

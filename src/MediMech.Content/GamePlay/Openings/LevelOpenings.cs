@@ -35,7 +35,7 @@ public static class LevelOpenings
     ];
 
     /// <summary>Stages the level's opening under its root and returns the kit; its <c>CutScene</c> object is left off for the mission.</summary>
-    public static OpeningKit Build(SceneObject levelRoot, GameManager gm, WorldSite site, string place, SiteProps props)
+    public static OpeningKit Build(SceneObject levelRoot, GameManager? gm, WorldSite site, string place, SiteProps props)
     {
         var kit = new OpeningKit(levelRoot, gm, site, place, props);
         var build = (site.Level < Builders.Length ? Builders[site.Level] : null) ?? PlaceholderOpening.Build;

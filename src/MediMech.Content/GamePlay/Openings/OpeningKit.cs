@@ -22,7 +22,7 @@ namespace MediMech.Content.GamePlay.Openings;
 /// </summary>
 public sealed class OpeningKit
 {
-    public OpeningKit(SceneObject levelRoot, GameManager gm, WorldSite site, string place, SiteProps props)
+    public OpeningKit(SceneObject levelRoot, GameManager? gm, WorldSite site, string place, SiteProps props)
     {
         Gm = gm;
         Site = site;
@@ -63,7 +63,8 @@ public sealed class OpeningKit
         _siteCamera.Transform.LookAt(target);
     }
 
-    public GameManager Gm { get; }
+    /// <summary>The mission controller; none in the theatre, which replays openings without a level.</summary>
+    public GameManager? Gm { get; }
     public WorldSite Site { get; }
     public SiteProps Props { get; }
 
