@@ -25,6 +25,7 @@ public static class GameScenes
         (World.WorldViewScene.Name, World.WorldViewScene.Build),
         (GamePlay.Openings.TheatreScene.Name, GamePlay.Openings.TheatreScene.Build),
         (DrivingView.DrivingViewScene.Name, DrivingView.DrivingViewScene.Build),
+        (Showcase.AnimalShowcase.Name, Showcase.AnimalShowcase.Build),
     ];
 
     public static void Register(Runtime runtime)

@@ -40,6 +40,7 @@ public sealed class GameWindow : IDisposable
         _minimap = new MinimapPainter(runtime);
         _ui = new UiPainter(runtime);
         _audio = new AudioOutput(runtime);
+        runtime.SceneLoaded += SceneChanged;
     }
 
     public SceneRenderer Renderer { get; }
@@ -78,6 +79,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _runtime.SceneLoaded -= SceneChanged;
         _audio.Dispose();
         _ui.Dispose();
         _input.Dispose();
@@ -87,9 +89,23 @@ public sealed class GameWindow : IDisposable
         _display.Dispose();
     }
 
+    /// <summary>The device copies an old scene leaves (meshes, pictures, sounds) go once the new one has run a few frames.</summary>
+    private void SceneChanged(SceneDefinition scene)
+    {
+        Renderer.SceneChanged();
+        _ui.SceneChanged();
+        _audio.SceneChanged();
+    }
+
     private void DrawPicture()
     {
         Renderer.Render(_runtime);
+        DrawOverlay();
+    }
+
+    /// <summary>What lies over the 3D view: the radar maps, then the screen UI.</summary>
+    internal void DrawOverlay()
+    {
         _minimap.Draw();
         _ui.Draw();
     }
