@@ -29,7 +29,7 @@ public static class KeyBindings
         new("restart", [KeyboardKey.Backspace], [GamepadButton.MiddleLeft]),
         new("back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("pause", [KeyboardKey.Escape, KeyboardKey.P], [GamepadButton.MiddleRight]),
-        new("ghost", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
+        new("ghost", [KeyboardKey.G], [GamepadButton.RightThumb]),
         new("previous", [KeyboardKey.Q, KeyboardKey.PageUp], [GamepadButton.LeftTrigger1]),
         new("next", [KeyboardKey.N, KeyboardKey.PageDown], [GamepadButton.RightTrigger1]),
         new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
@@ -47,8 +47,6 @@ public static class KeyBindings
         ("skip", "restart"),
         // Backspace restarts where a restart is on screen (in play, the pause panel), else it is "back".
         ("restart", "back"),
-        // The theatre's previous shares the pad's left bumper with the ghost, which it never shows.
-        ("ghost", "previous"),
     ];
 
     public static readonly AxisBinding Horizontal =
@@ -109,6 +107,7 @@ public static class KeyBindings
         GamepadButton.RightTrigger1 => "RB",
         GamepadButton.LeftTrigger2 => "LT",
         GamepadButton.RightTrigger2 => "RT",
+        GamepadButton.RightThumb => "R3",
         _ => button.ToString(),
     };
 }
