@@ -36,6 +36,8 @@ public static class KeyBindings
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
         new("brake", [KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.LeftTrigger2], InPlay: true),
+        new("respawn", [KeyboardKey.R], [GamepadButton.RightTrigger1], InPlay: true),
+        new("lookback", [KeyboardKey.C], [GamepadButton.LeftTrigger1], InPlay: true),
     ];
 
     /// <summary>Pairs allowed to share a key or button; the first of each wins when both have a control shown.</summary>
@@ -47,6 +49,8 @@ public static class KeyBindings
         ("skip", "restart"),
         // Backspace restarts where a restart is on screen (in play, the pause panel), else it is "back".
         ("restart", "back"),
+        // R flies the flying ambulance on and puts a stunt car back on the road: never both on screen.
+        ("forward", "respawn"),
     ];
 
     public static readonly AxisBinding Horizontal =
