@@ -6,7 +6,6 @@ using MediMech.Engine.Effects;
 using MediMech.Engine.Navigation;
 using MediMech.Engine.Physics;
 using MediMech.Engine.Rendering;
-using MediMech.Engine.Ui;
 using MediMech.Game.Behaviours;
 using MediMech.Game.Incidents;
 using MediMech.Game.Story;
@@ -83,7 +82,7 @@ public static class ShootingOpening
         kit.CallButton<AttendCall6>(
             "Dispatch to ambulance: shots fired on the downtown street. The gunman has fled and the police have the street. " +
             "A passer-by is hit and bleeding. Get there fast, stretcher him and bring him to hospital!");
-        script.callButton = kit.Call!.GetBehaviour<UiButton>();
+        script.callButton = kit.Call;
         kit.CallView(kit.At(-10.5f, -0.8f, 1.8f), kit.At(-4.5f, -0.4f, 1.3f));
     }
 }
