@@ -29,11 +29,15 @@ public static class KeyBindings
         new("restart", [KeyboardKey.Backspace], [GamepadButton.MiddleLeft]),
         new("back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("pause", [KeyboardKey.Escape, KeyboardKey.P], [GamepadButton.MiddleRight]),
-        new("ghost", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
+        new("ghost", [KeyboardKey.G], [GamepadButton.RightThumb]),
+        new("previous", [KeyboardKey.Q, KeyboardKey.PageUp], [GamepadButton.LeftTrigger2]),
+        new("next", [KeyboardKey.N, KeyboardKey.PageDown], [GamepadButton.RightTrigger2]),
         new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
         new("brake", [KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.LeftTrigger2], InPlay: true),
+        new("respawn", [KeyboardKey.R], [GamepadButton.RightTrigger1], InPlay: true),
+        new("lookback", [KeyboardKey.C], [GamepadButton.LeftTrigger1], InPlay: true),
     ];
 
     /// <summary>Pairs allowed to share a key or button; the first of each wins when both have a control shown.</summary>
@@ -45,6 +49,11 @@ public static class KeyBindings
         ("skip", "restart"),
         // Backspace restarts where a restart is on screen (in play, the pause panel), else it is "back".
         ("restart", "back"),
+        // R flies the flying ambulance on and puts a stunt car back on the road: never both on screen.
+        ("forward", "respawn"),
+        // The pad's triggers step through the theatre, where nothing drives.
+        ("previous", "brake"),
+        ("next", "forward"),
     ];
 
     public static readonly AxisBinding Horizontal =
@@ -105,6 +114,7 @@ public static class KeyBindings
         GamepadButton.RightTrigger1 => "RB",
         GamepadButton.LeftTrigger2 => "LT",
         GamepadButton.RightTrigger2 => "RT",
+        GamepadButton.RightThumb => "R3",
         _ => button.ToString(),
     };
 }
