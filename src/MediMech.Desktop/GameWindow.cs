@@ -20,6 +20,8 @@ public sealed class GameWindow : IDisposable
     private readonly MinimapPainter _minimap;
     private readonly UiPainter _ui;
     private readonly AudioOutput _audio;
+    private readonly OverlayCache _overlay = new();
+    private readonly Action _drawOverlayLive;
     private readonly Platform.DisplayConnection _display;
     private readonly Platform.ScreenSaverSuspension _screenSaver;
 
@@ -41,6 +43,7 @@ public sealed class GameWindow : IDisposable
         _ui = new UiPainter(runtime);
         _audio = new AudioOutput(runtime);
         runtime.SceneLoaded += SceneChanged;
+        _drawOverlayLive = DrawOverlayLive;
     }
 
     public SceneRenderer Renderer { get; }
@@ -80,6 +83,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         _runtime.SceneLoaded -= SceneChanged;
+        _overlay.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _input.Dispose();
@@ -103,8 +107,11 @@ public sealed class GameWindow : IDisposable
         DrawOverlay();
     }
 
-    /// <summary>What lies over the 3D view: the radar maps, then the screen UI.</summary>
-    internal void DrawOverlay()
+    /// <summary>What lies over the 3D view: the radar maps, then the screen UI; a still screen from its kept picture.</summary>
+    private void DrawOverlay() => _overlay.Draw(_minimap.AnyShown ? null : _ui.Signature(), _drawOverlayLive);
+
+    /// <summary>The radar maps, then the screen UI, element by element.</summary>
+    internal void DrawOverlayLive()
     {
         _minimap.Draw();
         _ui.Draw();

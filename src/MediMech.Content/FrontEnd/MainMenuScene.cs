@@ -21,7 +21,9 @@ internal static class MainMenuScene
     public static void Build(Runtime runtime)
     {
         var canvas = Canvas("MenuCanvas");
-        var background = Child(canvas, "Background").AddBehaviour(new UiImage { Stretch = true, Picture = FrontEndPictures.MenuBackgrounds[0] });
+        // The city's short films play behind the menu; its pictures lie over them, faint.
+        MenuLoop.Build(runtime);
+        var background = Child(canvas, "Background").AddBehaviour(new UiImage { Stretch = true, Picture = FrontEndPictures.MenuBackgrounds[0], Color = Color.White.WithAlpha(60) });
         background.Object.AddBehaviour(new ChangeBg { sourceImg = background, bg = FrontEndPictures.MenuBackgrounds });
 
         var loading = BuildLoading(canvas);
@@ -49,6 +51,7 @@ internal static class MainMenuScene
         }
 
         MenuButton("Play", "PLAY", TopLeft, new(40, 456), new(576, 100), ButtonGreen, handler.MenuPlayBt);
+        MenuButton("Theatre", "STORY THEATRE", TopLeft, new(40, 572), new(576, 64), ButtonBlue, () => runtime.LoadScene(GamePlay.Openings.TheatreScene.Name));
         MenuButton("RateUs", "RATE US", TopRight, new(-60, 120), new(320, 70), ButtonBlue, handler.RateUs);
         MenuButton("MoreGames", "MORE GAMES", TopRight, new(-60, 210), new(320, 70), ButtonBlue, handler.MoreGames);
         MenuButton("Privacy", "PRIVACY", TopRight, new(-60, 300), new(320, 70), ButtonBlue, handler.Privacy);
