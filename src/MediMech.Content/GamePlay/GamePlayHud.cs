@@ -27,7 +27,9 @@ public static class GamePlayHud
         var restart = RoundButton(hud, "PlayRestartButton", "", Icons.Face(HudIcon.Restart, Icons.Grey), TopLeft, new Vector2(104, 14), 68, "restart",
             active: false);
         restart.Clicked += handler.GameRestart;
-        hud.AddBehaviour<RestartInPlay>().button = restart.Object;
+        var restartInPlay = hud.AddBehaviour<RestartInPlay>();
+        restartInPlay.button = restart.Object;
+        restartInPlay.pauseButton = pause.Object;
         TaskCard(hud, gm);
         Countdown(hud);
 
