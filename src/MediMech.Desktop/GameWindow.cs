@@ -19,6 +19,7 @@ public sealed class GameWindow : IDisposable
     private readonly MinimapPainter _minimap;
     private readonly UiPainter _ui;
     private readonly AudioOutput _audio;
+    private readonly SettingsFollower _settings;
     private readonly Platform.DisplayConnection _display;
 
     public GameWindow(Runtime runtime, WindowSettings settings, bool vsync = true, KeyInjector? injectedKeys = null)
@@ -37,6 +38,7 @@ public sealed class GameWindow : IDisposable
         _minimap = new MinimapPainter(runtime);
         _ui = new UiPainter(runtime);
         _audio = new AudioOutput(runtime);
+        _settings = new SettingsFollower(runtime);
     }
 
     public SceneRenderer Renderer { get; }
@@ -47,8 +49,9 @@ public sealed class GameWindow : IDisposable
     public void Frame(float seconds)
     {
         _input.Poll();
-        if (_input.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_input.WasPressed(KeyboardKey.F11)) _settings.ToggleFullscreen();
         _runtime.Frame(Math.Clamp(seconds, 0, MaxFrameSeconds));
+        _settings.Follow();
         _input.Sample(); // a long frame (a scene being built) does not swallow a quick click
 
         Raylib.BeginDrawing();

@@ -48,11 +48,13 @@ internal static class MainMenuScene
             return b;
         }
 
+        var settings = SettingsScreen.Build(runtime, 40);
         MenuButton("Play", "PLAY", TopLeft, new(40, 456), new(576, 100), ButtonGreen, handler.MenuPlayBt);
-        MenuButton("RateUs", "RATE US", TopRight, new(-60, 120), new(320, 70), ButtonBlue, handler.RateUs);
-        MenuButton("MoreGames", "MORE GAMES", TopRight, new(-60, 210), new(320, 70), ButtonBlue, handler.MoreGames);
-        MenuButton("Privacy", "PRIVACY", TopRight, new(-60, 300), new(320, 70), ButtonBlue, handler.Privacy);
-        MenuButton("Quit", "QUIT", TopRight, new(-60, 390), new(320, 70), ButtonRed, () =>
+        MenuButton("RateUs", "RATE US", TopRight, new(-60, 100), new(320, 64), ButtonBlue, handler.RateUs);
+        MenuButton("MoreGames", "MORE GAMES", TopRight, new(-60, 178), new(320, 64), ButtonBlue, handler.MoreGames);
+        MenuButton("Privacy", "PRIVACY", TopRight, new(-60, 256), new(320, 64), ButtonBlue, handler.Privacy);
+        MenuButton("Settings", "SETTINGS", TopRight, new(-60, 334), new(320, 64), ButtonBlue, settings.Open);
+        MenuButton("Quit", "QUIT", TopRight, new(-60, 412), new(320, 64), ButtonRed, () =>
         {
             handler.ExitBt();
             quitCanvas.SetActive(true);

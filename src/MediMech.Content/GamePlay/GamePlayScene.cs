@@ -39,6 +39,7 @@ public static class GamePlayScene
         var siren = managerObject.AddChild(new SceneObject("Siren")).AddBehaviour<AudioSource>();
         siren.Clip = GameSounds.Siren();
         siren.Loop = true;
+        siren.Group = Engine.Audio.AudioGroup.Siren;
         gm.ambulanceSoundClip = siren;
 
         var openLock = new SceneObject("OpenLockSound").AddBehaviour<AudioSource>();

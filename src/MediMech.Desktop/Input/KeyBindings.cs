@@ -33,7 +33,25 @@ public static class KeyBindings
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
         new("brake", [KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.LeftTrigger2], InPlay: true),
+        new("controls", [KeyboardKey.F1], [GamepadButton.LeftTrigger1]),
     ];
+
+    /// <summary>What an action does, as the settings screen and the controls card name it.</summary>
+    public static string LabelOf(string action) => action switch
+    {
+        "action" => "Action button (answer, start, cut, lift...)",
+        Confirm => "Press the chosen menu button",
+        "skip" => "Skip the opening",
+        "restart" => "Restart the level",
+        "back" => "Back / resume",
+        "pause" => "Pause",
+        "fly" => "Take off / land (on foot: fly)",
+        "forward" => "Fly forward (hold)",
+        "siren" => "Siren and lights",
+        "brake" => "Handbrake",
+        "controls" => "Show the controls",
+        _ => action,
+    };
 
     /// <summary>Pairs allowed to share a key or button; the first of each wins when both have a control shown.</summary>
     public static readonly IReadOnlyList<(string First, string Then)> Shared =

@@ -48,7 +48,10 @@ public sealed class OrbitCamera : Behaviour
 
     public float MinDistance { get; set; } = 0.5f;
 
-    /// <summary>The distance now used: <see cref="Distance"/>, or less behind a wall.</summary>
+    /// <summary><see cref="Distance"/> as far as the player's camera-distance setting stretches it.</summary>
+    private float Reach => Distance * Persistence.GameSettings.Of(Runtime).CameraDistance;
+
+    /// <summary>The distance now used: <see cref="Distance"/> (times the player's setting), or less behind a wall.</summary>
     public float CurrentDistance => _distance;
 
     /// <summary>Switched back on (after another camera), it starts at its place instead of gliding there.</summary>
@@ -64,7 +67,7 @@ public sealed class OrbitCamera : Behaviour
         {
             _following = target;
             _pivot = goal;
-            _distance = Distance;
+            _distance = Reach;
         }
         else
         {
@@ -102,10 +105,11 @@ public sealed class OrbitCamera : Behaviour
     {
         var right = Vector3.Transform(-Vector3.UnitX, rotation) * NearPlaneHalfWidth;
         var up = Vector3.Transform(Vector3.UnitY, rotation) * NearPlaneHalfWidth * 0.6f;
-        var clear = Distance;
+        var reach = Reach;
+        var clear = reach;
         foreach (var edge in new[] { Vector3.Zero, right, -right, up, -up })
-            if (WorldCast.Ray(Runtime, _pivot + edge, back, Distance + WallMargin, target, out var hit))
+            if (WorldCast.Ray(Runtime, _pivot + edge, back, reach + WallMargin, target, out var hit))
                 clear = Math.Min(clear, hit.Distance - WallMargin);
-        return Math.Clamp(clear, MinDistance, Distance);
+        return Math.Clamp(clear, MinDistance, reach);
     }
 }

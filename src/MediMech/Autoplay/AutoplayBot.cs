@@ -179,6 +179,7 @@ public sealed class AutoplayBot
         if (_tapped is not null && !_tapped.IsShown) _tappedWasHidden = true;
         if (gm is null || !gm.IsActiveAndEnabled) return ("waiting for the level to open", 0);
 
+        if (Button(_runtime.FindByName("ControlsCardClose")) is { } gotIt) return React("closing the controls card") ?? Tap(gotIt, "closing the controls card");
         if (StartButton(gm) is { } start) return React("starting play") ?? Tap(start, "starting play");
         if (Button(gm.skipbutton) is { } skip) return React("skipping the opening") ?? Tap(skip, "skipping the opening");
         if (gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length && Button(gm.Level.CallButton) is { } call)

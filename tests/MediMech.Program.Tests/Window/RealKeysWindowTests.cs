@@ -62,6 +62,7 @@ public sealed class RealKeysWindowTests
                 UseShellExecute = false,
             };
             start.Environment["DISPLAY"] = _displayName;
+            start.Environment["XDG_CONFIG_HOME"] = Path.Combine(_saveDir, "config");
             foreach (var a in (string[])[Program, "--script", "-", "--save-dir", _saveDir, .. args]) start.ArgumentList.Add(a);
             _game = Process.Start(start)!;
             _game.ErrorDataReceived += (_, e) => { lock (_errors) _errors.AppendLine(e.Data); };
