@@ -1,5 +1,6 @@
 using MediMech.Desktop.Rendering;
 using MediMech.Engine;
+using MediMech.Engine.Platform;
 using Raylib_cs;
 
 namespace MediMech.Desktop;
@@ -21,11 +22,13 @@ public sealed class GameWindow : IDisposable
     private readonly AudioOutput _audio;
     private readonly SettingsFollower _settings;
     private readonly Platform.DisplayConnection _display;
+    private readonly Platform.ScreenSaverSuspension _screenSaver;
 
     public GameWindow(Runtime runtime, WindowSettings settings, bool vsync = true, KeyInjector? injectedKeys = null)
     {
         _runtime = runtime;
         _display = Platform.DisplayConnection.Open();
+        _screenSaver = new Platform.ScreenSaverSuspension(_display);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -52,6 +55,7 @@ public sealed class GameWindow : IDisposable
         if (_input.WasPressed(KeyboardKey.F11)) _settings.ToggleFullscreen();
         _runtime.Frame(Math.Clamp(seconds, 0, MaxFrameSeconds));
         _settings.Follow();
+        _screenSaver.Follow(ScreenAwake.Of(_runtime).Requested);
         _input.Sample(); // a long frame (a scene being built) does not swallow a quick click
 
         Raylib.BeginDrawing();
@@ -82,6 +86,7 @@ public sealed class GameWindow : IDisposable
         _input.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
+        _screenSaver.Follow(false);
         _display.Dispose();
     }
 

@@ -1,4 +1,5 @@
 using MediMech.Engine;
+using MediMech.Engine.Platform;
 using static Raylib_cs.Raylib;
 
 namespace MediMech.Desktop.Tests;
@@ -33,5 +34,20 @@ public class GameWindowTests
         {
             Directory.Delete(Path.GetDirectoryName(Path.GetDirectoryName(shot))!, recursive: true);
         }
+    }
+
+    [WindowFact]
+    public void While_a_level_asks_for_it_the_screen_saver_stays_off()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var runtime = new Runtime();
+        runtime.LoadSceneNow(new SceneDefinition(0, "Level", _ => { }));
+        ScreenAwake.Of(runtime).KeepForThisScene(); // as a level's start asks
+        using var watch = new ScreenSaverWatch();
+        using var window = new GameWindow(runtime, new WindowSettings(320, 240));
+        window.Frame(1 / 60f);
+
+        // Only the suspended case is waited through: an idle saver coming on would cover other windows on the display.
+        Assert.False(watch.ComesOnWhenIdle(), "the screen saver came on while the level played");
     }
 }

@@ -27,7 +27,10 @@ public sealed class GamePlayFixture
         nameof(GameManager.VlcButton),
     ];
 
-    public GamePlayFixture(int level, Action<Engine.Persistence.SavedProgress>? progress = null, Action<Runtime>? addToScene = null)
+    /// <param name="settle">Runs the second frame too, in which the mission controller opens the level;
+    /// without it the fixture stands after the scene's first frame.</param>
+    public GamePlayFixture(int level, Action<Engine.Persistence.SavedProgress>? progress = null, Action<Runtime>? addToScene = null,
+        bool settle = true)
     {
         Runtime = new Runtime();
         var mode = level < 10 ? 1 : 2;
@@ -40,7 +43,7 @@ public sealed class GamePlayFixture
         Runtime.RegisterScene(scene);
         Runtime.LoadSceneNow(scene);
         addToScene?.Invoke(Runtime);
-        Frames(2); // the mode set-up enables the mission controller, which then opens the level
+        Frames(settle ? 2 : 1); // the mode set-up enables the mission controller, which then opens the level
     }
 
     public Runtime Runtime { get; }

@@ -3,10 +3,11 @@ using System.Diagnostics;
 namespace MediMech.CommandLineTests;
 
 /// <summary>
-/// Runs the real program (medimech.dll, built beside the tests) as its own process, with a script on
-/// standard input and a save folder of its own. A process each time, because the game keeps statics
-/// across scene loads (the splash's "already shown" count, every controller's instance), exactly as
-/// one run of the game does.
+/// Runs the program with a script on standard input and a save folder of its own: as its own process
+/// (medimech.dll, built beside the tests) where the test is about the process (its exit code, its
+/// streams, what outlives it), or inside the test process where it is about how the game plays. Each
+/// run has its own runtime, and the game's statics belong to the runtime, so runs side by side in one
+/// process do not meet.
 /// </summary>
 internal sealed class ProgramRun : IDisposable
 {
@@ -76,8 +77,18 @@ internal sealed class ProgramRun : IDisposable
         }
     }
 
+    /// <summary>The program's whole run (as <c>Main</c> runs it) inside this process.</summary>
+    public (int Code, string Output, string Errors) InProcess(string script, params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = MediMech.Program.Run(args, new StringReader(script), output, errors);
+        return (code, output.ToString().ReplaceLineEndings("\n"), errors.ToString().ReplaceLineEndings("\n"));
+    }
+
+    /// <summary>A headless run of the script in this process.</summary>
     public (int Code, string Output, string Errors) Headless(string script) =>
-        Run(script, "--headless", "--script", "-", "--save-dir", SaveDir);
+        InProcess(script, "--headless", "--script", "-", "--save-dir", SaveDir);
 
     public void Dispose() => Directory.Delete(SaveDir, recursive: true);
 }

@@ -11,8 +11,9 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void Saved_progress_outlives_the_run_in_the_same_save_folder()
     {
-        var first = _program.Headless("prefs clear\nprefs set Coins 1800\nset prefs LevelLock 4");
-        var second = _program.Headless("expect prefs Coins == 1800\nprefs get LevelLock\nexpect prefs Missing == 0");
+        string[] headless = ["--headless", "--script", "-", "--save-dir", _program.SaveDir];
+        var first = _program.Run("prefs clear\nprefs set Coins 1800\nset prefs LevelLock 4", headless);
+        var second = _program.Run("expect prefs Coins == 1800\nprefs get LevelLock\nexpect prefs Missing == 0", headless);
 
         Assert.Equal((0, ""), (first.Code, first.Errors));
         Assert.Equal((0, "PASS 1\nLevelLock = 4\nPASS 3\n", ""), second);
@@ -88,7 +89,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("showcase", "showcase")]
     public void The_start_scene_is_chosen_by_name_or_build_index(string scene, string name)
     {
-        var (code, output, _) = _program.Run("get scenename", "--headless", "--script", "-", "--save-dir", _program.SaveDir, "--scene", scene);
+        var (code, output, _) = _program.InProcess("get scenename", "--headless", "--script", "-", "--save-dir", _program.SaveDir, "--scene", scene);
 
         Assert.Equal((0, $"scenename = \"{name}\"\n"), (code, output));
     }
@@ -99,8 +100,8 @@ public sealed class ProgramTests : IDisposable
         var script = Path.Combine(_program.SaveDir, "check.txt");
         File.WriteAllText(script, "# from a file\nexpect scene == 0\n");
 
-        var found = _program.Run("", "--headless", "--script", script, "--save-dir", _program.SaveDir);
-        var missing = _program.Run("", "--headless", "--script", script + ".none", "--save-dir", _program.SaveDir);
+        var found = _program.InProcess("", "--headless", "--script", script, "--save-dir", _program.SaveDir);
+        var missing = _program.InProcess("", "--headless", "--script", script + ".none", "--save-dir", _program.SaveDir);
 
         Assert.Equal((0, "PASS 2\n"), (found.Code, found.Output));
         Assert.Equal(2, missing.Code);
@@ -110,7 +111,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void Headless_without_a_script_runs_a_moment_and_says_what_it_needs()
     {
-        var (code, output, _) = _program.Run("", "--headless", "--save-dir", _program.SaveDir);
+        var (code, output, _) = _program.InProcess("", "--headless", "--save-dir", _program.SaveDir);
 
         Assert.Equal(0, code);
         Assert.Contains("--script", output);
@@ -145,7 +146,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("there is no scene '-1'", "--headless", "--scene", "-1")]
     public void A_wrong_flag_or_value_exits_2_with_a_message(string message, params string[] args)
     {
-        var (code, output, errors) = _program.Run("", [.. args, "--save-dir", _program.SaveDir]);
+        var (code, output, errors) = _program.InProcess("", [.. args, "--save-dir", _program.SaveDir]);
 
         Assert.Equal(2, code);
         Assert.Equal("", output);
@@ -153,12 +154,13 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData(":9999", "cannot open the display :9999")]
-    [InlineData("", "there is no display")]
-    public void A_window_without_a_display_it_can_open_exits_2_with_a_message(string display, string message)
+    [InlineData(":9999", null, "cannot open the display :9999")]
+    [InlineData("", null, "there is no display")]
+    [InlineData(null, "wayland-9", "there is no display")] // the window library speaks X11 only (XWayland gives a DISPLAY)
+    public void A_window_without_a_display_it_can_open_exits_2_with_a_message(string? display, string? wayland, string message)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var run = _program.Start(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+        using var run = _program.Start(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland },
             "--save-dir", _program.SaveDir, "--script", "-");
         var (code, output, errors) = run.Finish();
 
@@ -168,8 +170,11 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void Flag_errors_point_to_help()
+    public void A_flag_error_ends_the_process_with_2_and_points_to_help()
     {
-        Assert.Contains("medimech --help", _program.Run("", "--fly").Errors);
+        var (code, output, errors) = _program.Run("", "--fly");
+
+        Assert.Equal((2, ""), (code, output));
+        Assert.Contains("medimech --help", errors);
     }
 }

@@ -23,7 +23,8 @@ public static class GameSounds
         ["fire"] = new(Fire),
     };
 
-    /// <summary>The clip for a name ("siren", "phone", ...), made once and then shared; null for an unknown name.</summary>
+    /// <summary>The clip for a name ("siren", "phone", ...), made once and then shared by every source
+    /// that plays it (nothing writes into a clip); null for an unknown name.</summary>
     public static AudioClip? ByName(string name) => _byName.TryGetValue(name, out var clip) ? clip.Value : null;
 
     /// <summary>A two-tone emergency siren that glides between its tones; a 2 s loop.</summary>

@@ -45,7 +45,7 @@ internal static class SplashScene
         if (runtime.FindByName(MenuSoundName) is null)
         {
             var sound = new SceneObject(MenuSoundName);
-            sound.AddBehaviour(new AudioSource { Clip = GameSounds.Click(), Volume = 0.6f });
+            sound.AddBehaviour(new AudioSource { Clip = GameSounds.ByName("click"), Volume = 0.6f });
             sound.AddBehaviour<SoundManager>();
             runtime.Add(sound);
         }

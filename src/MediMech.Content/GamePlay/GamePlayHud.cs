@@ -22,6 +22,8 @@ public static class GamePlayHud
 
         var pause = RoundButton(hud, "PauseButton", "", Icons.Face(HudIcon.Pause, Icons.Grey), TopLeft, new Vector2(18, 14), 68, "pause");
         pause.Clicked += handler.GamePause;
+        pause.Object.SetActive(false); // play shows it: the rescue levels when play begins, the stunt levels at once
+        gm.PauseButton = pause.Object;
         var restart = RoundButton(hud, "PlayRestartButton", "", Icons.Face(HudIcon.Restart, Icons.Grey), TopLeft, new Vector2(104, 14), 68, "restart",
             active: false);
         restart.Clicked += handler.GameRestart;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MediMech.Content.GamePlay.Openings;
 using MediMech.Content.World;
 using MediMech.Engine;
 using MediMech.Game.Mission;
@@ -233,12 +234,13 @@ public static class GamePlayLevels
             Objects = props.Objects,
             PatientVlc = props.TreatmentSpots,
             GamePlayObject = props.PlayTime,
-            CutScene = GamePlayOpenings.Build(root, gm, site, Table[i].Place),
         };
         var (toPick, toDrop) = GamePlayRoutes.Ways(roads, site);
         level.WayToPick = GamePlayRoutes.Build(root, "WayToPick", toPick, GamePlayRoutes.PickColour);
         level.WaytoDrop = GamePlayRoutes.Build(root, "WaytoDrop", toDrop, GamePlayRoutes.DropColour);
-        level.CallButton = level.CutScene.Find("OpeningCanvas/CallButton");
+        var opening = LevelOpenings.Build(root, gm, site, Table[i].Place, props);
+        level.CutScene = opening.Opening;
+        level.CallButton = opening.Call;
         runtime.Add(root);
         return level;
     }

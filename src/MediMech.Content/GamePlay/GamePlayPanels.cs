@@ -61,6 +61,12 @@ public static class GamePlayPanels
             ("ResumeButton", "RESUME", HudIcon.Play, Icons.Green, "back", handler.Resume));
         card = pause.Find("Card")!;
         Text(card, "Message", "The clock is stopped. Take a breath.", Top, new Vector2(0, 96), new Vector2(600, 40), 24);
+        // On a stunt course: the ghost's switch, at the title strip's right end.
+        var ghost = Button(pause.Find("Card/TitleStrip")!, "GhostButton", "GHOST: ON", Right, new Vector2(-14, 0), new Vector2(170, 46), Icons.Teal,
+            binding: "ghost");
+        var ghostSwitch = pause.AddBehaviour<GhostSwitch>();
+        ghostSwitch.button = ghost;
+        ghost.Clicked += ghostSwitch.Toggle;
         var settings = SettingsScreen.Build(runtime, 60);
         var controls = SettingsScreen.BuildCard(runtime, 55);
         IconButton(card, "ControlsButton", "CONTROLS", HudIcon.Hands, Top, new Vector2(-108, 156), new Vector2(196, 56), Icons.Teal, "controls").Clicked += controls.Open;

@@ -37,13 +37,19 @@ public static class GamePlayScene
         var gm = managerObject.AddBehaviour<GameManager>();
         gm.Enabled = false; // the mode set-up enables it in the rescue modes
         var siren = managerObject.AddChild(new SceneObject("Siren")).AddBehaviour<AudioSource>();
-        siren.Clip = GameSounds.Siren();
+        siren.Clip = GameSounds.ByName("siren");
         siren.Loop = true;
         siren.Group = Engine.Audio.AudioGroup.Siren;
         gm.ambulanceSoundClip = siren;
 
+        // The phone the openings ring; it rings until the call is answered or the opening ends.
+        var ring = new SceneObject("CallRingSound").AddBehaviour<AudioSource>();
+        ring.Clip = Audio.GameSounds.PhoneRing();
+        ring.Loop = true;
+        runtime.Add(ring.Object);
+
         var openLock = new SceneObject("OpenLockSound").AddBehaviour<AudioSource>();
-        openLock.Clip = GameSounds.Click();
+        openLock.Clip = GameSounds.ByName("click");
         runtime.Add(openLock.Object);
 
         GamePlayTemplates.Fill(gm, looks);

@@ -176,7 +176,7 @@ public static class GamePlayVehicles
     {
         var sounds = body.AddChild(new SceneObject("All Audio Sources"));
         var engine = sounds.AddBehaviour<AudioSource>();
-        engine.Clip = GameSounds.Engine();
+        engine.Clip = GameSounds.ByName("engine");
         engine.Loop = true;
         engine.PlayOnEnable = true;
         sounds.AddBehaviour<CarSound>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using MediMech.Engine;
 using MediMech.Engine.Physics;
 using MediMech.Engine.Rendering;
+using MediMech.Game.Vehicles;
 
 namespace MediMech.Content.GamePlay;
 
@@ -37,8 +38,20 @@ public static class StuntWorld
         look.FogColor = Color.FromHex(0xE7A07A);
         look.FogDensity = 0.004f;
         look.Sun = light;
+        GhostOf(root);
         root.SetActive(false);
         return (root, look);
+    }
+
+    /// <summary>The course's ghost: a see-through, glowing pale blue copy of the player's car.</summary>
+    private static void GhostOf(SceneObject root)
+    {
+        var car = root.AddChild(new SceneObject("GhostCar"));
+        var ghost = car.AddBehaviour<GhostCar>();
+        ghost.look = new Material("Ghost") { Color = new Color(170, 215, 255, 105), EmissionColor = Color.FromHex(0x1E4F8C), Transparent = true };
+        ghost.look.EnableKeyword(Material.EmissionKeyword);
+        car.SetActive(false);
+        root.AddBehaviour<GhostRun>().ghostCar = ghost;
     }
 
     /// <summary>A wedge rising towards +Z, solid to drive on.</summary>

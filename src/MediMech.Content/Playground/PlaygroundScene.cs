@@ -123,7 +123,7 @@ public static partial class PlaygroundScene
         }).ToArray();
 
         var sounds = car.AddChild(new SceneObject("All Audio Sources"));
-        sounds.AddBehaviour(new AudioSource { Clip = GameSounds.Engine(), Loop = true, PlayOnEnable = true, Spatial = true });
+        sounds.AddBehaviour(new AudioSource { Clip = GameSounds.ByName("engine"), Loop = true, PlayOnEnable = true, Spatial = true });
         sounds.AddBehaviour<CarSound>();
         return car;
     }

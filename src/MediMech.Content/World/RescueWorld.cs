@@ -18,7 +18,6 @@ public sealed class RescueWorld
 
     /// <summary>How far a camera in this world needs to see: the fog has hidden everything by then.</summary>
     public const float ViewDistance = 600;
-    private const int Seed = 4207;
 
     private RescueWorld(SceneObject root, RoadNetwork roads, SceneLook look, int triangles)
     {
@@ -35,23 +34,17 @@ public sealed class RescueWorld
     /// <summary>The triangles of the scenery, all tiles together.</summary>
     public int TriangleCount { get; }
 
-    /// <summary>Builds the world under <paramref name="parent"/> (the scene's rescue-world object) as its child "cityJungle".</summary>
-    public static RescueWorld Build(Runtime runtime, SceneObject parent)
+    /// <summary>Builds the world under <paramref name="parent"/> (the scene's rescue-world object) as its
+    /// child "cityJungle", from the process's worked-out scenery unless given one.</summary>
+    public static RescueWorld Build(Runtime runtime, SceneObject parent, RescueScenery? scenery = null)
     {
-        var roads = RescueMap.CreateRoads();
+        scenery ??= RescueScenery.Shared;
+        var roads = scenery.Roads;
         var root = parent.AddChild(new SceneObject(RootName));
-        var colliders = root.AddChild(new SceneObject("Colliders"));
-        var kit = new WorldKit(new WorldTiles(CityAtlas.Create()), colliders, roads, Seed);
-
+        scenery.AddColliders(root.AddChild(new SceneObject("Colliders")));
         var look = AddLook(root);
-        Terrain.Build(kit, root);
-        RoadMeshes.Build(roads, kit.Tiles);
-        Hospital.Build(kit);
-        Landmarks.Build(kit);
-        CityBlocks.Build(kit);
-        Nature.Build(kit);
-        StreetProps.Build(kit);
-        kit.Tiles.Emit(root.AddChild(new SceneObject("Scenery")));
+        scenery.AddZones(root);
+        scenery.AddTiles(root.AddChild(new SceneObject("Scenery")));
 
         var map = root.AddBehaviour<MinimapLayer>();
         foreach (var edge in Enumerable.Range(0, roads.Edges.Count))
@@ -59,8 +52,8 @@ public sealed class RescueWorld
             var (a, b) = roads.Ends(edge);
             map.AddRoad(a, b, roads.Edges[edge].Width);
         }
-        runtime.Log.Write($"Rescue world: {roads.Edges.Count} roads, {kit.Tiles.TriangleCount} scenery triangles.");
-        return new RescueWorld(root, roads, look, kit.Tiles.TriangleCount);
+        runtime.Log.Write($"Rescue world: {roads.Edges.Count} roads, {scenery.TriangleCount} scenery triangles.");
+        return new RescueWorld(root, roads, look, scenery.TriangleCount);
     }
 
     /// <summary>The route guide's way to the incident: along the roads from the start to the pick-up,

@@ -26,10 +26,10 @@ internal static class Terrain
     private static readonly Color Concrete = Color.FromHex(0xA9A69F);
     private static readonly Color Rail = Color.FromHex(0xE8E4DA);
 
-    public static void Build(WorldKit kit, SceneObject root)
+    public static void Build(WorldKit kit)
     {
         GroundPieces(kit.Tiles);
-        River(kit, root);
+        River(kit);
         foreach (var e in Enumerable.Range(0, kit.Roads.Edges.Count)) Bridge(kit, e);
         Hills(kit);
     }
@@ -58,7 +58,7 @@ internal static class Terrain
     }
 
     /// <summary>The river: banks sloping down to the bed, the water surface, and the colliders of ground, banks, bed and water.</summary>
-    private static void River(WorldKit kit, SceneObject root)
+    private static void River(WorldKit kit)
     {
         var tiles = kit.Tiles;
         for (var z = LandMin.Y; z < LandMax.Y; z += 150)
@@ -78,19 +78,15 @@ internal static class Terrain
         kit.Solid("Ground East", new((EastBank + LandMax.X) / 2, -1, midZ), new(LandMax.X - EastBank, 1, length), ground: true);
         kit.Solid("River Bed", new((WestBank + EastBank) / 2, RiverBed - 1, midZ), new(EastBank - WestBank, 1, length), ground: true);
 
-        var banks = kit.Colliders.AddChild(new SceneObject("River Banks")).AddBehaviour<MeshCollider>();
         Vector3[] corners =
         [
             new(WestBank, 0, LandMin.Y), new(WestBank, 0, LandMax.Y), new(RiverWest, RiverBed, LandMax.Y), new(RiverWest, RiverBed, LandMin.Y),
             new(RiverEast, RiverBed, LandMin.Y), new(RiverEast, RiverBed, LandMax.Y), new(EastBank, 0, LandMax.Y), new(EastBank, 0, LandMin.Y),
         ];
-        banks.SetTriangles(corners, [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7]);
+        kit.MeshSolid("River Banks", corners, [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7]);
 
-        var water = root.AddChild(new SceneObject("River", RescueWorld.WaterTag).At(new Vector3((WestBank + EastBank) / 2, RiverBed, midZ)));
-        var trigger = water.AddBehaviour<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(EastBank - WestBank, WaterLevel - RiverBed + 0.1f, length);
-        trigger.Center = new Vector3(0, trigger.Size.Y / 2, 0);
+        kit.Zone("River", RescueWorld.WaterTag, new Vector3((WestBank + EastBank) / 2, RiverBed, midZ),
+            new Vector3(EastBank - WestBank, WaterLevel - RiverBed + 0.1f, length));
     }
 
     /// <summary>A deck over the river where a road crosses it, with railings and two piers.</summary>
@@ -150,7 +146,7 @@ internal static class Terrain
                 positions.Add(Vector3.Transform(dome.Positions[i], place));
             }
         }
-        kit.Colliders.AddChild(new SceneObject("Hills")).AddBehaviour<MeshCollider>().SetTriangles(positions, indices);
+        kit.MeshSolid("Hills", positions.ToArray(), indices.ToArray());
     }
 
     /// <summary>The triangles of a centred solid that lie above its middle (a dome from a sphere).</summary>

@@ -5,21 +5,22 @@ using MediMech.Engine.Physics;
 namespace MediMech.Content.World;
 
 /// <summary>
-/// What the parts of the rescue world are built with: the scenery tiles, the parent of the static
-/// colliders, the world's own seeded randomness (the same city every run), the roads, and the
-/// places round the incident sites that props keep clear of.
+/// What the parts of the rescue world are built with: the scenery tiles, the static colliders (kept
+/// as pieces a scene puts in place later), the world's own seeded randomness (the same city every
+/// run), the roads, and the places round the incident sites that props keep clear of.
 /// </summary>
 internal sealed class WorldKit
 {
     private const float SiteClearance = 7;
+    private readonly List<Action<SceneObject>> _colliders = new();
+    private readonly List<Action<SceneObject>> _zones = new();
     private readonly List<Vector3> _sitePoints = new();
     private readonly List<(Vector2 Min, Vector2 Max)> _reserved = new();
     private readonly List<(Vector2 Centre, Vector2 Half, float Cos, float Sin)> _solids = new();
 
-    public WorldKit(WorldTiles tiles, SceneObject colliders, RoadNetwork roads, int seed)
+    public WorldKit(WorldTiles tiles, RoadNetwork roads, int seed)
     {
         Tiles = tiles;
-        Colliders = colliders;
         Roads = roads;
         Random = new GameRandom(seed);
         foreach (var site in WorldSites.All)
@@ -33,23 +34,45 @@ internal sealed class WorldKit
     }
 
     public WorldTiles Tiles { get; }
-    public SceneObject Colliders { get; }
     public RoadNetwork Roads { get; }
     public GameRandom Random { get; }
+
+    /// <summary>The static colliders in the order they were made: each adds its object under the given parent.</summary>
+    public IReadOnlyList<Action<SceneObject>> Colliders => _colliders;
+
+    /// <summary>The trigger zones of the world (the river's water), each added under the world's root.</summary>
+    public IReadOnlyList<Action<SceneObject>> Zones => _zones;
 
     /// <summary>A static box the cars and the robot cannot pass: <paramref name="footCentre"/> is the middle of its base.
     /// Props keep out of it unless it is <paramref name="ground"/> (the land, the river bed, a bridge deck).</summary>
     public void Solid(string name, Vector3 footCentre, Vector3 size, float yaw = 0, bool ground = false)
     {
-        var obj = Colliders.AddChild(new SceneObject(name).At(footCentre));
-        obj.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var box = obj.AddBehaviour<BoxCollider>();
-        box.Size = size;
-        box.Center = new Vector3(0, size.Y / 2, 0);
+        _colliders.Add(parent =>
+        {
+            var obj = parent.AddChild(new SceneObject(name).At(footCentre));
+            obj.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+            var box = obj.AddBehaviour<BoxCollider>();
+            box.Size = size;
+            box.Center = new Vector3(0, size.Y / 2, 0);
+        });
         if (ground) return;
         var a = yaw * MathF.PI / 180;
         _solids.Add((new(footCentre.X, footCentre.Z), new(size.X / 2, size.Z / 2), MathF.Cos(a), MathF.Sin(a)));
     }
+
+    /// <summary>A static triangle surface (river banks, hills); the triangles are shared by every scene, which only reads them.</summary>
+    public void MeshSolid(string name, Vector3[] positions, int[] indices) =>
+        _colliders.Add(parent => parent.AddChild(new SceneObject(name)).AddBehaviour<MeshCollider>().SetTriangles(positions, indices));
+
+    /// <summary>A trigger box tagged <paramref name="tag"/>, <paramref name="footCentre"/> the middle of its base.</summary>
+    public void Zone(string name, string tag, Vector3 footCentre, Vector3 size) =>
+        _zones.Add(root =>
+        {
+            var trigger = root.AddChild(new SceneObject(name, tag).At(footCentre)).AddBehaviour<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = size;
+            trigger.Center = new Vector3(0, size.Y / 2, 0);
+        });
 
     /// <summary>Whether a circle of <paramref name="radius"/> on the ground touches one of the solids built so far.</summary>
     public bool TouchesSolid(Vector3 at, float radius)

@@ -160,36 +160,58 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
         Quad(P(-hx, h, -hz), P(-hx, h, hz), P(hx, h, hz), P(hx, h, -hz), roof);
     }
 
-    /// <summary>
-    /// Bakes the tiles into renderers under <paramref name="parent"/>, one material per tile: the
-    /// scenery as static renderers (merged and culled by tile), the detail as movable ones that a
-    /// <see cref="DetailRange"/> on the parent shows only near the camera.
-    /// </summary>
-    public void Emit(SceneObject parent)
+    /// <summary>Bakes the tiles into meshes: the scenery and the detail of each tile, tile by tile.</summary>
+    public Baked Bake()
     {
-        var range = parent.AddBehaviour<DetailRange>();
+        var pieces = new List<Piece>();
         foreach (var key in _tiles.Keys.Union(_details.Keys).OrderBy(k => k.X).ThenBy(k => k.Z))
         {
-            var material = new Material($"World tile {key.X},{key.Z}") { MainTexture = atlas };
-            foreach (var renderer in Renderers(parent, $"Tile {key.X},{key.Z}", _tiles.GetValueOrDefault(key), material))
-                renderer.IsStatic = true;
-            var centre = new Vector3((key.X + 0.5f) * tileSize, 0, (key.Z + 0.5f) * tileSize);
-            foreach (var renderer in Renderers(parent, $"Detail {key.X},{key.Z}", _details.GetValueOrDefault(key), material))
-                range.Add(renderer, centre, tileSize);
+            Pieces(pieces, key, $"Tile {key.X},{key.Z}", _tiles.GetValueOrDefault(key), detail: false);
+            Pieces(pieces, key, $"Detail {key.X},{key.Z}", _details.GetValueOrDefault(key), detail: true);
         }
+        return new Baked(atlas, tileSize, pieces, TriangleCount);
     }
 
-    private static IEnumerable<MeshRenderer> Renderers(SceneObject parent, string name, List<MeshBuilder>? builders, Material material)
+    private static void Pieces(List<Piece> pieces, (int X, int Z) key, string name, List<MeshBuilder>? builders, bool detail)
     {
-        if (builders is null) yield break;
+        if (builders is null) return;
         for (var i = 0; i < builders.Count; i++)
         {
             if (builders[i].VertexCount == 0) continue;
-            var obj = parent.AddChild(new SceneObject(i > 0 ? $"{name} {i}" : name));
-            var renderer = obj.AddBehaviour<MeshRenderer>();
-            renderer.Mesh = builders[i].ToMesh(obj.Name);
-            renderer.Material = material;
-            yield return renderer;
+            var pieceName = i > 0 ? $"{name} {i}" : name;
+            pieces.Add(new Piece(pieceName, builders[i].ToMesh(pieceName), key, detail));
+        }
+    }
+
+    /// <summary>One baked mesh of a tile, scenery or detail.</summary>
+    public sealed record Piece(string Name, Mesh Mesh, (int X, int Z) Tile, bool Detail);
+
+    /// <summary>The baked tiles. Their meshes are shared by every scene that shows them; nothing edits them.</summary>
+    public sealed class Baked(Texture atlas, float tileSize, IReadOnlyList<Piece> pieces, int triangleCount)
+    {
+        public int TriangleCount { get; } = triangleCount;
+
+        /// <summary>
+        /// Puts the tiles under <paramref name="parent"/> as renderers, one material per tile: the
+        /// scenery as static renderers (merged and culled by tile), the detail as movable ones that a
+        /// <see cref="DetailRange"/> on the parent shows only near the camera.
+        /// </summary>
+        public void Emit(SceneObject parent)
+        {
+            var range = parent.AddBehaviour<DetailRange>();
+            foreach (var tile in pieces.GroupBy(p => p.Tile))
+            {
+                var material = new Material($"World tile {tile.Key.X},{tile.Key.Z}") { MainTexture = atlas };
+                var centre = new Vector3((tile.Key.X + 0.5f) * tileSize, 0, (tile.Key.Z + 0.5f) * tileSize);
+                foreach (var piece in tile)
+                {
+                    var renderer = parent.AddChild(new SceneObject(piece.Name)).AddBehaviour<MeshRenderer>();
+                    renderer.Mesh = piece.Mesh;
+                    renderer.Material = material;
+                    if (piece.Detail) range.Add(renderer, centre, tileSize);
+                    else renderer.IsStatic = true;
+                }
+            }
         }
     }
 

@@ -29,11 +29,12 @@ public static class KeyBindings
         new("restart", [KeyboardKey.Backspace], [GamepadButton.MiddleLeft]),
         new("back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("pause", [KeyboardKey.Escape, KeyboardKey.P], [GamepadButton.MiddleRight]),
+        new("ghost", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
         new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
         new("brake", [KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.LeftTrigger2], InPlay: true),
-        new("controls", [KeyboardKey.F1], [GamepadButton.LeftTrigger1]),
+        new("controls", [KeyboardKey.F1], [GamepadButton.RightTrigger1]),
     ];
 
     /// <summary>What an action does, as the settings screen and the controls card name it.</summary>
@@ -50,6 +51,7 @@ public static class KeyBindings
         "siren" => "Siren and lights",
         "brake" => "Handbrake",
         "controls" => "Show the controls",
+        "ghost" => "Stunt ghost on / off (pause panel)",
         _ => action,
     };
 

@@ -18,12 +18,9 @@ internal sealed class DisplayConnection : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return new DisplayConnection(IntPtr.Zero);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
+        // The window library speaks X11 only; a Wayland desktop offers it through XWayland's DISPLAY.
         if (string.IsNullOrEmpty(display))
-        {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-                throw new NoDisplayException("there is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset)");
-            return new DisplayConnection(IntPtr.Zero);
-        }
+            throw new NoDisplayException("there is no display to open the window on (DISPLAY is unset; on Wayland the game runs through XWayland)");
         if (!X11.IsAvailable) return new DisplayConnection(IntPtr.Zero); // the window library finds its own way or says why
         var handle = X11.TryOpenDisplay();
         if (handle == IntPtr.Zero) throw new NoDisplayException($"cannot open the display {display} (is its X server running, and may this user connect?)");

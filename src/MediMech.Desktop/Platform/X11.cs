@@ -28,4 +28,7 @@ internal static partial class X11
 
     [LibraryImport(Library)]
     public static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Library)]
+    public static partial int XFlush(IntPtr display);
 }

@@ -19,6 +19,10 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => Object = owner;
 
+    /// <summary>Counts the times the world pose went stale (this object or one above it moved, turned or
+    /// scaled); while it holds still, a pose read earlier is still the pose.</summary>
+    internal int Changes { get; private set; }
+
     public SceneObject Object { get; }
 
     public Transform? Parent => Object.Parent?.Transform;
@@ -168,8 +172,10 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        // A stale pose has stale poses below it: refreshing any pose refreshes those above it first.
         if (_dirty) return;
         _dirty = true;
+        Changes++;
         foreach (var child in Object.Children) child.Transform.MarkDirty();
     }
 

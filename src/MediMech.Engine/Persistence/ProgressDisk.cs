@@ -44,7 +44,7 @@ internal sealed class ProgressDisk : IProgressFiles
     {
         try
         {
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
         }
         catch (IOException e) when (e.HResult is EAGAIN or EWOULDBLOCK_BSD or SharingViolation or LockViolation)
         {

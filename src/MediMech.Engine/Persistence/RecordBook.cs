@@ -4,7 +4,8 @@ namespace MediMech.Engine.Persistence;
 
 /// <summary>
 /// The player's best runs, one per key, kept in <c>&lt;folder&gt;/records.txt</c> beside the saved
-/// progress and apart from it. A run is kept only when it beats the kept one.
+/// progress and apart from it, with the switch for the ghosts; and one ghost per course, each in its
+/// own <c>ghost-&lt;course&gt;.txt</c>. A run is kept only when it beats the kept one.
 /// <para>
 /// Saving is write-through and whole, like the saved progress: every new best writes the whole
 /// book to a temporary file and renames it over the real one. A save that fails is warned about
@@ -23,27 +24,42 @@ public sealed class RecordBook
 
     private readonly string? _path;
     private readonly Action<string> _warn;
+    private readonly IProgressFiles _files;
     private readonly Dictionary<string, BestTime> _records = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Ghost?> _ghosts = new(StringComparer.Ordinal);
     private bool _saves;
     private bool _saveWarned;
+    private bool _showGhosts = true;
 
     /// <param name="saves">False in a process that does not hold the save folder (see
     /// <see cref="SavedProgress.FolderInUse"/>): the book is read, and new bests stay in memory.</param>
     public RecordBook(string folder, Action<string>? warn = null, bool saves = true)
+        : this(folder, warn, saves, ProgressDisk.Instance)
+    {
+    }
+
+    internal RecordBook(string folder, Action<string>? warn, bool saves, IProgressFiles files)
     {
         ArgumentNullException.ThrowIfNull(folder);
         Folder = folder;
         _path = Path.Combine(folder, FileName);
         _warn = warn ?? Console.Error.WriteLine;
+        _files = files;
         _saves = saves;
         Records = new ReadOnlyDictionary<string, BestTime>(_records);
+        if (saves && _files.Exists(folder))
+        {
+            WholeFile.RemoveLeftovers(_files, folder, WholeFile.TempPattern(FileName));
+            WholeFile.RemoveLeftovers(_files, folder, WholeFile.TempPattern(GhostFileName("*")));
+        }
+
         Load();
     }
 
     private RecordBook()
     {
         _warn = _ => { };
+        _files = ProgressDisk.Instance;
         Records = new ReadOnlyDictionary<string, BestTime>(_records);
     }
 
@@ -54,6 +70,22 @@ public sealed class RecordBook
     public string? Folder { get; }
 
     public IReadOnlyDictionary<string, BestTime> Records { get; }
+
+    /// <summary>The player's switch for racing the kept ghosts (on until switched off); saved with the records.</summary>
+    public bool ShowGhosts
+    {
+        get => _showGhosts;
+        set
+        {
+            if (value == _showGhosts)
+            {
+                return;
+            }
+
+            _showGhosts = value;
+            Save();
+        }
+    }
 
     public BestTime? Best(string key)
     {
@@ -67,9 +99,9 @@ public sealed class RecordBook
     public bool Offer(string key, BestTime run)
     {
         ProgressFileFormat.CheckKey(key);
-        if (key.Contains(' '))
+        if (key.Contains(' ') || key == RecordFileFormat.GhostsKey)
         {
-            throw new ArgumentException($"A record key cannot contain a space: \"{key}\".", nameof(key));
+            throw new ArgumentException($"A record key cannot contain a space or be \"{RecordFileFormat.GhostsKey}\": \"{key}\".", nameof(key));
         }
 
         if (!run.IsValid)
@@ -115,7 +147,7 @@ public sealed class RecordBook
 
         try
         {
-            WholeFile.Write(path, GhostFileFormat.Format(ghost));
+            WholeFile.Write(_files, path, GhostFileFormat.Format(ghost));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -125,14 +157,14 @@ public sealed class RecordBook
 
     private Ghost? ReadGhost(string path, string course)
     {
-        if (!Path.Exists(path))
+        if (!_files.Exists(path))
         {
             return null;
         }
 
         try
         {
-            if (GhostFileFormat.Parse(File.ReadAllBytes(path), course, out var problem) is { } ghost)
+            if (GhostFileFormat.Parse(_files.Read(path), course, out var problem) is { } ghost)
             {
                 return ghost;
             }
@@ -154,8 +186,10 @@ public sealed class RecordBook
             throw new ArgumentException($"A course name is letters, digits, '-' and '_': \"{course}\".", nameof(course));
         }
 
-        return Folder is null ? null : Path.Combine(Folder, $"ghost-{course}.txt");
+        return Folder is null ? null : Path.Combine(Folder, GhostFileName(course));
     }
+
+    private static string GhostFileName(string course) => $"ghost-{course}.txt";
 
     private void Save()
     {
@@ -166,7 +200,7 @@ public sealed class RecordBook
 
         try
         {
-            WholeFile.Write(_path, RecordFileFormat.Format(_records));
+            WholeFile.Write(_files, _path, RecordFileFormat.Format(_records, _showGhosts));
             _saveWarned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -181,7 +215,7 @@ public sealed class RecordBook
 
     private void Load()
     {
-        if (_path is null || !Path.Exists(_path))
+        if (_path is null || !_files.Exists(_path))
         {
             return;
         }
@@ -189,7 +223,7 @@ public sealed class RecordBook
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(_path);
+            bytes = _files.Read(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -199,7 +233,7 @@ public sealed class RecordBook
         }
 
         var problems = new List<string>();
-        foreach (var (key, best) in RecordFileFormat.Parse(bytes, problems))
+        foreach (var (key, best) in RecordFileFormat.Parse(bytes, problems, out _showGhosts))
         {
             _records[key] = best;
         }
@@ -219,7 +253,7 @@ public sealed class RecordBook
         string backup;
         try
         {
-            backup = WholeFile.BackUp(_path, bytes);
+            backup = WholeFile.BackUp(_files, _path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,17 +4,26 @@ using System.Text;
 namespace MediMech.Engine.Persistence;
 
 /// <summary>
-/// The text form of the records: a header line, then one "key=milliseconds stars" line per record,
-/// sorted by key. Every line ends with a newline; a file that does not was cut short.
+/// The text form of the records: a header line, "ghosts=off" when the player switched the ghosts
+/// off, then one "key=milliseconds stars" line per record, sorted by key. Every line ends with a
+/// newline; a file that does not was cut short.
 /// </summary>
 internal static class RecordFileFormat
 {
     public const string Header = "# MediMech records, version 1";
 
-    public static byte[] Format(IReadOnlyDictionary<string, BestTime> records)
+    /// <summary>The key of the ghost switch's line; no record has it.</summary>
+    public const string GhostsKey = "ghosts";
+
+    public static byte[] Format(IReadOnlyDictionary<string, BestTime> records, bool showGhosts)
     {
         var text = new StringBuilder();
         text.Append(Header).Append('\n');
+        if (!showGhosts)
+        {
+            text.Append(GhostsKey).Append("=off\n");
+        }
+
         foreach (var (key, best) in records.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
             text.Append(key).Append('=')
@@ -29,8 +38,9 @@ internal static class RecordFileFormat
     /// Reads every record that parses and is in range; each thing wrong with the file is added to
     /// <paramref name="problems"/>. A key given twice keeps its better record.
     /// </summary>
-    public static Dictionary<string, BestTime> Parse(byte[] bytes, List<string> problems)
+    public static Dictionary<string, BestTime> Parse(byte[] bytes, List<string> problems, out bool showGhosts)
     {
+        showGhosts = true;
         var records = new Dictionary<string, BestTime>(StringComparer.Ordinal);
         var lines = SaveText.Lines(bytes, Header, problems, out var first);
         for (var i = first; i < lines.Length; i++)
@@ -42,6 +52,20 @@ internal static class RecordFileFormat
             }
 
             var separator = line.IndexOf('=');
+            if (separator == GhostsKey.Length && line.StartsWith(GhostsKey + "=", StringComparison.Ordinal))
+            {
+                if (line.EndsWith("=on", StringComparison.Ordinal) || line.EndsWith("=off", StringComparison.Ordinal))
+                {
+                    showGhosts = line.EndsWith("=on", StringComparison.Ordinal);
+                }
+                else
+                {
+                    problems.Add($"line {i + 1} is not ghosts=on or ghosts=off");
+                }
+
+                continue;
+            }
+
             if (separator < 0 || !TryParseRecord(line.AsSpan(separator + 1), out var best))
             {
                 problems.Add($"line {i + 1} is not key=milliseconds stars");

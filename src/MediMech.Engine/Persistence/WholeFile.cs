@@ -5,57 +5,68 @@ namespace MediMech.Engine.Persistence;
 /// <summary>Writing a small save file so that a crash leaves the old or the new one, never half of one.</summary>
 internal static class WholeFile
 {
+    /// <summary>The temporary files of <paramref name="path"/>'s saves: "&lt;path&gt;.tmp-&lt;process&gt;-&lt;unique&gt;".</summary>
+    public static string TempPattern(string fileName) => fileName + ".tmp-*";
+
     /// <summary>Writes the bytes to a temporary file of their own beside <paramref name="path"/>, flushed
     /// to the disk, then renames it over the real one. Throws <see cref="IOException"/> or
     /// <see cref="UnauthorizedAccessException"/> when it fails, and leaves no temporary file behind.</summary>
-    public static void Write(string path, byte[] bytes)
+    public static void Write(IProgressFiles files, string path, byte[] bytes)
     {
-        var folder = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(folder);
+        files.CreateFolder(Path.GetDirectoryName(path)!);
         var temp = $"{path}.tmp-{Environment.ProcessId}-{Guid.NewGuid():N}";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            files.Write(temp, bytes);
+            files.Replace(temp, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
+            TryDelete(files, temp);
             throw;
         }
     }
 
     /// <summary>Copies a damaged file's bytes to a new <c>&lt;path&gt;.damaged-&lt;time&gt;</c> file, never over an
     /// earlier one, and returns its name. Throws like <see cref="Write"/>.</summary>
-    public static string BackUp(string path, byte[] original)
+    public static string BackUp(IProgressFiles files, string path, byte[] original)
     {
         var stem = $"{path}.damaged-{DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
         var backup = stem;
-        for (var n = 1; Path.Exists(backup); n++)
+        for (var n = 1; files.Exists(backup); n++)
         {
             backup = $"{stem}-{n}";
         }
 
-        using var stream = new FileStream(backup, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(original);
-        stream.Flush(flushToDisk: true);
+        files.Write(backup, original);
         return backup;
     }
 
-    private static void TryDelete(string path)
+    /// <summary>Removes what a process that died while saving left behind; only the folder's holder calls it.</summary>
+    public static void RemoveLeftovers(IProgressFiles files, string folder, string pattern)
     {
         try
         {
-            File.Delete(path);
+            foreach (var leftover in files.Files(folder, pattern).ToList())
+            {
+                TryDelete(files, leftover);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A leftover temporary file has a name of its own and is never read.
+            // A folder that cannot be listed is warned about when a save into it fails.
+        }
+    }
+
+    private static void TryDelete(IProgressFiles files, string path)
+    {
+        try
+        {
+            files.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary file has a name of its own, is never read, and goes at the next start.
         }
     }
 }

@@ -58,7 +58,9 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
             SolveMode = SolveMode.Deterministic,
             SubstepCount = 2,
             SolverIterations = (8, 4),
-            AllowDeactivation = false,
+            // Static bodies sleep, so the package leaves them out of every step (thousands of them in
+            // a city); the moving bodies never sleep (see AddBody).
+            AllowDeactivation = true,
             Gravity = new JVector(0, -9.81f, 0),
         };
         _edgeFilter = _world.NarrowPhaseFilter;
@@ -80,6 +82,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
     {
         var e = new Entry(_world.CreateRigidBody(), rb, null);
         e.Body.Tag = e;
+        e.Body.DeactivationTime = TimeSpan.MaxValue;
         e.Com = rb.CenterOfMassOffset;
         _bodies[rb] = e;
         PlaceFromObject(e);
@@ -402,12 +405,15 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         e.TurnTo = null;
     }
 
-    /// <summary>Static and trigger bodies go where their object is now.</summary>
+    /// <summary>Static and trigger bodies go where their object is now; most of them never move, which
+    /// the transform's change count tells without working out the pose.</summary>
     private void FollowObject(Entry e)
     {
         var t = e.Source.Transform;
+        if (t.Changes == e.SyncedChanges) return;
         if (t.LossyScale != e.SyncedScale) BuildShapes(e);
         if (t.Position != e.SyncedPosition || t.Rotation != e.SyncedRotation) PlaceFromObject(e);
+        e.SyncedChanges = t.Changes; // the pose was just read, so it is fresh and the count settled
     }
 
     private void PlaceFromObject(Entry e)
@@ -597,6 +603,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         public Vector3 SyncedPosition;
         public Quaternion SyncedRotation;
         public Vector3 SyncedScale = new(float.NaN);
+        public int SyncedChanges = -1;
         public Vector3? MoveTo;
         public Quaternion? TurnTo;
 

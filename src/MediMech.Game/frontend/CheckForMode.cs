@@ -1,4 +1,5 @@
 using MediMech.Engine;
+using MediMech.Engine.Platform;
 using MediMech.Engine.Rendering;
 using MediMech.Game.Mission;
 
@@ -26,6 +27,8 @@ public sealed class CheckForMode : Behaviour
         foreach (var o in cityJungle) o.SetActive(!stunt);
         if (stunt)
         {
+            // A stunt level plays from the first frame (the mission controller keeps it awake in the rescue modes).
+            ScreenAwake.Of(Runtime).KeepForThisScene();
             pauseBt?.SetActive(true);
             timer?.SetActive(true);
             if (managerScript is not null) managerScript.TimeCount = true;

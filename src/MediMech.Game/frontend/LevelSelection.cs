@@ -86,16 +86,16 @@ public sealed class LevelSelection : Behaviour
         switch (progress.Read("Mode"))
         {
             case 1:
-                if (n > progress.Read("LevelLock")) return;
+                if (n > Unlocked(progress.Read("LevelLock"))) return;
                 progress.Write("CurrentLevel", n);
                 break;
             case 2:
-                if (n > progress.Read("LevelLock2")) return;
+                if (n > Unlocked(progress.Read("LevelLock2"))) return;
                 progress.Write("CurrentLevel2", n);
                 n += 10;
                 break;
             case 3:
-                if (n > progress.Read("LevelLock3")) return;
+                if (n > Unlocked(progress.Read("LevelLock3"))) return;
                 progress.Write("CurrentLevel3", n);
                 n += 20;
                 break;
@@ -128,7 +128,8 @@ public sealed class LevelSelection : Behaviour
 
     private static int Offset(int mode) => mode is >= 1 and <= 3 ? (mode - 1) * LevelsPerMode : -1;
 
-    // A saved unlock value outside 0..9 (written by hand) must not break the panel.
+    // A saved unlock value outside 0..9 (written by hand) must not break the panel, and level 0 of
+    // each mode is always open.
     private static int Unlocked(int saved) => Math.Clamp(saved, 0, LevelsPerMode - 1);
 
     private static SceneObject? Child(SceneObject button, int index) =>

@@ -47,7 +47,8 @@ public sealed class Ui_Handler : Behaviour
         };
         if (key is not null && index is { } played)
         {
-            var unlocked = progress.Read(key);
+            // A saved value below 0 (written by hand) counts as level 0 open, so it cannot lock the mode.
+            var unlocked = Math.Clamp(progress.Read(key), 0, LastLevel);
             if (played == unlocked && unlocked < LastLevel) progress.Write(key, unlocked + 1);
         }
         HideControls(gm);
@@ -69,6 +70,7 @@ public sealed class Ui_Handler : Behaviour
 
     public void GamePause()
     {
+        if (Pause_Pannel is { ActiveSelf: true }) return;
         var gm = Mission;
         gm?.VehicleMinimap?.SetActive(false);
         if (Runtime.Progress.Read("Mode") == 3)
@@ -84,27 +86,41 @@ public sealed class Ui_Handler : Behaviour
     public void Resume()
     {
         var gm = Mission;
-        Banner?.SetActive(true);
         Pause_Pannel?.SetActive(false);
-        // The countdown stays stopped behind a result panel.
-        if (gm is not null && !LevelOver) gm.TimeCount = true;
-        if (Runtime.Progress.Read("Mode") != 3) gm?.VehicleMinimap?.SetActive(true);
-        else if (StuntBody is { } body) body.IsKinematic = false;
+        var stunt = Runtime.Progress.Read("Mode") == 3;
+        if (stunt && StuntBody is { } body) body.IsKinematic = false;
+        Time.Scale = 1;
+        // Behind a result panel play is over: its countdown, minimap, controls and banner stay as the result left them.
+        if (LevelOver) return;
+        Banner?.SetActive(true);
+        if (gm is not null) gm.TimeCount = true;
+        if (!stunt) gm?.VehicleMinimap?.SetActive(true);
         // The rescue driving controls; a stunt level keeps its own controls on screen through the pause.
         var flying = gm?.flyController?.MianFlyingAmbulance;
-        if (Runtime.Progress.Read("Mode") != 3 && gm?.Player is { ActiveSelf: false } && flying is { ActiveSelf: false })
-            gm.VehicleCanvas?.SetActive(true);
-        Time.Scale = 1;
+        if (!stunt && gm?.Player is { ActiveSelf: false } && flying is { ActiveSelf: false }) gm.VehicleCanvas?.SetActive(true);
+    }
+
+    // The panels' ways out of the scene: the first one pressed acts, and the scene changes at the end
+    // of the frame, so a second press before then (the same button again, or another) does nothing.
+    private bool _leaving;
+
+    private bool Leave()
+    {
+        if (_leaving) return false;
+        _leaving = true;
+        return true;
     }
 
     public void GameRestart()
     {
+        if (!Leave()) return;
         Runtime.LoadScene("GamePlay");
         Time.Scale = 1;
     }
 
     public void MainMenu()
     {
+        if (!Leave()) return;
         Runtime.LoadScene("MainMenu");
         Time.Scale = 1;
     }
@@ -121,6 +137,7 @@ public sealed class Ui_Handler : Behaviour
         };
         if (key is not null)
         {
+            if (!Leave()) return;
             var current = progress.Read(key);
             if (current == LastLevel) Runtime.LoadScene(2);
             else
@@ -148,6 +165,7 @@ public sealed class Ui_Handler : Behaviour
         if (gm is null) return;
         gm.PlayerCanvas?.SetActive(false);
         gm.VehicleCanvas?.SetActive(false);
+        gm.PauseButton?.SetActive(false);
         gm.TimeCount = false;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine;
+using MediMech.Engine.Platform;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 using MediMech.Game.Vehicles;
@@ -60,6 +61,9 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? PlayerCanvas;
     public SceneObject? PlayerCamera;
     public SceneObject? TouchPad;
+    /// <summary>The pause control: part of play, shown by <see cref="GamePlay"/> and hidden with the other
+    /// play controls when a result panel opens (the openings have only their skip).</summary>
+    public SceneObject? PauseButton;
 
     // Panels and labels
     public SceneObject? InstructionPannel;
@@ -120,6 +124,25 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnStarted()
     {
+        ScreenAwake.Of(Runtime).KeepForThisScene();
+        ReadLevel();
+        if (OrbitCamera is { } orbit) orbit.Target = Player;
+        // The skip control works from the scene's first frame, which can come before this one: an
+        // opening already ended is not opened again.
+        if (_openingOver) return;
+        Time.Scale = LevelCount == 7 ? 1 : 2;
+        Level.CutScene?.SetActive(true);
+        SetText(InstructionText, Level.levelInstruction);
+    }
+
+    private bool _levelRead;
+    private bool _openingOver;
+
+    // The level and vehicle from the saved progress, once, whichever asks first.
+    private void ReadLevel()
+    {
+        if (_levelRead) return;
+        _levelRead = true;
         var progress = Runtime.Progress;
         switch (progress.Read("Mode"))
         {
@@ -132,7 +155,6 @@ public sealed partial class GameManager : Behaviour
             Runtime.Log.Warn($"saved level {LevelCount} is not in the level table of {_ambulanceLevels.Length}; level 0 is played");
             LevelCount = 0;
         }
-        Time.Scale = LevelCount == 7 ? 1 : 2;
         VehicleCount = progress.Read("CurrentVehicle");
         if (VehicleCount < 0 || VehicleCount >= Vehicles.Length)
         {
@@ -141,14 +163,13 @@ public sealed partial class GameManager : Behaviour
         }
         Runtime.Log.Write("'Level lock" + progress.Read("LevelLock"));
         Runtime.Log.Write(" current level " + progress.Read("CurrentLevel"));
-        Level.CutScene?.SetActive(true);
-        if (OrbitCamera is { } orbit) orbit.Target = Player;
-        SetText(InstructionText, Level.levelInstruction);
     }
 
     /// <summary>Ends the opening and shows the instruction panel.</summary>
     public void skip()
     {
+        ReadLevel();
+        _openingOver = true;
         Time.Scale = 1;
         (IsOnFootLevel(LevelCount) ? PlayerCamera : VehicleCamera)?.SetActive(true);
         SetText(InstructionText, Level.levelInstruction);
@@ -162,8 +183,11 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Begins play: the robot or the chosen vehicle, the first target, the level timer.</summary>
     public void GamePlay()
     {
+        ReadLevel();
+        _openingOver = true;
         Time.Scale = 1;
         VehicleMinimap?.SetActive(true);
+        PauseButton?.SetActive(true);
         var level = Level;
         if (IsOnFootLevel(LevelCount))
         {

@@ -28,6 +28,8 @@ public sealed class EndPointCheck : Behaviour
         // Once: the car is parked on the spot and may touch the finish again while it settles.
         if (body.Tag != "Player" || _reached) return;
         _reached = true;
+        // The run's time stands here, not when the result shows after the celebration.
+        RunClock.Of(Runtime)?.Stop();
         var rb = body.GetBehaviour<Rigidbody>();
         if (rb is not null) rb.IsKinematic = true;
         if (endCarPos is not null)

@@ -39,6 +39,24 @@ public sealed class RecordBookTests : IDisposable
         Assert.Equal([RecordBook.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void The_ghost_switch_is_kept_with_the_records_and_is_on_until_switched_off()
+    {
+        Assert.True(Open().ShowGhosts);
+        var book = Open();
+        book.Offer("a", new BestTime(1000, 1));
+        book.ShowGhosts = false;
+
+        var reloaded = Open();
+        Assert.False(reloaded.ShowGhosts);
+        Assert.Equal(["a=1000 1"], Lines(reloaded));
+        Assert.Throws<ArgumentException>(() => reloaded.Offer("ghosts", new BestTime(1000, 1)));
+
+        reloaded.ShowGhosts = true;
+        Assert.True(Open().ShowGhosts);
+        Assert.Empty(_warnings);
+    }
+
     [Theory]
     [InlineData("a=b")]
     [InlineData("with space")]
@@ -61,6 +79,7 @@ public sealed class RecordBookTests : IDisposable
         { "a key twice keeps the better", Header + "a=3000 1\na=2000 1\na=2500 3\n", ["a=2000 1"] },
         { "no header", "a=1000 2\n", ["a=1000 2"] },
         { "binary junk", "\u0001\u0002garbage", [] },
+        { "a ghost switch that is neither on nor off", Header + "ghosts=maybe\na=1000 1\n", ["a=1000 1"] },
     };
 
     [Theory]
@@ -123,6 +142,27 @@ public sealed class RecordBookTests : IDisposable
         Assert.Equal(["mode1-level4=60000 2"], Lines(Open()));
         Assert.Equal([RecordBook.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
         Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_last_saved_book_whole_and_a_later_start_clears_what_a_crash_left()
+    {
+        Open().Offer("a", new BestTime(5000, 1));
+        var full = new RecordBook(_folder, _warnings.Add, saves: true, new FailingDisk { Full = true });
+
+        Assert.True(full.Offer("a", new BestTime(4000, 1)));
+        full.KeepGhost(new Ghost("Level3", 4000, new Engine.Replay.PoseTrack()));
+
+        Assert.Equal(new BestTime(4000, 1), full.Best("a"));
+        Assert.Equal(2, _warnings.Count);
+        Assert.Equal([RecordBook.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Equal(["a=5000 1"], Lines(Open()));
+
+        // Temporary files of a process that died while saving.
+        File.WriteAllText(BookPath + ".tmp-1-dead", "half");
+        File.WriteAllText(Path.Combine(_folder, "ghost-Level3.txt.tmp-1-dead"), "half");
+        Open();
+        Assert.Equal([RecordBook.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
     }
 
     private string BookPath => Path.Combine(_folder, RecordBook.FileName);

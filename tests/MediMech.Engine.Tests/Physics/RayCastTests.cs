@@ -65,20 +65,39 @@ public sealed class RayCastTests
         Assert.Equal("Zone", zone.Collider.Object.Name);
     }
 
-    [Fact]
-    public void A_collider_moved_by_code_is_found_where_it_went()
+    [Theory]
+    // how the wall is moved, the distance to its near face afterwards
+    [InlineData("itself", 7.75f)]
+    [InlineData("its parent", 7.75f)]
+    [InlineData("its parent's scale", 9.5f)]     // twice as far and twice as thick
+    public void A_collider_moved_by_code_is_found_where_it_went(string moved, float distance)
     {
         var scene = new PhysicsScene();
-        var wall = new SceneObject("Wall").At(new Vector3(0, 0, 5));
+        var holder = new SceneObject("Holder");
+        var wall = holder.AddChild(new SceneObject("Wall").At(new Vector3(0, 0, 5)));
         wall.AddBehaviour(new BoxCollider { Size = new Vector3(4, 4, 0.5f) });
-        scene.Runtime.Add(wall);
-        scene.Steps(1);
+        scene.Runtime.Add(holder);
+        scene.Seconds(1); // long settled: the package no longer moves it by itself
 
-        wall.Transform.Position = new Vector3(0, 0, 8);
+        switch (moved)
+        {
+            case "itself": wall.Transform.Position = new Vector3(0, 0, 8); break;
+            case "its parent": holder.Transform.Position = new Vector3(0, 0, 3); break;
+            default: holder.Transform.LocalScale = new Vector3(2, 2, 2); break;
+        }
+        Assert.True(scene.Runtime.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, 20, out var before));
+        Assert.Equal(4.75f, before.Distance, 0.01f); // the physics learns of the move at its next step
         scene.Steps(1);
 
         Assert.True(scene.Runtime.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, 20, out var hit));
-        Assert.Equal(7.75f, hit.Distance, 0.01f);
+        Assert.Equal(distance, hit.Distance, 0.01f);
+
+        // It blocks where it went, too.
+        var (_, crate) = scene.Crate(new Vector3(0, 0, 2));
+        crate.UseGravity = false;
+        crate.Velocity = new Vector3(0, 0, 4);
+        scene.Seconds(2);
+        Assert.InRange(crate.Transform.Position.Z, distance - 1.25f, distance - 0.45f);
     }
 
     [Theory]

@@ -55,6 +55,22 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_zone_moved_by_code_long_after_it_settled_finds_what_it_is_moved_onto()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        scene.Crate(new Vector3(0, 0.5f, 0));
+        var zone = scene.Zone(new Vector3(20, 1, 0), new Vector3(3, 3, 3));
+        scene.Seconds(1f);
+        Assert.DoesNotContain("Crate", zone.GetBehaviour<HitLog>()!.Entered);
+
+        zone.Transform.Position = new Vector3(0, 1, 0);
+        scene.Steps(1);
+
+        Assert.Contains("Crate", zone.GetBehaviour<HitLog>()!.Entered);
+    }
+
+    [Fact]
     public void A_zone_carried_by_a_kinematic_body_finds_a_static_collider_it_is_moved_onto()
     {
         var scene = new PhysicsScene();

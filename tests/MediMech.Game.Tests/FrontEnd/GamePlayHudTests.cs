@@ -129,8 +129,10 @@ public sealed class GamePlayHudTests
         var f = new GamePlayFixture(0);
         string? Bound(string binding) => BoundControls.Find(UiTree.DrawOrder(f.Runtime), binding)?.Object.Name;
 
-        Assert.Equal("CallButton", Bound("action"));
+        Assert.Null(Bound("action")); // the call comes in at the end of the opening
         Assert.Equal("skipbutton", Bound("skip"));
+        f.Run(39); // 38 s, and a frame of drift at each of its steps
+        Assert.Equal("CallButton", Bound("action"));
         f.Tap("skipbutton");
         Assert.Equal("StartButton", Bound("action"));
         f.Tap("StartButton");

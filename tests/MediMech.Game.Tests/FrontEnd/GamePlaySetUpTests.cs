@@ -1,5 +1,6 @@
 using MediMech.Content.GamePlay;
 using MediMech.Engine;
+using MediMech.Engine.Platform;
 using MediMech.Game.FrontEnd;
 using MediMech.Game.Mission;
 
@@ -35,5 +36,11 @@ public sealed class GamePlaySetUpTests
             Assert.True(setUp.pauseBt!.ActiveSelf);
             Assert.True(setUp.timer!.ActiveSelf);
         }
+
+        // A level keeps the screen from sleeping while it plays, and only then.
+        Assert.True(ScreenAwake.Of(runtime).Requested);
+        runtime.LoadScene("MainMenu");
+        runtime.Frame(1 / 60f);
+        Assert.False(ScreenAwake.Of(runtime).Requested);
     }
 }

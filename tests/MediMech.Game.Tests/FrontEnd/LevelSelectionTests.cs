@@ -26,6 +26,9 @@ public sealed class LevelSelectionTests
     [InlineData(2, "LevelLock2", 2, 4, "CurrentLevel2", -1)]
     [InlineData(3, "LevelLock3", 4, 4, "CurrentLevel3", 4)]
     [InlineData(3, "LevelLock3", 4, 7, "CurrentLevel3", -1)]
+    [InlineData(1, "LevelLock", -1, 0, "CurrentLevel", 0)]       // a damaged unlock value: level 0 is always open
+    [InlineData(2, "LevelLock2", int.MinValue, 0, "CurrentLevel2", 0)]
+    [InlineData(3, "LevelLock3", -5, 1, "CurrentLevel3", -1)]
     public void A_level_is_chosen_only_within_the_unlocked_range_and_the_garage_follows_3_s_later(
         int mode, string lockKey, int unlocked, int level, string levelKey, int written)
     {

@@ -1,7 +1,9 @@
+using MediMech.Desktop;
 using MediMech.Engine;
 using MediMech.Engine.Physics;
 using MediMech.Game.FrontEnd;
 using MediMech.Game.Vehicles;
+using Raylib_cs;
 
 namespace MediMech.Game.Tests.FrontEnd;
 
@@ -35,6 +37,7 @@ public sealed class ResultScreenTests
     [InlineData(2, 12, "LevelLock2", 5, 5)]
     [InlineData(3, 3, "LevelLock3", 3, 4)]
     [InlineData(3, 9, "LevelLock3", 9, 9)]
+    [InlineData(1, 0, "LevelLock", -1, 1)]  // a damaged unlock value counts as level 0 open
     public void Completing_a_level_unlocks_the_next_only_from_the_frontier_and_always_pays(int mode, int level, string key, int before, int after)
     {
         var f = mode == 3 ? Stunt(level, before) : new GamePlayFixture(level, p => p.Write(key, before));
@@ -130,6 +133,84 @@ public sealed class ResultScreenTests
         f.Ui.GamePause();
         f.Ui.Resume();
         Assert.True(f.Gm.VehicleCanvas.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(1)] // on foot
+    [InlineData(7)] // an opening at normal speed
+    public void The_pause_control_belongs_to_play_and_Esc_does_nothing_in_the_opening(int level)
+    {
+        var f = new GamePlayFixture(level);
+        var keys = new KeyInjector();
+        using var input = new DesktopInput(f.Runtime, new HeadlessDevices(keys));
+        var openingScale = f.Runtime.Time.Scale;
+
+        Assert.False(f.Button("PauseButton").IsShown);
+        Press(f, input, keys, KeyboardKey.Escape);
+        f.Run(3);
+        Assert.False(f.Ui.Pause_Pannel!.ActiveSelf);
+        Assert.False(f.Gm.TimeCount);
+        Assert.Equal(openingScale, f.Runtime.Time.Scale);
+
+        f.StartPlay();
+        Assert.True(f.Button("PauseButton").IsShown);
+        Press(f, input, keys, KeyboardKey.Escape);
+        Assert.True(f.Ui.Pause_Pannel.ActiveSelf);
+        Press(f, input, keys, KeyboardKey.Escape);
+        Assert.False(f.Ui.Pause_Pannel.ActiveSelf);
+        Assert.True(f.Gm.TimeCount);
+
+        f.Ui.GameCompleted();
+        Assert.False(f.Button("PauseButton").IsShown);
+    }
+
+    [Theory]
+    [InlineData(true)]  // the result came while paused (a rescue pause keeps the world running)
+    [InlineData(false)] // paused behind the result panel
+    public void Pause_and_resume_around_a_result_bring_none_of_play_back(bool pausedFirst)
+    {
+        var f = new GamePlayFixture(4);
+        f.StartPlay();
+        if (pausedFirst) f.Tap("PauseButton");
+        f.Ui.GameCompleted();
+        if (!pausedFirst) f.Ui.GamePause();
+        f.Tap("ResumeButton");
+        f.Frames(2);
+
+        Assert.False(f.Ui.Pause_Pannel!.ActiveSelf);
+        Assert.True(f.Ui.Complete_Pannel!.ActiveSelf);
+        Assert.False(f.Gm.VehicleMinimap!.ActiveSelf);
+        Assert.False(f.Gm.VehicleCanvas!.ActiveSelf);
+        Assert.False(f.Gm.TimeCount);
+        Assert.False(f.Ui.Banner!.ActiveSelf);
+        Assert.False(f.Button("PauseButton").IsShown);
+    }
+
+    [Theory]
+    [InlineData("NextButton", "NextButton", 2, 4)]
+    [InlineData("NextButton", "HomeButton", 2, 4)]
+    [InlineData("HomeButton", "NextButton", 1, 1)]
+    public void Each_way_out_of_the_result_panel_acts_once_before_the_scene_changes(string first, string second, int current, int scene)
+    {
+        var f = new GamePlayFixture(1);
+        f.Ui.GameCompleted();
+        f.Tap(first);
+        f.Tap(second);
+        f.Frames(1);
+
+        Assert.Equal(current, f.Runtime.Progress.Read("CurrentLevel"));
+        Assert.Equal(scene, f.Runtime.CurrentScene!.BuildIndex);
+    }
+
+    private static void Press(GamePlayFixture f, DesktopInput input, KeyInjector keys, KeyboardKey key)
+    {
+        keys.Set(key, true);
+        input.Poll();
+        f.Frames(1);
+        keys.Set(key, false);
+        input.Poll();
+        f.Frames(1);
     }
 
     [Fact]

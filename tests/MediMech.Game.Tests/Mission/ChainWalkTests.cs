@@ -5,16 +5,17 @@ namespace MediMech.Game.Tests.Mission;
 /// <summary>
 /// Every level's chain played from the start of play to the level-complete panel, driven by game
 /// time: at each entered step the step number, the marker in the scene (the one reached before must
-/// be gone) and the one action button on screen are checked before the player acts.
+/// be gone) and the one action button on screen are checked before the player acts. The levels are
+/// walked in a few classes of five, which run side by side.
 /// </summary>
-public sealed class ChainWalkTests
+public abstract class ChainWalkTests
 {
     // A step: "number marker action". Marker: a point of the chain, "-" none, "V" the treatment spot,
     // "H" the hospital trigger. Action: the button the step shows, or "panel" when reaching the marker
     // ends the step by itself, or "-" at the hospital.
     private const string Standard = "1 W0 StandtoSitButton; 2 - StandUpButton; 4 D1 OpenVanDoor; 5 - StraitcherButton; 6 D2 DoorButton";
 
-    public static TheoryData<int, string> Chains => new()
+    private static readonly TheoryData<int, string> AllChains = new()
     {
         { 0, "1 W0 Pullbutton; 2 D0 OpenVanDoor; 3 - PickInstrument; 4 W0 CuttingButton; 5 - pickpatient; 6 D1 StraitcherButton; 7 D2 DoorButton" },
         { 1, "1 W0 StandtoSitButton; 2 - PumpHeartButton; 3 - StandUpButton; 5 H -" },
@@ -34,9 +35,16 @@ public sealed class ChainWalkTests
         { 18, Standard }, { 19, Standard },
     };
 
-    [Theory]
-    [MemberData(nameof(Chains))]
-    public void A_chain_runs_from_the_start_of_play_to_the_hospital(int level, string chain)
+    /// <summary>The chains of levels <paramref name="first"/> to <paramref name="last"/> (0 to 9 the first rescue mode, 10 to 19 the second).</summary>
+    public static TheoryData<int, string> Chains(int first, int last)
+    {
+        var rows = new TheoryData<int, string>();
+        foreach (var row in AllChains)
+            if ((int)row[0] >= first && (int)row[0] <= last) rows.Add((int)row[0], (string)row[1]);
+        return rows;
+    }
+
+    protected static void Walk(int level, string chain)
     {
         var f = new GamePlayFixture(level);
         f.StartPlay();
@@ -186,4 +194,32 @@ public sealed class ChainWalkTests
         Assert.Equal(1800, f.Runtime.Progress.Read("Coins"));
         Assert.False(f.Gm.TimeCount);
     }
+}
+
+public sealed class ChainWalkLevels0To4 : ChainWalkTests
+{
+    [Theory]
+    [MemberData(nameof(Chains), 0, 4, MemberType = typeof(ChainWalkTests))]
+    public void A_chain_runs_from_the_start_of_play_to_the_hospital(int level, string chain) => Walk(level, chain);
+}
+
+public sealed class ChainWalkLevels5To9 : ChainWalkTests
+{
+    [Theory]
+    [MemberData(nameof(Chains), 5, 9, MemberType = typeof(ChainWalkTests))]
+    public void A_chain_runs_from_the_start_of_play_to_the_hospital(int level, string chain) => Walk(level, chain);
+}
+
+public sealed class ChainWalkLevels10To14 : ChainWalkTests
+{
+    [Theory]
+    [MemberData(nameof(Chains), 10, 14, MemberType = typeof(ChainWalkTests))]
+    public void A_chain_runs_from_the_start_of_play_to_the_hospital(int level, string chain) => Walk(level, chain);
+}
+
+public sealed class ChainWalkLevels15To19 : ChainWalkTests
+{
+    [Theory]
+    [MemberData(nameof(Chains), 15, 19, MemberType = typeof(ChainWalkTests))]
+    public void A_chain_runs_from_the_start_of_play_to_the_hospital(int level, string chain) => Walk(level, chain);
 }

@@ -100,6 +100,26 @@ public sealed class StartOfPlayTests
     }
 
     [Theory]
+    [InlineData(4)]
+    [InlineData(1)] // on foot
+    public void A_skip_in_the_levels_first_frame_ends_the_opening_for_good(int level)
+    {
+        var f = new GamePlayFixture(level, settle: false);
+        f.Tap("skipbutton");
+        f.Frames(3);
+
+        Assert.Equal(level, f.Gm.LevelCount);
+        Assert.Equal(1, f.Runtime.Time.Scale);
+        Assert.False(f.Level.CutScene!.ActiveSelf);
+        Assert.True(f.Gm.InstructionPannel!.ActiveSelf);
+        Assert.Equal(f.Level.levelInstruction, f.Gm.InstructionText!.Text);
+        f.Tap("StartButton");
+        f.Frames(1);
+        Assert.True(f.Gm.TimeCount);
+        Assert.Equal(GameManager.IsOnFootLevel(level), f.Robot.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("CurrentLevel", 42, "saved level 42")]
     [InlineData("CurrentVehicle", 9, "saved vehicle 9")]
     public void A_damaged_save_plays_the_first_level_or_vehicle_and_says_so(string key, int value, string message)

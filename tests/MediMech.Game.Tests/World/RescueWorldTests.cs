@@ -41,7 +41,8 @@ public sealed class RescueWorldTests(BuiltWorld built) : IClassFixture<BuiltWorl
         var again = new Runtime();
         var holder = new SceneObject("RescueWorld");
         again.Add(holder);
-        Assert.Equal(BuiltWorld.Summary(World), BuiltWorld.Summary(RescueWorld.Build(again, holder)));
+        // Worked out afresh, not taken from what this process has already worked out.
+        Assert.Equal(BuiltWorld.Summary(World), BuiltWorld.Summary(RescueWorld.Build(again, holder, RescueScenery.Plan())));
         var bounds = BuiltWorld.Summary(World).Bounds;
         Assert.True(bounds.Min.X < RescueMap.Min.X && bounds.Max.X > RescueMap.Max.X);
         Assert.True(bounds.Min.Z < RescueMap.Min.Y && bounds.Max.Z > RescueMap.Max.Y);

@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace MediMech.CommandLineTests.Autoplay;
 
-/// <summary>The real program playing levels by itself, headless, and the flags that lead into a level.</summary>
+/// <summary>The program playing levels by itself, headless (in this process).</summary>
 public sealed partial class AutoplayTests : IDisposable
 {
     private readonly ProgramRun _program = new();
@@ -16,7 +16,7 @@ public sealed partial class AutoplayTests : IDisposable
     [InlineData(2, 5)] // carried to the hospital on foot
     public void The_bot_plays_a_level_to_the_complete_panel(int mode, int level)
     {
-        var (code, output, errors) = _program.Run("", "--headless", "--autoplay", "--mode", $"{mode}", "--level", $"{level}", "--save-dir", _program.SaveDir);
+        var (code, output, errors) = _program.InProcess("", "--headless", "--autoplay", "--mode", $"{mode}", "--level", $"{level}", "--save-dir", _program.SaveDir);
 
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
         Assert.Matches(CompleteLine(), output);
@@ -24,30 +24,47 @@ public sealed partial class AutoplayTests : IDisposable
         Assert.Equal((0, "PASS 1\n"), Check("expect prefs Coins == 1800"));
     }
 
+    private (int Code, string Output) Check(string script)
+    {
+        var (code, output, _) = _program.Headless(script);
+        return (code, output);
+    }
+
+    /// <summary>The bot's last line when it won the level.</summary>
+    [GeneratedRegex(@"^level complete in \d+\.\d s\n$")]
+    internal static partial Regex CompleteLine();
+}
+
+/// <summary>The bot playing through the keyboard's bound keys alone, as a person at the keys would.</summary>
+public sealed class AutoplayByKeysTests : IDisposable
+{
+    private readonly ProgramRun _program = new();
+
+    public void Dispose() => _program.Dispose();
+
     [Theory]
     [InlineData("0", "--keys")]            // the cab's drive to the hospital after the marker switched the joystick off
     [InlineData("1", "--keys", "--human")] // on foot, with a person's pause before each action
     public void The_bot_plays_a_level_by_the_keyboards_bound_keys_alone(string level, params string[] how)
     {
-        var (code, output, errors) = _program.Run("", ["--headless", "--autoplay", .. how, "--mode", "1", "--level", level, "--save-dir", _program.SaveDir]);
+        var (code, output, errors) = _program.InProcess("", ["--headless", "--autoplay", .. how, "--mode", "1", "--level", level, "--save-dir", _program.SaveDir]);
 
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
-        Assert.Matches(CompleteLine(), output);
+        Assert.Matches(AutoplayTests.CompleteLine(), output);
     }
+}
 
-    [WindowFact]
-    public void The_bot_plays_in_the_window_as_it_does_headless()
-    {
-        var (code, output, errors) = _program.Run("", "--autoplay", "--mode", "1", "--level", "3", "--width", "640", "--height", "360", "--save-dir", _program.SaveDir);
+/// <summary>The flags that lead straight into a level, and the saved level autoplay takes without them.</summary>
+public sealed class LevelEntryTests : IDisposable
+{
+    private readonly ProgramRun _program = new();
 
-        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
-        Assert.Contains("level complete in ", output);
-    }
+    public void Dispose() => _program.Dispose();
 
     [Fact]
     public void Mode_and_level_go_straight_into_a_locked_level_and_write_the_menus_keys()
     {
-        var (code, output, errors) = _program.Run(
+        var (code, output, errors) = _program.InProcess(
             "expect scenename == \"GamePlay\"\nexpect prefs Mode == 2\nexpect prefs CurrentLevel2 == 3\nexpect prefs LevelLock2 == 0\nframes 2\nexpect GameManager.LevelCount == 13",
             "--headless", "--script", "-", "--mode", "2", "--level", "3", "--save-dir", _program.SaveDir);
 
@@ -60,10 +77,10 @@ public sealed partial class AutoplayTests : IDisposable
     {
         Check("prefs set Mode 1\nprefs set CurrentLevel 3");
 
-        var (code, output, _) = _program.Run("", "--headless", "--autoplay", "--save-dir", _program.SaveDir);
+        var (code, output, _) = _program.InProcess("", "--headless", "--autoplay", "--save-dir", _program.SaveDir);
 
         Assert.Equal(0, code);
-        Assert.Matches(CompleteLine(), output);
+        Assert.Matches(AutoplayTests.CompleteLine(), output);
         Assert.Equal((0, "PASS 1\nPASS 2\n"), Check("expect prefs LevelLock == 0\nexpect prefs Coins == 1800"));
     }
 
@@ -77,7 +94,7 @@ public sealed partial class AutoplayTests : IDisposable
     [InlineData("add --autoplay", "--headless", "--keys", "--mode", "1", "--level", "0")]
     public void A_bad_combination_exits_2_and_says_why(string message, params string[] args)
     {
-        var (code, output, errors) = _program.Run("", [.. args, "--save-dir", _program.SaveDir]);
+        var (code, output, errors) = _program.InProcess("", [.. args, "--save-dir", _program.SaveDir]);
 
         Assert.Equal((2, ""), (code, output));
         Assert.Contains(message, errors);
@@ -89,7 +106,22 @@ public sealed partial class AutoplayTests : IDisposable
         var (code, output, _) = _program.Headless(script);
         return (code, output);
     }
+}
 
-    [GeneratedRegex(@"^level complete in \d+\.\d s\n$")]
-    private static partial Regex CompleteLine();
+/// <summary>The real program in its window, playing a level by itself in real time: a class of its
+/// own, so its half a minute runs beside the other tests.</summary>
+public sealed class AutoplayWindowTests : IDisposable
+{
+    private readonly ProgramRun _program = new();
+
+    public void Dispose() => _program.Dispose();
+
+    [WindowFact]
+    public void The_bot_plays_in_the_window_as_it_does_headless()
+    {
+        var (code, output, errors) = _program.Run("", "--autoplay", "--mode", "1", "--level", "3", "--width", "640", "--height", "360", "--save-dir", _program.SaveDir);
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
+        Assert.Contains("level complete in ", output);
+    }
 }

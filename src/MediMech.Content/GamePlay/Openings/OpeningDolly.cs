@@ -1,7 +1,7 @@
 using System.Numerics;
 using MediMech.Engine;
 
-namespace MediMech.Content.GamePlay;
+namespace MediMech.Content.GamePlay.Openings;
 
 /// <summary>
 /// The opening's camera: a slow crane round the incident, starting high and wide and sinking

@@ -1,0 +1,40 @@
+using MediMech.Engine;
+using MediMech.Engine.Ui;
+
+namespace MediMech.Game.Story;
+
+/// <summary>Types its text out again, one character per <see cref="letterPause"/>, each time it is enabled, then shows <see cref="okBt"/>.</summary>
+public sealed class AutoType : Behaviour
+{
+    public float letterPause = 0.02f;
+    public string message = "";
+    public SceneObject? okBt;
+
+    protected override void OnEnabled()
+    {
+        okBt?.SetActive(false);
+        var text = GetBehaviour<UiText>();
+        message = text?.Text ?? "";
+        if (text is not null) text.Text = "";
+        StartSequence(TypeText(), nameof(TypeText));
+    }
+
+    /// <summary>Each letter, then its pause. The letters keep to one clock from the start, so a frame
+    /// longer than the pause types several at once and the whole text takes its letters' pauses.</summary>
+    private IEnumerable<Wait?> TypeText()
+    {
+        var text = GetBehaviour<UiText>();
+        var start = Time.Now;
+        for (var i = 0; i < message.Length; i++)
+        {
+            var due = start + i * letterPause;
+            if (!Reached(due)) yield return Wait.Until(() => Reached(due));
+            if (text is not null) text.Text += message[i];
+        }
+        var end = start + message.Length * letterPause;
+        if (!Reached(end)) yield return Wait.Until(() => Reached(end));
+        okBt?.SetActive(true);
+    }
+
+    private bool Reached(float moment) => Time.Now >= moment - 1e-5f;
+}
