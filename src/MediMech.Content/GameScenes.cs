@@ -23,7 +23,7 @@ public static class GameScenes
         (Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build),
         (Playground.PlaygroundScene.Name, Playground.PlaygroundScene.Build),
         (World.WorldViewScene.Name, World.WorldViewScene.Build),
-        (GamePlay.DrivingViewScene.Name, GamePlay.DrivingViewScene.Build),
+        (DrivingView.DrivingViewScene.Name, DrivingView.DrivingViewScene.Build),
     ];
 
     public static void Register(Runtime runtime)

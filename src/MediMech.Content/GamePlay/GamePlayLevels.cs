@@ -19,9 +19,20 @@ public static class GamePlayLevels
     /// <summary>
     /// One rescue: who is hurt (with the pronoun the texts use), the place the texts name, the
     /// instruction of the briefing, the time limit in seconds, and the task texts when the level
-    /// has its own (otherwise its chain's texts are made from the others).
+    /// has its own (otherwise its chain's texts are made from the others). Then the level's
+    /// character, the rules the mission applies to it: its class, what the start of play does with
+    /// the fly button, the opening's time scale, whether play shows the cutter on the instrument
+    /// button, how its fire dies down under the spray, and the post a carried patient is taken to.
     /// </summary>
-    private sealed record Rescue(string Who, string Them, string Place, string Instruction, float Timer, string[]? Steps = null);
+    private sealed record Rescue(string Who, string Them, string Place, string Instruction, float Timer, string[]? Steps = null)
+    {
+        public LevelClass Class { get; init; }
+        public FlyButton Fly { get; init; }
+        public float OpeningTimeScale { get; init; } = 2;
+        public bool CutterPicture { get; init; }
+        public FireDying? FireDies { get; init; }
+        public string? Post { get; init; }
+    }
 
     private static readonly Rescue[] Table =
     [
@@ -37,7 +48,10 @@ public static class GamePlayLevels
             "Lift the driver out of the wreck",
             "Carry him to the back of the ambulance and lay him on the stretcher",
             "Climb into the cab and drive him to hospital",
-        ]),
+        ])
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.Off, CutterPicture = true,
+        },
         new("the jogger", "him", "park",
             "A jogger has collapsed on the park path, right across the street from the hospital. His heart has stopped. " +
             "Run to him, bring him back and carry him to the hospital doors.", 90,
@@ -48,7 +62,10 @@ public static class GamePlayLevels
             "He is breathing again. Lift him up gently",
             "Lift him up gently",
             "Carry him across the street to the hospital doors – follow the arrow",
-        ]),
+        ])
+        {
+            Class = LevelClass.OnFoot, Fly = FlyButton.On,
+        },
         new("the trapped woman", "her", "burning house",
             "A house in the west of town is on fire and a woman is trapped by the flames. Put out both fires, bring her round " +
             "and drive her to hospital.", 360,
@@ -69,9 +86,15 @@ public static class GamePlayLevels
             "Lift her up",
             "Carry her to the back of the ambulance and lay her on the stretcher",
             "Climb into the cab and drive her to hospital",
-        ]),
+        ])
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.Off, FireDies = new(1, AtFire: 1, new(HideFlames: true, MaxParticles: 50), new(Lifetime: 1, MaxParticles: 1)),
+        },
         new("the little girl", "her", "playground", "A little girl fell off the climbing frame in the park playground. Run to her, " +
-            "check her and carry her to the hospital doors.", 70),
+            "check her and carry her to the hospital doors.", 70)
+        {
+            Class = LevelClass.OnFoot, Fly = FlyButton.On,
+        },
         new("the worker", "him", "construction site",
             "A builder has fallen from the scaffold of a new block up the avenue. He is lying hurt on the pavement. " +
             "Drive there, check him, stretcher him and get him to hospital.", 210,
@@ -83,7 +106,10 @@ public static class GamePlayLevels
             "Carry him to the back of the ambulance and open the doors",
             "Lay him on the stretcher",
             "Walk round to the cab and drive him to hospital",
-        ]),
+        ])
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.Off,
+        },
         new("the driver", "him", "highway crash",
             "A van has crashed on the highway and its engine is on fire. Put the fire out, get the driver clear and drive " +
             "him to hospital.", 420,
@@ -99,13 +125,25 @@ public static class GamePlayLevels
             "Lift him up",
             "Carry him to the back of the ambulance and lay him on the stretcher",
             "Climb into the cab and drive him to hospital",
-        ]),
+        ])
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.Off, FireDies = new(0, AtFire: null, new(Lifetime: 1.4f, MaxParticles: 1), new(Lifetime: 0.3f)),
+        },
         new("the hiker", "him", "riverside trail", "A hiker was bitten by a snake on the riverside trail. The poison works fast: " +
-            "run to him, check him and carry him to the hospital doors.", 90),
+            "run to him, check him and carry him to the hospital doors.", 90)
+        {
+            Class = LevelClass.OnFoot, Fly = FlyButton.On,
+        },
         new("the keeper", "him", "zoo gate", "A tiger has mauled its keeper at the zoo gate. Drive out past the river, pick " +
-            "him up and race him back to hospital.", 360),
+            "him up and race him back to hospital.", 360)
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.AsScene, OpeningTimeScale = 1,
+        },
         new("the visitor", "her", "zoo car park", "A lion got out of its enclosure and hurt a visitor in the zoo car park. " +
-            "Drive there, stretcher her and bring her to hospital.", 330),
+            "Drive there, stretcher her and bring her to hospital.", 330)
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.AsScene,
+        },
         new("the driver", "him", "fuel station",
             "A car caught fire at the fuel station on the highway and its driver is badly burnt. Put the fire out, dress his " +
             "burns and drive him to hospital.", 410,
@@ -122,27 +160,60 @@ public static class GamePlayLevels
             "Lift him up",
             "Carry him to the back of the ambulance and lay him on the stretcher",
             "Climb into the cab and drive him to hospital",
-        ]),
+        ])
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.AsScene, FireDies = new(0, AtFire: null, new(HideFlames: true, MaxParticles: 100), new(Lifetime: 1, MaxParticles: 1)),
+        },
         new("the tourist", "him", "safari road", "An elephant knocked a tourist down on the safari road. Drive out along the " +
-            "river, stretcher him and bring him to hospital.", 320),
+            "river, stretcher him and bring him to hospital.", 320)
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.Off,
+        },
         new("the camper", "her", "forest camp", "A bear attacked a camper at the forest camp. Drive up the forest track, " +
-            "stretcher her and bring her to hospital.", 310),
+            "stretcher her and bring her to hospital.", 310)
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.Off,
+        },
         new("the fisherman", "him", "riverbank", "A crocodile bit a fisherman on the riverbank. Drive along the river road, " +
-            "stretcher him and bring him to hospital.", 290),
+            "stretcher him and bring him to hospital.", 290)
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.Off,
+        },
         new("the postman", "him", "residential street", "A dog went for a postman on the residential street. Drive there, " +
-            "stretcher him and bring him to hospital.", 290),
+            "stretcher him and bring him to hospital.", 290)
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.Off,
+        },
         new("the shepherd", "him", "sheep farm", "A shepherd was trampled by his frightened flock at the sheep farm. Drive up " +
-            "the farm lane, stretcher him and bring him to hospital.", 280),
+            "the farm lane, stretcher him and bring him to hospital.", 280)
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.Off,
+        },
         new("the walker", "him", "forest track", "A hunter's stray shot hit a walker on the forest track. Drive there, lift " +
-            "him and carry him to the field hospital tent.", 180),
+            "him and carry him to the field hospital tent.", 180)
+        {
+            Class = LevelClass.CarriedToHospital, Fly = FlyButton.AsScene, Post = "field hospital tent",
+        },
         new("the shopkeeper", "her", "market square", "A bomb went off in the market square. Drive there through the smoke, " +
-            "stretcher the hurt shopkeeper and bring her to hospital.", 240),
+            "stretcher the hurt shopkeeper and bring her to hospital.", 240)
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.AsScene,
+        },
         new("the lineman", "him", "power-tower field", "A lineman was thrown from a power tower by a shock. Drive up the " +
-            "power-line lane, lift him and carry him to the first-aid post.", 170),
+            "power-line lane, lift him and carry him to the first-aid post.", 170)
+        {
+            Class = LevelClass.CarriedToHospital, Fly = FlyButton.AsScene, Post = "first-aid post",
+        },
         new("the passer-by", "him", "downtown street", "Shots were fired on a downtown street and a passer-by is hit. Drive " +
-            "there, stretcher him and bring him to hospital.", 300),
+            "there, stretcher him and bring him to hospital.", 300)
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.AsScene,
+        },
         new("the cyclist", "him", "savanna highway", "A gazelle leapt into a cyclist on the savanna highway. Drive out east, " +
-            "stretcher him and bring him to hospital.", 400),
+            "stretcher him and bring him to hospital.", 400)
+        {
+            Class = LevelClass.Driving, Fly = FlyButton.AsScene,
+        },
     ];
 
     /// <summary>The texts of the standard driving chain, by step number (step 3 is skipped by the stand-up).</summary>
@@ -176,7 +247,7 @@ public static class GamePlayLevels
 
     public static AmbulanceLevels[] Build(Runtime runtime, GameManager gm)
     {
-        var roads = RescueMap.CreateRoads();
+        var roads = RescueScenery.Shared.Roads;
         var levels = new AmbulanceLevels[LevelCount];
         for (var i = 0; i < LevelCount; i++) levels[i] = BuildLevel(runtime, gm, roads, i);
         var sites = gm.Object.AddBehaviour<CurrentSiteOnly>();
@@ -192,18 +263,24 @@ public static class GamePlayLevels
 
     public static float TimeLimit(int level) => Table[level].Timer;
 
+    /// <summary>How the level is played (the class column of its row).</summary>
+    public static LevelClass ClassOf(int level) => Table[level].Class;
+
     /// <summary>One text per step number of the level's chain, from 0 (the drive, or the walk on foot) to its last step.</summary>
     public static string[] WorkingTexts(int level)
     {
         var rescue = Table[level];
         var chain = TaskChains.For(level);
         var last = chain.Count == 0 ? 0 : chain.Max(s => s.Step);
-        var texts = rescue.Steps
-            ?? (GameManager.IsOnFootLevel(level) ? OnFootSteps : level is 15 or 17 ? CarriedSteps : StandardSteps);
-        var post = level == 15 ? "field hospital tent" : "first-aid post";
+        var texts = rescue.Steps ?? rescue.Class switch
+        {
+            LevelClass.OnFoot => OnFootSteps,
+            LevelClass.CarriedToHospital => CarriedSteps,
+            _ => StandardSteps,
+        };
         return Enumerable.Range(0, last + 1)
             .Select(step => texts[Math.Min(step, texts.Length - 1)]
-                .Replace("{who}", rescue.Who).Replace("{them}", rescue.Them).Replace("{place}", rescue.Place).Replace("{post}", post))
+                .Replace("{who}", rescue.Who).Replace("{them}", rescue.Them).Replace("{place}", rescue.Place).Replace("{post}", rescue.Post))
             .ToArray();
     }
 
@@ -231,6 +308,11 @@ public static class GamePlayLevels
             WorkingText = WorkingTexts(i),
             levelInstruction = Table[i].Instruction,
             Timer = Table[i].Timer,
+            Class = Table[i].Class,
+            Fly = Table[i].Fly,
+            OpeningTimeScale = Table[i].OpeningTimeScale,
+            CutterPicture = Table[i].CutterPicture,
+            FireDies = Table[i].FireDies,
             Objects = props.Objects,
             PatientVlc = props.TreatmentSpots,
             GamePlayObject = props.PlayTime,

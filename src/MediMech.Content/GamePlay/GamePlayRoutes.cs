@@ -3,6 +3,7 @@ using MediMech.Content.World;
 using MediMech.Engine;
 using MediMech.Engine.Minimap;
 using MediMech.Engine.Rendering;
+using MediMech.Game.Mission;
 
 namespace MediMech.Content.GamePlay;
 
@@ -23,13 +24,15 @@ public static class GamePlayRoutes
     /// <summary>How far right of the centre line the driving guide runs: the middle of the right-hand lane.</summary>
     private const float LaneOffset = 3;
 
-    /// <summary>The ways to the patient and on to the hospital: along the roads when driving, straight on foot.</summary>
+    /// <summary>The ways to the patient and on to the hospital: along the roads when driving, straight on
+    /// foot (the on-foot levels, and the patients carried from the pick-up to a post).</summary>
     public static (List<Vector3> ToPick, List<Vector3> ToDrop) Ways(RoadNetwork roads, WorldSite site)
     {
-        var toPick = site.OnFoot
+        var played = GamePlayLevels.ClassOf(site.Level);
+        var toPick = played == LevelClass.OnFoot
             ? [site.VehicleStart.Position, site.Patient.Position]
             : Ended(InLane(roads.Route(site.VehicleStart.Position, site.VehiclePick.Position)), site.VehiclePick.Position);
-        var toDrop = site.OnFoot || site.Level is 15 or 17
+        var toDrop = played != LevelClass.Driving
             ? [site.Patient.Position, site.Hospital.Position]
             : Ended(InLane(roads.Route(site.VehiclePick.Position, site.Hospital.Position)), site.Hospital.Position);
         return (toPick, toDrop);

@@ -56,7 +56,7 @@ public static class SiteDressing
                 2 => [Fire(root, "Fire0", Beyond(site, 0)), Fire(root, "Fire1", Beyond(site, 1))],
                 5 => [Fire(root, "Fire0", Beyond(site, 1))],
                 9 => [Fire(root, "Fire0", Beyond(site, 1)), BurnDressing(root)],
-                15 or 17 => [HandOver(root, site)],
+                _ when GamePlayLevels.ClassOf(level) == LevelClass.CarriedToHospital => [HandOver(root, site)],
                 _ => [],
             };
         }

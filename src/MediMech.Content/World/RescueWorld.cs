@@ -56,18 +56,6 @@ public sealed class RescueWorld
         return new RescueWorld(root, roads, look, scenery.TriangleCount);
     }
 
-    /// <summary>The route guide's way to the incident: along the roads from the start to the pick-up,
-    /// or straight to the patient on foot.</summary>
-    public List<Vector3> WayToPick(WorldSite site) => site.OnFoot
-        ? [site.VehicleStart.Position, site.Patient.Position]
-        : Roads.Route(site.VehicleStart.Position, site.VehiclePick.Position);
-
-    /// <summary>The way from the patient to the hospital point: along the roads from the pick-up, or
-    /// straight on foot (the on-foot levels and the patients carried to a first-aid post).</summary>
-    public List<Vector3> WaytoDrop(WorldSite site) => site.OnFoot || site.Level is 15 or 17
-        ? [site.Patient.Position, site.Hospital.Position]
-        : Roads.Route(site.VehiclePick.Position, site.Hospital.Position);
-
     private static SceneLook AddLook(SceneObject root)
     {
         var sun = root.AddChild(new SceneObject("Sun"));

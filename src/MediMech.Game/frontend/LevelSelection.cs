@@ -14,6 +14,12 @@ public sealed class LevelSelection : Behaviour
 {
     public const int LevelsPerMode = 10;
 
+    // The children of a level button.
+    private const int Mode1Pulse = 0;
+    private const int StuntOpen = 1;
+    private const int NextToPlay = 2;
+    private const int LockCover = 3;
+
     public SceneObject[] Levels = [];
     public SceneObject[] buttonHighlights = [];
     public SceneObject? loading;
@@ -36,24 +42,24 @@ public sealed class LevelSelection : Behaviour
             case 1:
             {
                 var l = Unlocked(progress.Read("LevelLock"));
-                foreach (var b in Levels) Show(b, 1, false);
+                foreach (var b in Levels) Show(b, StuntOpen, false);
                 for (var i = 0; i <= l; i++)
                 {
-                    Show(Levels[i], 3, false);
-                    Pulse(Child(Levels[i], 0), false);
+                    Show(Button(1, i), LockCover, false);
+                    Pulse(Child(Button(1, i), Mode1Pulse), false);
                 }
-                Show(Levels[l], 2, true);
-                Pulse(Child(Levels[l], 0), true);
+                Show(Button(1, l), NextToPlay, true);
+                Pulse(Child(Button(1, l), Mode1Pulse), true);
                 break;
             }
             case 2:
             {
                 var l = Unlocked(progress.Read("LevelLock2"));
-                foreach (var b in Levels) Show(b, 1, false);
+                foreach (var b in Levels) Show(b, StuntOpen, false);
                 Runtime.Log.Write("mode2=" + l);
-                for (var i = 0; i <= l; i++) Show(Levels[10 + i], 3, false);
-                Show(Levels[10 + l], 2, true);
-                Pulse(Levels[10 + l], true);
+                for (var i = 0; i <= l; i++) Show(Button(2, i), LockCover, false);
+                Show(Button(2, l), NextToPlay, true);
+                Pulse(Button(2, l), true);
                 break;
             }
             case 3:
@@ -62,18 +68,18 @@ public sealed class LevelSelection : Behaviour
                 Runtime.Log.Write("mode3=" + l);
                 foreach (var b in Levels)
                 {
-                    Show(b, 1, false);
-                    Show(b, 2, false);
+                    Show(b, StuntOpen, false);
+                    Show(b, NextToPlay, false);
                 }
                 for (var i = 0; i <= l; i++)
                 {
-                    Show(Levels[20 + i], 2, false);
-                    Show(Levels[20 + i], 1, true);
-                    Show(Levels[20 + i], 3, false);
+                    Show(Button(3, i), NextToPlay, false);
+                    Show(Button(3, i), StuntOpen, true);
+                    Show(Button(3, i), LockCover, false);
                 }
-                Show(Levels[20 + l], 1, false);
-                Show(Levels[20 + l], 2, true);
-                Pulse(Levels[20 + l], true);
+                Show(Button(3, l), StuntOpen, false);
+                Show(Button(3, l), NextToPlay, true);
+                Pulse(Button(3, l), true);
                 break;
             }
         }
@@ -92,18 +98,16 @@ public sealed class LevelSelection : Behaviour
             case 2:
                 if (n > Unlocked(progress.Read("LevelLock2"))) return;
                 progress.Write("CurrentLevel2", n);
-                n += 10;
                 break;
             case 3:
                 if (n > Unlocked(progress.Read("LevelLock3"))) return;
                 progress.Write("CurrentLevel3", n);
-                n += 20;
                 break;
             default:
                 return;
         }
-        foreach (var b in Levels) Show(b, 3, false);
-        Show(Levels[n], 3, true);
+        foreach (var b in Levels) Show(b, LockCover, false);
+        Show(Button(progress.Read("Mode"), n), LockCover, true); // the chosen button's mark
         loading?.SetActive(true);
         Gameplay();
     }
@@ -127,6 +131,9 @@ public sealed class LevelSelection : Behaviour
     public void LevelsBack() { }
 
     private static int Offset(int mode) => mode is >= 1 and <= 3 ? (mode - 1) * LevelsPerMode : -1;
+
+    /// <summary>The button of a mode's level in the one list of all three modes.</summary>
+    private SceneObject Button(int mode, int level) => Levels[Offset(mode) + level];
 
     // A saved unlock value outside 0..9 (written by hand) must not break the panel, and level 0 of
     // each mode is always open.

@@ -12,7 +12,7 @@ namespace MediMech.Game.FrontEnd;
 public sealed class Ui_Handler : Behaviour
 {
     public const int LevelReward = 1800;
-    private const int LastLevel = 9;
+    private const int LastLevel = LevelSelection.LevelsPerMode - 1;
 
     private static readonly PerRuntime<Ui_Handler?> Instance = new();
     public static Ui_Handler? instance { get => Instance.Value; set => Instance.Value = value; }
@@ -41,7 +41,7 @@ public sealed class Ui_Handler : Behaviour
         var (key, index) = progress.Read("Mode") switch
         {
             1 => ("LevelLock", gm?.LevelCount),
-            2 => ("LevelLock2", gm?.LevelCount - 10),
+            2 => ("LevelLock2", gm?.LevelCount - LevelSelection.LevelsPerMode),
             3 => ("LevelLock3", Stunt?.currentLevel),
             _ => (null, null),
         };

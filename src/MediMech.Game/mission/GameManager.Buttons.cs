@@ -236,7 +236,7 @@ public sealed partial class GameManager
             targetAngle = currentAngle + new Vector3(0, 4, 0);
         }
         StartSequence(ChangeAngles(), nameof(ChangeAngles));
-        if (LevelCount is 5 or 9 || (LevelCount == 2 && FireCount == 1))
+        if (Level.FireDies is { } dying && (dying.AtFire is null || dying.AtFire == FireCount))
             StartSequence(OffFire(), nameof(OffFire));
     }
 
@@ -272,31 +272,13 @@ public sealed partial class GameManager
 
     private void FireChange(bool first)
     {
-        var props = Level.Objects;
-        var index = LevelCount == 2 ? 1 : 0;
-        if (index >= props.Length) return;
-        var fire = props[index];
-        var particles = fire.GetBehaviour<Engine.Effects.ParticleEmitter>();
-        switch (LevelCount, first)
-        {
-            case (2, true) or (9, true):
-                if (fire.Children.Count > 0) fire.Children[0].SetActive(false);
-                if (particles is not null) particles.MaxParticles = LevelCount == 2 ? 50 : 100;
-                break;
-            case (2, false) or (9, false):
-                if (particles is null) break;
-                particles.StartLifetime = 1;
-                particles.MaxParticles = 1;
-                break;
-            case (5, true):
-                if (particles is null) break;
-                particles.StartLifetime = 1.4f;
-                particles.MaxParticles = 1;
-                break;
-            case (5, false):
-                if (particles is not null) particles.StartLifetime = 0.3f;
-                break;
-        }
+        if (Level.FireDies is not { } dying || dying.Entry >= Level.Objects.Length) return;
+        var fire = Level.Objects[dying.Entry];
+        var change = first ? dying.First : dying.Second;
+        if (change.HideFlames && fire.Children.Count > 0) fire.Children[0].SetActive(false);
+        if (fire.GetBehaviour<Engine.Effects.ParticleEmitter>() is not { } particles) return;
+        if (change.Lifetime is { } lifetime) particles.StartLifetime = lifetime;
+        if (change.MaxParticles is { } max) particles.MaxParticles = max;
     }
 
     /// <summary>Treats the current spot at the patient; the last spot ends the step.</summary>

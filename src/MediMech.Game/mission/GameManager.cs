@@ -35,6 +35,20 @@ public sealed partial class GameManager : Behaviour
         public SceneObject? WaytoDrop;
         public SceneObject? CallButton;
         public float Timer;
+
+        // The level's character: the rules the mission applies to this level, one row of the table.
+        public LevelClass Class;
+        /// <summary>What the start of play does with the fly button.</summary>
+        public FlyButton Fly;
+        /// <summary>The time scale of the opening, until the instruction or play sets 1.</summary>
+        public float OpeningTimeScale = 2;
+        /// <summary>Play begins with the instrument button showing the cutter's picture.</summary>
+        public bool CutterPicture;
+        /// <summary>How the level's fire dies down under the spray; none when it only goes out at the full meter.</summary>
+        public FireDying? FireDies;
+
+        public bool OnFoot => Class == LevelClass.OnFoot;
+        public bool CarriedToHospital => Class == LevelClass.CarriedToHospital;
     }
 
     private static readonly PerRuntime<GameManager?> Instance = new();
@@ -114,9 +128,6 @@ public sealed partial class GameManager : Behaviour
     public Vector3 targetAngle;
     public bool TimeCount;
 
-    /// <summary>The levels played on foot from the start.</summary>
-    public static bool IsOnFootLevel(int level) => level is 1 or 3 or 6;
-
     /// <summary>The current level's entry of the table.</summary>
     public AmbulanceLevels Level => _ambulanceLevels[LevelCount];
 
@@ -130,7 +141,7 @@ public sealed partial class GameManager : Behaviour
         // The skip control works from the scene's first frame, which can come before this one: an
         // opening already ended is not opened again.
         if (_openingOver) return;
-        Time.Scale = LevelCount == 7 ? 1 : 2;
+        Time.Scale = Level.OpeningTimeScale;
         Level.CutScene?.SetActive(true);
         SetText(InstructionText, Level.levelInstruction);
     }
@@ -147,7 +158,7 @@ public sealed partial class GameManager : Behaviour
         switch (progress.Read("Mode"))
         {
             case 1: LevelCount = progress.Read("CurrentLevel"); break;
-            case 2: LevelCount = progress.Read("CurrentLevel2") + 10; break;
+            case 2: LevelCount = progress.Read("CurrentLevel2") + FrontEnd.LevelSelection.LevelsPerMode; break;
         }
         if (LevelCount < 0 || LevelCount >= _ambulanceLevels.Length)
         {
@@ -171,7 +182,7 @@ public sealed partial class GameManager : Behaviour
         ReadLevel();
         _openingOver = true;
         Time.Scale = 1;
-        (IsOnFootLevel(LevelCount) ? PlayerCamera : VehicleCamera)?.SetActive(true);
+        (Level.OnFoot ? PlayerCamera : VehicleCamera)?.SetActive(true);
         SetText(InstructionText, Level.levelInstruction);
         InstructionPannel?.SetActive(true);
         Level.CutScene?.SetActive(false);
@@ -189,7 +200,7 @@ public sealed partial class GameManager : Behaviour
         VehicleMinimap?.SetActive(true);
         PauseButton?.SetActive(true);
         var level = Level;
-        if (IsOnFootLevel(LevelCount))
+        if (level.OnFoot)
         {
             PlayerCamera?.SetActive(true);
             PlayerCanvas?.SetActive(true);
@@ -217,15 +228,14 @@ public sealed partial class GameManager : Behaviour
             PointArrow(AmbulanceOnScene?.Arrow, "PickCollider");
         }
 
-        if (LevelCount is 0 or 2 or 4 or 5 or (>= 10 and <= 14)) roboFly?.SetActive(false);
-        else if (IsOnFootLevel(LevelCount)) roboFly?.SetActive(true);
+        if (level.Fly != FlyButton.AsScene) roboFly?.SetActive(level.Fly == FlyButton.On);
 
         SetText(WorkingText, TaskText(WorkingCount));
         InstructionPannel?.SetActive(false);
         level.CallButton?.SetActive(false);
         level.GamePlayObject?.SetActive(true);
         level.WayToPick?.SetActive(true);
-        if (LevelCount == 0 && instrumentBt is not null) instrumentBt.Picture = instrumentImg;
+        if (level.CutterPicture && instrumentBt is not null) instrumentBt.Picture = instrumentImg;
         skipbutton?.SetActive(false);
         level.CutScene?.SetActive(false);
         TimeCount = true;

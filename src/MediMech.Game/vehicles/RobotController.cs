@@ -70,7 +70,7 @@ public sealed class RobotController : Behaviour
         // Retagged first, so a second contact in the same step acts no more.
         drop.Tag = SceneObject.Untagged;
         Runtime.Destroy(drop);
-        if (GameManager.instance is { LevelCount: 15 or 17 } gm)
+        if (GameManager.instance is { } gm && gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length && gm.Level.CarriedToHospital)
         {
             if (gm.Joystick is { } stick) stick.StateBinding = false;
             if (gm.PlayerCanvas is { Children.Count: > 3 } canvas && canvas.Children[3].GetBehaviour<Engine.Input.TouchButton>() is { } button)

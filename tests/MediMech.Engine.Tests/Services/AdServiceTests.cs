@@ -79,35 +79,35 @@ public sealed class AdServiceTests
         AdService.Install(_runtime, probeSeconds: 2);
         _runtime.Frame(3); // a long loading frame is not counted
         for (var t = frame; t < 2 - 1e-3f; t += frame) _runtime.Frame(frame);
-        Assert.Equal(0, _runtime.Progress.Read(AdService.FrameRateKey));
+        Assert.Equal(0, _runtime.Progress.Read("GM_FPS_D"));
         for (var t = 0f; t < 0.5f; t += frame) _runtime.Frame(frame);
-        Assert.Equal(expected, _runtime.Progress.Read(AdService.FrameRateKey));
+        Assert.Equal(expected, _runtime.Progress.Read("GM_FPS_D"));
         for (var t = 0f; t < 3; t += 0.5f) _runtime.Frame(0.5f);
-        Assert.Equal(expected, _runtime.Progress.Read(AdService.FrameRateKey));
+        Assert.Equal(expected, _runtime.Progress.Read("GM_FPS_D"));
         Assert.Single(_log, l => l.StartsWith("ads: measured"));
     }
 
     [Fact]
     public void The_probe_leaves_a_measured_rate_alone_and_ignores_the_time_scale()
     {
-        _runtime.Progress.Write(AdService.FrameRateKey, 45);
+        _runtime.Progress.Write("GM_FPS_D", 45);
         AdService.Install(_runtime, probeSeconds: 1);
         for (var i = 0; i < 200; i++) _runtime.Frame(1 / 60f);
-        Assert.Equal(45, _runtime.Progress.Read(AdService.FrameRateKey));
+        Assert.Equal(45, _runtime.Progress.Read("GM_FPS_D"));
 
         var swapped = new Runtime();
         AdService.Install(swapped, probeSeconds: 1);
         swapped.Frame(1 / 60f);
         swapped.Progress = Engine.Persistence.SavedProgress.InMemory();
-        swapped.Progress.Write(AdService.FrameRateKey, 50); // the real store, handed over after the start, already knows
+        swapped.Progress.Write("GM_FPS_D", 50); // the real store, handed over after the start, already knows
         for (var i = 0; i < 80; i++) swapped.Frame(1 / 60f);
-        Assert.Equal(50, swapped.Progress.Read(AdService.FrameRateKey));
+        Assert.Equal(50, swapped.Progress.Read("GM_FPS_D"));
 
         var paused = new Runtime();
         paused.Time.Scale = 0;
         AdService.Install(paused, probeSeconds: 1);
         for (var i = 0; i < 80; i++) paused.Frame(1 / 60f);
-        Assert.Equal(60, paused.Progress.Read(AdService.FrameRateKey));
+        Assert.Equal(60, paused.Progress.Read("GM_FPS_D"));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class AdServiceTests
         _runtime.Frame(Frame);
         _runtime.LoadScene(1);
         for (var i = 0; i < 80; i++) _runtime.Frame(Frame);
-        Assert.Equal(60, _runtime.Progress.Read(AdService.FrameRateKey));
+        Assert.Equal(60, _runtime.Progress.Read("GM_FPS_D"));
     }
 
     [Fact]

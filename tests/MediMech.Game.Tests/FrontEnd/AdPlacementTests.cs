@@ -42,7 +42,7 @@ public sealed class AdPlacementTests
     [Fact]
     public void The_main_menu_shows_the_house_banner_while_its_panel_is_up()
     {
-        var run = new FrontEndRun(1, p => p.Write(AdService.FrameRateKey, 60));
+        var run = new FrontEndRun(1, p => p.Write("GM_FPS_D", 60));
         AdService.Install(run.Runtime);
         var menu = run.Object("menuPanel");
         menu.SetActive(false);

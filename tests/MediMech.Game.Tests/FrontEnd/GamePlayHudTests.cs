@@ -80,7 +80,7 @@ public sealed class GamePlayHudTests
         var names = shown.Select(e => e.Object.Name).ToHashSet();
         var driving = new[] { "GasPedal", "BrakePedal", "SteerLeft", "SteerRight", "SirenButton" };
 
-        if (GameManager.IsOnFootLevel(level))
+        if (level is 1 or 3 or 6) // on foot
         {
             Assert.Contains(shown, e => e is TouchJoystick { StateBinding: true });
             Assert.DoesNotContain(names, driving.Contains);

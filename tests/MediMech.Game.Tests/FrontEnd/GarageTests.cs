@@ -27,21 +27,20 @@ public sealed class GarageTests
         return (run, run.Find<Stunts_CarSelection>());
     }
 
-    // index, coins as the price plus this, saved ownership value; then whether the buy goes through
-    public static TheoryData<int, int, int, bool> BuyCases => new()
+    // index, its price, coins as the price plus this, saved ownership value; then whether the buy goes through
+    public static TheoryData<int, int, int, int, bool> BuyCases => new()
     {
-        { 1, 0, 0, true },    // exactly the price: bought, 0 coins left
-        { 2, -1, 0, false },  // one coin short: nothing changes
-        { 3, 500, 0, true },
-        { 1, 0, 2, false },   // a key holding 2 counts as owned: nothing to buy
+        { 1, 3600, 0, 0, true },    // exactly the price: bought, 0 coins left
+        { 2, 7200, -1, 0, false },  // one coin short: nothing changes
+        { 3, 12000, 500, 0, true },
+        { 1, 3600, 0, 2, false },   // a key holding 2 counts as owned: nothing to buy
     };
 
     [Theory]
     [MemberData(nameof(BuyCases))]
-    public void Vehicle_garage_buys_only_with_enough_coins_and_never_charges_an_owned_vehicle(int index, int extra, int saved, bool bought)
+    public void Vehicle_garage_buys_only_with_enough_coins_and_never_charges_an_owned_vehicle(int index, int price, int extra, int saved, bool bought)
     {
         var (run, garage) = VehicleGarage(p => p.Write("Car" + index, saved));
-        var price = garage.prices[index];
         run.Progress.Write("Coins", price + extra);
         for (var i = 0; i < index; i++) garage.NextModleBtn();
 
@@ -61,6 +60,23 @@ public sealed class GarageTests
         run.Advance(3.05f);
         Assert.False(garage.LowCashText.ActiveSelf);
     }
+
+    [Fact]
+    public void Each_garage_shows_the_price_of_every_locked_model_in_view()
+    {
+        var (_, vehicles) = VehicleGarage();
+        Assert.Equal(["0", "3600", "7200", "12000"], Prices(vehicles.NextModleBtn, () => vehicles.CashRequired!.Text, 4));
+        var (_, stunt) = StuntGarage();
+        Assert.Equal(["0", "1000", "1500", "2000", "2500", "3000", "3600", "4200", "5000", "6000", "7200", "9000"],
+            Prices(stunt.NextModleBtn, () => stunt.CashRequired!.Text, 12));
+    }
+
+    private static string[] Prices(Action next, Func<string> shown, int models) =>
+        Enumerable.Range(0, models).Select(i =>
+        {
+            if (i > 0) next();
+            return shown();
+        }).ToArray();
 
     [Fact]
     public void Vehicle_0_is_always_owned_and_its_price_never_charged()
@@ -145,13 +161,13 @@ public sealed class GarageTests
     }
 
     [Theory]
-    [InlineData(11, 0, true)]
-    [InlineData(11, -1, false)]
-    [InlineData(4, 250, true)]
-    public void Stunt_garage_buys_with_enough_coins_only(int index, int extra, bool bought)
+    // index, its price, coins as the price plus this; then whether the buy goes through
+    [InlineData(11, 9000, 0, true)]
+    [InlineData(11, 9000, -1, false)]
+    [InlineData(4, 2500, 250, true)]
+    public void Stunt_garage_buys_with_enough_coins_only(int index, int price, int extra, bool bought)
     {
         var (run, garage) = StuntGarage(p => p.Write("CurrentStuntCar", index));
-        var price = garage.prices[index];
         run.Progress.Write("Coins", price + extra);
         garage.buy_Cars();
         Assert.Equal(bought ? extra : price + extra, run.Progress.Read("Coins"));

@@ -101,7 +101,7 @@ public sealed class PlayerFlowTests
         var run = new FrontEndRun(3, p =>
         {
             p.Write("Mode", 1);
-            p.Write(Engine.Platform.AdService.FrameRateKey, 60);
+            p.Write("GM_FPS_D", 60);
         });
         Escape(run);
         Assert.Equal(2, run.Scene);

@@ -44,7 +44,7 @@ public sealed class SceneFlowTests
         var run = new FrontEndRun(progress: p =>
         {
             p.Write("GDPRConsentAd", 1);
-            p.Write(AdService.FrameRateKey, 58);
+            p.Write("GM_FPS_D", 58);
         });
         var (code, output) = run.Console("""
             expect object PrivacyObj.active == false
@@ -108,7 +108,7 @@ public sealed class SceneFlowTests
     [InlineData("Privacy")]
     public void Menu_links_open_their_settings(string button)
     {
-        var run = new FrontEndRun(1, p => p.Write(AdService.FrameRateKey, 60));
+        var run = new FrontEndRun(1, p => p.Write("GM_FPS_D", 60));
         run.Tap(button);
         var links = GameLinks.Of(run.Runtime);
         var expected = button switch { "RateUs" => links.RateUs, "MoreGames" => links.MoreGames, _ => links.Privacy };
@@ -120,7 +120,7 @@ public sealed class SceneFlowTests
     {
         var run = new FrontEndRun(1, p =>
         {
-            p.Write(AdService.FrameRateKey, 60);
+            p.Write("GM_FPS_D", 60);
             p.Write("Coins", 5400);
         });
         Assert.Equal("5400", run.Find<MainMenuHandler>().coinsText!.Text);
@@ -137,7 +137,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void Menu_highlights_the_pressed_button_yellow_and_the_others_white()
     {
-        var run = new FrontEndRun(1, p => p.Write(AdService.FrameRateKey, 60));
+        var run = new FrontEndRun(1, p => p.Write("GM_FPS_D", 60));
         var handler = run.Find<MainMenuHandler>();
         handler.ButtonHighlighters(2);
         Assert.Equal(MainMenuHandler.HighlightYellow, handler.buttonHighlights[2].Color);

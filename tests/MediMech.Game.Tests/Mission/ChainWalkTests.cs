@@ -48,7 +48,7 @@ public abstract class ChainWalkTests
     {
         var f = new GamePlayFixture(level);
         f.StartPlay();
-        var driving = !GameManager.IsOnFootLevel(level);
+        var driving = level is not (1 or 3 or 6);
         if (driving) PickUp(f);
 
         var entered = 1; // the step number the task label was last set for

@@ -116,7 +116,7 @@ public sealed class StartOfPlayTests
         f.Tap("StartButton");
         f.Frames(1);
         Assert.True(f.Gm.TimeCount);
-        Assert.Equal(GameManager.IsOnFootLevel(level), f.Robot.ActiveSelf);
+        Assert.Equal(level is 1 or 3 or 6, f.Robot.ActiveSelf); // on foot
     }
 
     [Theory]

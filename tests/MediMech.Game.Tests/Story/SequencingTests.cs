@@ -73,7 +73,7 @@ public sealed class SequencingTests
     private static Runtime Theatre(int saved)
     {
         var runtime = new Runtime();
-        runtime.Progress.Write(ForCutScenes.Key, saved);
+        runtime.Progress.Write("CutScenes", saved);
         var scene = new SceneDefinition(-7, "Theatre", r =>
         {
             var root = new SceneObject("Theatre");
@@ -111,7 +111,7 @@ public sealed class SequencingTests
         if (press == "Next") chooser.Next(); else chooser.Previous();
         runtime.Frame(0.02f);
         runtime.Frame(0.02f);
-        Assert.Equal(after, runtime.Progress.Read(ForCutScenes.Key));
+        Assert.Equal(after, runtime.Progress.Read("CutScenes"));
         Assert.Equal(reloads, loads);
         Assert.Equal("Cut" + after, Shown(runtime));
     }

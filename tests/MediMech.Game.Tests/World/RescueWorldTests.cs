@@ -1,4 +1,5 @@
 using System.Numerics;
+using MediMech.Content.GamePlay;
 using MediMech.Content.World;
 using MediMech.Engine;
 using MediMech.Engine.Minimap;
@@ -145,11 +146,21 @@ public sealed class RescueWorldTests(BuiltWorld built) : IClassFixture<BuiltWorl
     public void The_route_guides_follow_the_roads_and_the_walks_go_straight()
     {
         var crash = WorldSites.For(0);
-        Assert.Equal(World.Roads.Route(crash.VehicleStart.Position, crash.VehiclePick.Position), World.WayToPick(crash));
-        var jog = WorldSites.For(1);
-        Assert.Equal([jog.VehicleStart.Position, jog.Patient.Position], World.WayToPick(jog));
-        Assert.Equal([jog.Patient.Position, jog.Hospital.Position], World.WaytoDrop(jog));
-        var lineman = WorldSites.For(17);
-        Assert.Equal(lineman.Hospital.Position, World.WaytoDrop(lineman)[^1]);
+        var (toCrash, fromCrash) = GamePlayRoutes.Ways(World.Roads, crash);
+        Assert.Equal(crash.VehiclePick.Position, toCrash[^1]);
+        Assert.Equal(crash.Hospital.Position, fromCrash[^1]);
+        // On the roads all the way, to the hospital's bay beside them.
+        Assert.All(toCrash.Concat(fromCrash.SkipLast(1)), p => Assert.True(World.Roads.IsOnRoad(p), $"{p} is off the road"));
+        Assert.True(toCrash.Count > 2, "the drive to the crash turns along the streets");
+
+        var jog = WorldSites.For(1); // on foot
+        var (toJogger, toDoors) = GamePlayRoutes.Ways(World.Roads, jog);
+        Assert.Equal([jog.VehicleStart.Position, jog.Patient.Position], toJogger);
+        Assert.Equal([jog.Patient.Position, jog.Hospital.Position], toDoors);
+
+        var lineman = WorldSites.For(17); // driven there, carried to the first-aid post
+        var (toLineman, toPost) = GamePlayRoutes.Ways(World.Roads, lineman);
+        Assert.Equal(lineman.VehiclePick.Position, toLineman[^1]);
+        Assert.Equal([lineman.Patient.Position, lineman.Hospital.Position], toPost);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using MediMech.Content.GamePlay;
 using MediMech.Content.World;
+using MediMech.Game.Mission;
 
 namespace MediMech.Game.Tests.World;
 
@@ -13,6 +15,15 @@ public sealed class WorldSitesTests
         Assert.Equal(Enumerable.Range(0, 20), WorldSites.All.Select(s => s.Level));
         Assert.Equal([1, 3, 6], WorldSites.All.Where(s => s.OnFoot).Select(s => s.Level));
         Assert.All(WorldSites.All, s => Assert.Equal(3, s.WorkingPoints.Length));
+    }
+
+    [Fact]
+    public void The_level_table_classes_the_levels_and_each_site_is_laid_out_for_its_class()
+    {
+        int[] Of(LevelClass c) => Enumerable.Range(0, 20).Where(l => GamePlayLevels.ClassOf(l) == c).ToArray();
+        Assert.Equal([1, 3, 6], Of(LevelClass.OnFoot));
+        Assert.Equal([15, 17], Of(LevelClass.CarriedToHospital));
+        Assert.All(WorldSites.All, s => Assert.Equal(GamePlayLevels.ClassOf(s.Level) == LevelClass.OnFoot, s.OnFoot));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
+using MediMech.Content.GamePlay;
 using MediMech.Engine;
 
-namespace MediMech.Content.GamePlay;
+namespace MediMech.Content.DrivingView;
 
 /// <summary>
 /// The gameplay scene held on a fixed driving view (`--scene drivingview`, and the view of

@@ -4,9 +4,10 @@ using MediMech.Engine;
 using MediMech.Engine.Physics;
 using MediMech.Game.Mission;
 
-namespace MediMech.Content.GamePlay;
+namespace MediMech.Content.DrivingView;
 
-/// <summary>Starts level 0's play once the mission has opened, and holds its ambulance still at one pose on the street.</summary>
+/// <summary>The driving view tool: once the mission has opened it skips level 0's opening, starts its
+/// play and holds its ambulance still at one pose on the street.</summary>
 public sealed class DrivingViewHold : Behaviour
 {
     /// <summary>On the park street heading west, the hospital ahead on the left.</summary>
