@@ -14,12 +14,14 @@ public sealed class SettingsFollower
 {
     private readonly Runtime _runtime;
     private int _version;
+    private (int Width, int Height, bool Fullscreen, bool VSync) _window;
 
     public SettingsFollower(Runtime runtime)
     {
         _runtime = runtime;
         var settings = GameSettings.Of(runtime);
         _version = settings.Version;
+        _window = Window(settings);
         ApplySound(settings);
     }
 
@@ -30,21 +32,27 @@ public sealed class SettingsFollower
         if (settings.Version == _version) Raylib.ToggleBorderlessWindowed(); // saved already as such: flip the window only
     }
 
+    /// <summary>Applies what changed in the settings; the window only where its own settings changed
+    /// (a window sized by the command line or by hand keeps its size while, say, a volume changes).</summary>
     public void Follow()
     {
         var settings = GameSettings.Of(_runtime);
         if (settings.Version == _version) return;
         _version = settings.Version;
         ApplySound(settings);
-        if (settings.Fullscreen != IsFullscreen) Raylib.ToggleBorderlessWindowed();
-        if (!settings.Fullscreen && (Raylib.GetScreenWidth() != settings.WindowWidth || Raylib.GetScreenHeight() != settings.WindowHeight))
-            Raylib.SetWindowSize(settings.WindowWidth, settings.WindowHeight);
-        if (settings.VSync != Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        var was = _window;
+        _window = Window(settings);
+        if (_window.Fullscreen != was.Fullscreen && _window.Fullscreen != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+        if ((_window.Width, _window.Height) != (was.Width, was.Height) && !_window.Fullscreen)
+            Raylib.SetWindowSize(_window.Width, _window.Height);
+        if (_window.VSync != was.VSync)
         {
-            if (settings.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            if (_window.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
+
+    private static (int, int, bool, bool) Window(GameSettings s) => (s.WindowWidth, s.WindowHeight, s.Fullscreen, s.VSync);
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

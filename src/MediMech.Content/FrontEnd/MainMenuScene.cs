@@ -65,7 +65,9 @@ internal static class MainMenuScene
         banner.Picture = FrontEndPictures.PromotionBanners[0];
         var swap = banner.Object.AddBehaviour(new SwapBannerImages { sourceImg = banner, swapImges = FrontEndPictures.PromotionBanners, urls = PromotionLinks });
         banner.Clicked += swap.GotoLink;
-        Text(menu, "PromotionCaption", "OUR OTHER GAMES", BottomRight, new(-60, -178), new(320, 30), 20, bold: true);
+        // On a dark tag: the menu's pictures behind it are bright.
+        var caption = Image(menu, "PromotionCaptionTag", BottomRight, new(-60, -178), new(320, 34), PanelColor, radius: 17);
+        Text(caption.Object, "PromotionCaption", "OUR OTHER GAMES", Middle, Vector2.Zero, new(310, 30), 20, bold: true);
 
         var tipBox = Image(menu, "TipBox", Bottom, new(0, -16), new(1200, 46), PanelColor, radius: 23);
         var tip = Text(tipBox.Object, "Tip", "", Middle, Vector2.Zero, new(1160, 40), 24);
