@@ -24,6 +24,7 @@ public static class GameScenes
         (Playground.PlaygroundScene.Name, Playground.PlaygroundScene.Build),
         (World.WorldViewScene.Name, World.WorldViewScene.Build),
         (DrivingView.DrivingViewScene.Name, DrivingView.DrivingViewScene.Build),
+        (Showcase.AnimalShowcase.Name, Showcase.AnimalShowcase.Build),
     ];
 
     public static void Register(Runtime runtime)

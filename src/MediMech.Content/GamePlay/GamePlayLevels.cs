@@ -90,7 +90,7 @@ public static class GamePlayLevels
         {
             Class = LevelClass.Driving, Fly = FlyButton.Off, FireDies = new(1, AtFire: 1, new(HideFlames: true, MaxParticles: 50), new(Lifetime: 1, MaxParticles: 1)),
         },
-        new("the little girl", "her", "playground", "A little girl fell off the climbing frame in the park playground. Run to her, " +
+        new("the little girl", "her", "playground", "A loose dog went for a little girl at the park playground and bit her. Run to her, " +
             "check her and carry her to the hospital doors.", 70)
         {
             Class = LevelClass.OnFoot, Fly = FlyButton.On,
@@ -134,13 +134,13 @@ public static class GamePlayLevels
         {
             Class = LevelClass.OnFoot, Fly = FlyButton.On,
         },
-        new("the keeper", "him", "zoo gate", "A tiger has mauled its keeper at the zoo gate. Drive out past the river, pick " +
-            "him up and race him back to hospital.", 360)
+        new("the keeper", "him", "zoo gate", "A tiger and a lion broke out and fought at the zoo gate; their keeper, who tried " +
+            "to part them, lies mauled by the road. Drive out past the river, pick him up and race him back to hospital.", 360)
         {
             Class = LevelClass.Driving, Fly = FlyButton.AsScene, OpeningTimeScale = 1,
         },
-        new("the visitor", "her", "zoo car park", "A lion got out of its enclosure and hurt a visitor in the zoo car park. " +
-            "Drive there, stretcher her and bring her to hospital.", 330)
+        new("the visitor", "her", "zoo car park", "A tiger got out of its enclosure and clawed a visitor in the zoo car park; it is " +
+            "still prowling there. Drive there, stretcher her and bring her to hospital.", 330)
         {
             Class = LevelClass.Driving, Fly = FlyButton.AsScene,
         },
@@ -169,33 +169,33 @@ public static class GamePlayLevels
         {
             Class = LevelClass.Driving, Fly = FlyButton.Off,
         },
-        new("the camper", "her", "forest camp", "A bear attacked a camper at the forest camp. Drive up the forest track, " +
-            "stretcher her and bring her to hospital.", 310)
+        new("the driver", "him", "forest camp", "A car hit a bear on the forest track by the camp and crashed into the trees; its " +
+            "driver was thrown out. Drive up the forest track, stretcher him and bring him to hospital.", 310)
         {
             Class = LevelClass.Driving, Fly = FlyButton.Off,
         },
-        new("the fisherman", "him", "riverbank", "A crocodile bit a fisherman on the riverbank. Drive along the river road, " +
-            "stretcher him and bring him to hospital.", 290)
+        new("the fisherman", "him", "riverbank", "A car hit a crocodile crawling over the river road and skidded into a fisherman " +
+            "on the bank. Drive along the river road, stretcher him and bring him to hospital.", 290)
         {
             Class = LevelClass.Driving, Fly = FlyButton.Off,
         },
-        new("the postman", "him", "residential street", "A dog went for a postman on the residential street. Drive there, " +
-            "stretcher him and bring him to hospital.", 290)
+        new("the postman", "him", "residential street", "A car hit a dog that ran across the residential street and swerved into " +
+            "the postman. Drive there, stretcher him and bring him to hospital.", 290)
         {
             Class = LevelClass.Driving, Fly = FlyButton.Off,
         },
-        new("the shepherd", "him", "sheep farm", "A shepherd was trampled by his frightened flock at the sheep farm. Drive up " +
-            "the farm lane, stretcher him and bring him to hospital.", 280)
+        new("the shepherd", "him", "sheep farm", "A ewe got caught in the pen's fence at the sheep farm and kicked the shepherd " +
+            "who tried to pull her out. Drive up the farm lane, stretcher him and bring him to hospital.", 280)
         {
             Class = LevelClass.Driving, Fly = FlyButton.Off,
         },
-        new("the walker", "him", "forest track", "A hunter's stray shot hit a walker on the forest track. Drive there, lift " +
-            "him and carry him to the field hospital tent.", 180)
+        new("the walker", "him", "forest track", "A hunter fired at an antelope on the forest track and his stray shot hit a " +
+            "walker. Drive there, lift him and carry him to the field hospital tent.", 180)
         {
             Class = LevelClass.CarriedToHospital, Fly = FlyButton.AsScene, Post = "field hospital tent",
         },
-        new("the shopkeeper", "her", "market square", "A bomb went off in the market square. Drive there through the smoke, " +
-            "stretcher the hurt shopkeeper and bring her to hospital.", 240)
+        new("the shopkeeper", "her", "market square", "Missiles came down on the market square and a shopkeeper was thrown down " +
+            "by a blast. Drive there through the smoke, stretcher her and bring her to hospital.", 240)
         {
             Class = LevelClass.Driving, Fly = FlyButton.AsScene,
         },
@@ -209,8 +209,8 @@ public static class GamePlayLevels
         {
             Class = LevelClass.Driving, Fly = FlyButton.AsScene,
         },
-        new("the cyclist", "him", "savanna highway", "A gazelle leapt into a cyclist on the savanna highway. Drive out east, " +
-            "stretcher him and bring him to hospital.", 400)
+        new("the cyclist", "him", "savanna highway", "A gazelle fleeing a hunting tiger leapt into a cyclist on the savanna " +
+            "highway. Drive out east, stretcher him and bring him to hospital.", 400)
         {
             Class = LevelClass.Driving, Fly = FlyButton.AsScene,
         },
@@ -296,6 +296,7 @@ public static class GamePlayLevels
         }
 
         var props = SiteDressing.Build(root, site);
+        Incidents.IncidentPlay.Build(new Incidents.IncidentSite(root, gm, site, props.Patient, props.PlayTime));
         var level = new AmbulanceLevels
         {
             Name = $"Level {i}: {site.Landmark}",

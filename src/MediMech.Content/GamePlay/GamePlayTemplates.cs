@@ -23,7 +23,8 @@ public static class GamePlayTemplates
             MapPin(MinimapIconKind.Dot, 0xFFD21E)(obj);
         });
         gm.Vehicles = Enumerable.Range(0, VehicleChoices)
-            .Select(k => new Template($"Ambulance{k}", () => GamePlayVehicles.Ambulance(looks, k)))
+            // Named as it is tagged: what it drives past may tell the vehicle by its name (the zoo's escaped tiger does).
+            .Select(k => new Template("Vehicle", () => GamePlayVehicles.Ambulance(looks, k)))
             .ToArray();
     }
 

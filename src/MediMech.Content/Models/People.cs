@@ -8,7 +8,7 @@ using static MediMech.Engine.Animation.BipedJoint;
 namespace MediMech.Content.Models;
 
 /// <summary>Who a person is, which decides the clothes.</summary>
-public enum PersonLook { Casual, Jogger, Worker, Driver, Cyclist, Doctor, Police }
+public enum PersonLook { Casual, Jogger, Worker, Driver, Cyclist, Doctor, Police, Hunter }
 
 /// <summary>
 /// People on the <see cref="BipedRig"/>: standing ones walk and act through an animator with the
@@ -44,6 +44,21 @@ public static class People
         Dress(rig, look, seed);
         person.AddBehaviour(new Animator(AnimatorControllers.Person()));
         return person;
+    }
+
+    /// <summary>A hunter aiming his rifle along +Z, held still; the rifle's muzzle is a child the shot's flash can play on.</summary>
+    public static (SceneObject Person, SceneObject Muzzle) Hunter(string name, int seed)
+    {
+        var person = new SceneObject(name);
+        var rig = BipedRig.Build(person);
+        Dress(rig, PersonLook.Hunter, seed);
+        // Aiming: the right arm along the rifle, the left hand under the fore-end, the body turned into the shot.
+        Pose(rig, (RightUpperArm, -70, 15, 0), (RightLowerArm, -35, 0, 0), (LeftUpperArm, -85, -40, 0), (LeftLowerArm, -10, 0, 0),
+            (Chest, 0, 20, 0), (Head, 5, -20, 0), (LeftUpperLeg, -10, 0, 0), (RightUpperLeg, 10, 0, 0));
+        var rifle = ModelKit.Part(rig.Joint(Chest), "Rifle", Models.IncidentProps.Rifle(), new Vector3(-0.14f, 0.22f, 0.08f));
+        rifle.Transform.LocalEulerAngles = new Vector3(0, -20, 0);
+        var muzzle = rifle.AddChild(new SceneObject("Muzzle").At(new Vector3(0, 0.05f, 1.08f)));
+        return (person, muzzle);
     }
 
     /// <summary>A police officer on the radio and a few onlookers in a loose half circle facing +Z, for an incident site.</summary>
@@ -101,6 +116,7 @@ public static class People
             PersonLook.Worker => (Color.FromHex(0xF28C28), Color.FromHex(0x3D4A5C)),
             PersonLook.Jogger => (Pick([Color.FromHex(0xFF5A5F), Color.FromHex(0x00B3A6), Color.FromHex(0x7C4DFF)]), Color.FromHex(0x222831)),
             PersonLook.Cyclist => (Color.FromHex(0xFFD23F), Color.FromHex(0x1F1F1F)),
+            PersonLook.Hunter => (Color.FromHex(0x8A7D4F), Color.FromHex(0x4F5A34)),
             _ => (Pick(Shirts), Pick(Trousers)),
         };
         var s = rig.Height / 1.8f;
@@ -164,6 +180,10 @@ public static class People
                 break;
             case PersonLook.Cyclist:
                 head.Add((MeshKit.Sphere(0.14f * s, 8, 4), new(0, 0.24f, 0), Color.FromHex(0xE53935)));
+                break;
+            case PersonLook.Hunter:
+                head.Add((MeshKit.Cylinder(0.17f * s, 0.02f * s, 10), new(0, 0.26f, 0.01f), Color.FromHex(0x5C4326))); // the hat's brim
+                head.Add((MeshKit.Cylinder(0.12f * s, 0.1f * s, 10), new(0, 0.3f, 0.01f), Color.FromHex(0x6E5430)));
                 break;
             default:
                 head.Add((Box(0.235f, 0.08f, 0.255f), new(0, 0.26f, 0), hair));

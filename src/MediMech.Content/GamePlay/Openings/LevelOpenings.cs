@@ -15,23 +15,23 @@ public static class LevelOpenings
         CrashOpening.Build,   // 0: the crash on the avenue (car-crash cut scene, crash spot on the car's path; crash call)
         null,                 // 1
         null,                 // 2
-        null,                 // 3
+        Incidents.DogAttackOpening.Build,       // 3: the dog attack at the playground (the dog's path calls IncreaseSpeed, Attack, OnPanel)
         null,                 // 4
         null,                 // 5
         null,                 // 6
-        null,                 // 7
+        Incidents.ZooFightOpening.Build,        // 7: the tiger-lion fight at the zoo gate (time scale 1)
         null,                 // 8
         null,                 // 9
         null,                 // 10
-        null,                 // 11
-        null,                 // 12
-        null,                 // 13
-        null,                 // 14
-        null,                 // 15
-        null,                 // 16
-        null,                 // 17
+        Incidents.BearAccidentOpening.Build,    // 11: a car hits a bear on the forest track
+        Incidents.CrocoAccidentOpening.Build,   // 12: a car hits a crocodile on the river road (time scale 1, the crocodile camera)
+        Incidents.DogAccidentOpening.Build,     // 13: a car hits a dog on the residential street (the dog's and the car's cameras)
+        Incidents.SheepOpening.Build,           // 14: the ewe stuck in the fence; a button frees her
+        Incidents.HunterShotOpening.Build,      // 15: the hunter's shot on the forest track
+        Incidents.BombAttackOpening.Build,      // 16: the missile attack on the market square
+        Incidents.TowerShockOpening.Build,      // 17: the shock at the power tower (time scale 1)
         null,                 // 18
-        null,                 // 19
+        Incidents.HuntOpening.Build,            // 19: the tiger hunts a gazelle by the savanna highway
     ];
 
     /// <summary>Stages the level's opening under its root and returns the kit; its <c>CutScene</c> object is left off for the mission.</summary>

@@ -1,0 +1,63 @@
+using System.Numerics;
+using MediMech.Content.Animation;
+using MediMech.Content.GamePlay;
+using MediMech.Content.Models;
+using MediMech.Content.GamePlay.Openings;
+using MediMech.Engine;
+using MediMech.Engine.Animation;
+using MediMech.Engine.Navigation;
+using MediMech.Engine.Paths;
+using MediMech.Engine.Ui;
+using MediMech.Game.Incidents;
+
+namespace MediMech.Content.Incidents;
+
+/// <summary>
+/// Level 14's opening at the sheep farm: a ewe hangs caught over the top rail of the pen's fence, her
+/// lambs bleating beside her; the shepherd who tried to pull her free lies kicked on the grass. The
+/// briefing comes up after 5 s. The "Free the ewe" button (there from the start, and over the briefing)
+/// frees her: she drops to the ground upright, runs off to graze with the lambs after her, and the
+/// briefing comes up again.
+/// </summary>
+internal static class SheepOpening
+{
+    public static void Build(OpeningKit kit)
+    {
+        var site = IncidentSite.Of(kit);
+        var opening = kit.Opening;
+        var stuck = opening.AddBehaviour<SheepStuck>();
+
+        var fence = new Vector3(214, 0.8f, 637);
+        var ewe = opening.AddChild(Animals.Sheep("Ewe"));
+        var anim = Animals.Clips(ewe, "idle");
+        ewe.AddBehaviour<SheepThings>();
+        var path = IncidentKit.Path(opening, "EwePath", fence, new(214, 0, 633.5f), new(206, 0, 630), new(197, 0, 632));
+        var mover = IncidentKit.Walk<PathMover>(ewe, path, 2.6f);
+        ewe.Transform.Rotation = Transform.FromEuler(new Vector3(28, 35, -22)); // head down over the rail
+        IncidentKit.On(mover, 0, ewe, nameof(PathMover.Pause)); // held by the fence until she is freed
+        IncidentKit.On(mover, 3, ewe, nameof(SheepThings.Drinking));
+        anim.AddEvent("Run", 0, mover.Resume); // freed, she runs on along her path
+        stuck.sheep = ewe;
+
+        foreach (var (name, at) in new[] { ("Lamb1", new Vector3(216.2f, 0, 633.2f)), ("Lamb2", new Vector3(211.6f, 0, 633.8f)) })
+        {
+            var lamb = IncidentKit.Place(opening, Animals.Sheep(name), at, IncidentSite.Yaw(at, fence));
+            lamb.Transform.LocalScale = new Vector3(0.6f);
+            lamb.AddBehaviour(new Animator(AnimatorControllers.Animal("idle")));
+            lamb.AddBehaviour<NavAgent>().Speed = 2.4f;
+            lamb.GetBehaviour<NavAgent>()!.Radius = 0.25f;
+            lamb.AddBehaviour<SheepSaved>().destinations = [ewe.Transform];
+        }
+
+        // Over the shepherd lying on the grass, towards the fence; the ewe runs off to the left.
+        var cam = IncidentKit.Camera(opening, "SheepCam", new Vector3(222, 2.4f, 622.5f), fence, 38);
+        cam.AddBehaviour<FollowShot>().Target = IncidentKit.Mark(opening, "SheepShot", new Vector3(212.5f, 0, 633));
+
+        // Over the briefing, so the ewe can be freed before play starts.
+        var canvas = opening.AddChild(GamePlayUi.Canvas("SheepCanvas", 25));
+        var free = GamePlayUi.IconButton(canvas, "FreeSheepButton", "Free the ewe", HudIcon.Hands, GamePlayUi.Left, new Vector2(20, 0),
+            new Vector2(240, 64), GamePlayIcons.Orange, "action");
+        free.Clicked += stuck.StartDoing;
+        free.Clicked += () => free.Object.SetActive(false);
+    }
+}
