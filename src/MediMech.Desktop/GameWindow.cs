@@ -42,6 +42,7 @@ public sealed class GameWindow : IDisposable
         _ui = new UiPainter(runtime);
         _audio = new AudioOutput(runtime);
         _settings = new SettingsFollower(runtime);
+        runtime.SceneLoaded += SceneChanged;
     }
 
     public SceneRenderer Renderer { get; }
@@ -81,6 +82,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _runtime.SceneLoaded -= SceneChanged;
         _audio.Dispose();
         _ui.Dispose();
         _input.Dispose();
@@ -90,9 +92,23 @@ public sealed class GameWindow : IDisposable
         _display.Dispose();
     }
 
+    /// <summary>The device copies an old scene leaves (meshes, pictures, sounds) go once the new one has run a few frames.</summary>
+    private void SceneChanged(SceneDefinition scene)
+    {
+        Renderer.SceneChanged();
+        _ui.SceneChanged();
+        _audio.SceneChanged();
+    }
+
     private void DrawPicture()
     {
         Renderer.Render(_runtime);
+        DrawOverlay();
+    }
+
+    /// <summary>What lies over the 3D view: the radar maps, then the screen UI.</summary>
+    internal void DrawOverlay()
+    {
         _minimap.Draw();
         _ui.Draw();
     }

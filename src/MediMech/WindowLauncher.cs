@@ -37,6 +37,7 @@ public static class WindowLauncher
         {
             // Only a player's own run opens links in the browser; scripted runs just log them.
             runtime.Services.Set(Game.FrontEnd.LinkOpener.Desktop());
+            if (start.Name != LevelEntry.GamePlayScene) Content.GamePlay.GamePlayWarmUp.Start(); // while the menus show
             return WindowHost.Run(runtime, start, settings);
         }
         return WindowHost.Run(runtime, start, settings, frames => new ConsoleRunner(runtime, frames, output, errors).Run(script));
@@ -48,6 +49,7 @@ public static class WindowLauncher
         runtime.Progress = Engine.Persistence.SavedProgress.InMemory();
         LevelEntry.Write(runtime.Progress, 1, 0);
         using var window = new GameWindow(runtime, settings, vsync: false);
+        if (bench == "load") Content.GamePlay.GamePlayWarmUp.Start(); // as a player's run does from its start
         return bench switch
         {
             "render" => RenderBench.Run(window, runtime, BenchViews.All(runtime), output),

@@ -198,6 +198,39 @@ public class SceneRendererWindowTests
         Assert.True(Near(At(third, camera, new Vector3(1.5f, 2, 1.5f)), new EngineColor(30, 60, 230), 20));
     }
     [WindowFact]
+    public void Moving_things_that_look_alike_draw_in_one_call_each_in_its_own_colour_where_it_now_is()
+    {
+        var runtime = new Runtime();
+        var flat = new Material("Flat") { Unlit = true };
+        var shared = MeshKit.Box(new Vector3(2, 2, 2), new EngineColor(240, 240, 240));
+        var movers = new List<MeshRenderer>();
+        for (var x = -3; x <= 3; x++)
+        {
+            // Each its own material, most with a colour of their own: untextured opaque colours merge.
+            var material = x < 0 ? new Material($"Red {x}") { Unlit = true, Color = new EngineColor(230, 40, 40) } : flat;
+            movers.Add(Add(runtime, $"Mover {x}", shared, new Vector3(x * 4, 1, 0), material));
+        }
+        var sign = new Texture("Sign", 1, 1);
+        sign.SetPixel(0, 0, new EngineColor(40, 40, 230));
+        var textured = Add(runtime, "Textured", MeshKit.Box(new Vector3(2, 2, 2)), new Vector3(0, 1, 6), new Material("Sign") { Unlit = true, MainTexture = sign });
+        textured.Transform.LocalScale = new Vector3(2, 1, 1);
+        var camera = AddCamera(runtime, new Vector3(0, 40, -0.01f), Vector3.Zero);
+
+        using var rig = new Rig();
+        var first = rig.Shoot(runtime);
+        Assert.Equal(2, rig.Renderer.DrawCalls); // the seven boxes in one call, the textured one apart
+        Assert.True(Near(At(first, camera, new Vector3(-8, 2, 0)), new EngineColor(230, 40, 40), 25), $"{At(first, camera, new Vector3(-8, 2, 0))}");
+        Assert.True(Near(At(first, camera, new Vector3(8, 2, 0)), new EngineColor(240, 240, 240), 25));
+        Assert.True(Near(At(first, camera, new Vector3(1.8f, 2, 6)), new EngineColor(40, 40, 230), 25), "scaled as its transform says");
+
+        movers[0].Transform.Position = new Vector3(-12, 1, -8);
+        movers[0].Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var second = rig.Shoot(runtime);
+        Assert.True(Near(At(second, camera, new Vector3(-12, 2, -8)), new EngineColor(230, 40, 40), 25), "drawn where it moved");
+        Assert.False(Near(At(second, camera, new Vector3(-12, 2, 0)), new EngineColor(230, 40, 40), 60), "and no longer where it was");
+    }
+
+    [WindowFact]
     public void Materials_show_their_texture_moved_by_its_offset_a_detail_map_by_keyword_and_their_glow()
     {
         var runtime = new Runtime();

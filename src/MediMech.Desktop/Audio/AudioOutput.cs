@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using MediMech.Engine;
 using MediMech.Engine.Audio;
+using MediMech.Desktop.Rendering;
 using MediMech.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -23,6 +24,8 @@ public sealed class AudioOutput : IDisposable
     private readonly Dictionary<AudioClip, Sound> _clipSounds = new();
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly HashSet<AudioSource> _seen = new();
+    private readonly UseTracker<AudioClip> _clipUse = new(idle: false);
+    private readonly List<AudioSource> _gone = new();
 
     public AudioOutput(Runtime runtime)
     {
@@ -57,13 +60,25 @@ public sealed class AudioOutput : IDisposable
             voice.Play(source.PlayCount, volume, source.Pitch, paused: mixer.Paused || source.IsPaused);
         }
 
-        foreach (var (source, voice) in _voices.ToArray())
+        _gone.Clear();
+        foreach (var (source, voice) in _voices)
         {
-            if (_seen.Contains(source)) continue;
+            if (_seen.Contains(source))
+            {
+                _clipUse.Used(voice.Clip);
+                continue;
+            }
             voice.Unload();
-            _voices.Remove(source);
+            _gone.Add(source);
         }
+        foreach (var source in _gone) _voices.Remove(source);
+        // An old scene's clips (no voice plays them) go a few frames into the new one.
+        foreach (var clip in _clipUse.EndFrame())
+            if (_clipSounds.Remove(clip, out var sound)) UnloadSound(sound);
     }
+
+    /// <summary>A new scene was loaded: the sounds of clips it does not play go after its first frames.</summary>
+    public void SceneChanged() => _clipUse.SceneChanged();
 
     public void Dispose()
     {
@@ -84,6 +99,7 @@ public sealed class AudioOutput : IDisposable
             sound = LoadSoundFromWave(wave); // copies the samples
         }
         _clipSounds[clip] = sound;
+        _clipUse.Used(clip);
         return sound;
     }
 

@@ -10,11 +10,12 @@ using RlMesh = Raylib_cs.Mesh;
 namespace MediMech.Desktop.Bench;
 
 /// <summary>
-/// `--bench render`: for each player view, the game's whole frame (3D view, minimap, UI) held still,
-/// against the same visible triangles (what the main camera's frustum keeps) merged into as few meshes
-/// as hold them and drawn by bare raylib with its default material: the least a frame of that view
-/// could cost. The two take turns in rounds, so whatever else the machine does weighs on both alike.
-/// One line a view, then the worst view (lowest ratio) again.
+/// `--bench render`: for each player view, held still, the game's whole frame (input, game frame, 3D
+/// view, minimap, UI) against the least a frame of that view could cost: the visible triangles (what
+/// the main camera's frustum keeps) merged into as few meshes as hold them and drawn by bare raylib
+/// with its default material, and the same radar maps and UI as one picture over them. The two take turns in rounds, so
+/// whatever else the machine does weighs on both alike. One line a view, then the worst view (lowest
+/// ratio) again.
 /// </summary>
 public static class RenderBench
 {
@@ -35,9 +36,9 @@ public static class RenderBench
                 output.WriteLine($"bench render view={view.Name} left out: this build does not have it yet");
                 continue;
             }
-            runtime.Time.Scale = 0; // the view holds still from here on
+            runtime.Time.Scale = 0; // the view holds still from here on: the renderer is measured, not the game's frame
             for (var i = 0; i < WarmUpFrames; i++) frames.RunFrame();
-            var result = Measure(window, runtime, view.Name, frames, material);
+            var result = Measure(window, runtime, view, frames, material);
             output.WriteLine(FormattableString.Invariant(
                 $"bench render view={result.View} fps={result.Fps:0.0} baseline={result.Baseline:0.0} ratio={result.Ratio:0.00} p99ms={result.P99Ms:0.0}"));
             output.WriteLine(FormattableString.Invariant(
@@ -51,32 +52,24 @@ public static class RenderBench
         return 0;
     }
 
-    private static Result Measure(GameWindow window, Runtime runtime, string name, WindowFrameDriver frames, Raylib_cs.Material material)
+    private static Result Measure(GameWindow window, Runtime runtime, BenchView view, WindowFrameDriver frames, Raylib_cs.Material material)
     {
-        var world = RenderWorld.Of(runtime);
-        var camera = world.MainCamera ?? throw new InvalidOperationException($"The view {name} has no camera to bench.");
-        var aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
-        var frustum = Frustum.Of(camera, aspect);
-        var parts = world.StaticRenderers.Concat(world.DynamicRenderers)
-            .Where(r => r is { Mesh: not null, Visible: true } && frustum.Intersects(r.WorldBounds))
-            .Select(r => (r.Mesh!, r.Transform.WorldMatrix));
-        var merged = MeshKit.Merge(parts, "Bench").Select(GpuMeshes.Upload).ToList();
-        var view = new Camera3D
-        {
-            Position = camera.Transform.Position,
-            Target = camera.Transform.Position + camera.Transform.Forward,
-            Up = camera.Transform.Up,
-            FovY = camera.Orthographic ? camera.OrthographicSize * 2 : camera.FieldOfView,
-            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
-        };
-        for (var i = 0; i < WarmUpFrames; i++) DrawBare(merged, material, view, camera);
-
         var frameTimes = new List<double>(Frames);
         var game = new Stopwatch();
-        var bare = new Stopwatch();
+        var bareTime = new Stopwatch();
         var one = new Stopwatch();
+        var triangles = 0;
         for (var round = 0; round < Rounds; round++)
         {
+            // The view the cheapest way.
+            using (var bare = new BareView(runtime, window, material))
+            {
+                triangles = Math.Max(triangles, bare.Triangles);
+                bare.Draw(); // its first draw uploads to the GPU
+                bareTime.Start();
+                for (var i = 0; i < Frames / Rounds; i++) bare.Draw();
+                bareTime.Stop();
+            }
             for (var i = 0; i < Frames / Rounds; i++)
             {
                 one.Restart();
@@ -85,27 +78,75 @@ public static class RenderBench
                 game.Stop();
                 frameTimes.Add(one.Elapsed.TotalMilliseconds);
             }
-            bare.Start();
-            for (var i = 0; i < Frames / Rounds; i++) DrawBare(merged, material, view, camera);
-            bare.Stop();
         }
-        var triangles = merged.Sum(m => m.TriangleCount);
-        foreach (var m in merged) Raylib.UnloadMesh(m);
         frameTimes.Sort();
         var fps = Frames / game.Elapsed.TotalSeconds;
-        var baseline = Frames / bare.Elapsed.TotalSeconds;
-        return new Result(name, fps, baseline, fps / baseline, frameTimes[(int)(frameTimes.Count * 0.99)], triangles, window.Renderer.DrawCalls);
+        var baseline = Frames / bareTime.Elapsed.TotalSeconds;
+        return new Result(view.Name, fps, baseline, fps / baseline, frameTimes[(int)(frameTimes.Count * 0.99)], triangles, window.Renderer.DrawCalls);
     }
 
-    private static void DrawBare(List<RlMesh> meshes, Raylib_cs.Material material, Camera3D view, Engine.Rendering.Camera camera)
+    /// <summary>The view's visible set the cheapest way: its culled triangles merged, then its overlay (radar maps and UI) as one picture.</summary>
+    private sealed class BareView : IDisposable
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        Raylib.BeginMode3D(view);
-        foreach (var m in meshes) Raylib.DrawMesh(m, material, Matrix4x4.Identity);
-        Raylib.EndMode3D();
-        Raylib.EndDrawing();
+        private readonly List<RlMesh> _meshes = new();
+        private readonly Raylib_cs.Material _material;
+        private readonly Engine.Rendering.Camera? _camera;
+        private readonly Camera3D _view;
+        private readonly RenderTexture2D _overlay;
+
+        public BareView(Runtime runtime, GameWindow window, Raylib_cs.Material material)
+        {
+            _material = material;
+            var world = RenderWorld.Of(runtime);
+            _camera = world.MainCamera;
+            if (_camera is { } camera)
+            {
+                var aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
+                var frustum = Frustum.Of(camera, aspect);
+                var parts = world.StaticRenderers.Concat(world.DynamicRenderers)
+                    .Where(r => r is { Mesh: not null, Visible: true } && frustum.Intersects(r.WorldBounds))
+                    .Select(r => (r.Mesh!, r.Transform.WorldMatrix));
+                _meshes.AddRange(MeshKit.Merge(parts, "Bench").Select(GpuMeshes.Upload));
+                _view = new Camera3D
+                {
+                    Position = camera.Transform.Position,
+                    Target = camera.Transform.Position + camera.Transform.Forward,
+                    Up = camera.Transform.Up,
+                    FovY = camera.Orthographic ? camera.OrthographicSize * 2 : camera.FieldOfView,
+                    Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+                };
+            }
+            _overlay = Raylib.LoadRenderTexture(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.BeginTextureMode(_overlay);
+            Raylib.ClearBackground(Color.Blank);
+            window.DrawOverlay();
+            Raylib.EndTextureMode();
+        }
+
+        public int Triangles => _meshes.Sum(m => m.TriangleCount);
+
+        public void Draw()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            if (_camera is { } camera)
+            {
+                Rlgl.SetClipPlanes(camera.Near, camera.Far);
+                Raylib.BeginMode3D(_view);
+                foreach (var m in _meshes) Raylib.DrawMesh(m, _material, Matrix4x4.Identity);
+                Raylib.EndMode3D();
+            }
+            // A render texture's picture is upside down.
+            var picture = _overlay.Texture;
+            Raylib.DrawTextureRec(picture, new Rectangle(0, 0, picture.Width, -picture.Height), Vector2.Zero, Color.White);
+            Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            foreach (var m in _meshes) Raylib.UnloadMesh(m);
+            Raylib.UnloadRenderTexture(_overlay);
+        }
     }
 
     private sealed record Result(string View, double Fps, double Baseline, double Ratio, double P99Ms, int Triangles, int DrawCalls);

@@ -24,8 +24,9 @@ internal sealed class BlobShadows : IDisposable
     public void Draw(Runtime runtime, IReadOnlyList<MeshRenderer> renderers, Frustum frustum)
     {
         var any = false;
-        foreach (var r in renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.CastsBlobShadow || !r.Visible) continue;
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;

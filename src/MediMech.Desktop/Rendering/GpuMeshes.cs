@@ -7,39 +7,36 @@ namespace MediMech.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's meshes: uploaded once, again when a mesh's version changes, and
-/// unloaded when no frame has drawn them for a while (the scene that used them is gone).
+/// unloaded when no frame has drawn them for a while or a new scene does not draw them.
 /// </summary>
 public sealed class GpuMeshes : IDisposable
 {
-    private const int IdleFramesBeforeUnload = 600;
-
-    private readonly Dictionary<EngineMesh, Entry> _cache = new();
-    private readonly List<EngineMesh> _idle = new();
-    private long _frame;
+    private readonly Dictionary<EngineMesh, (RlMesh Gpu, int Version)> _cache = new();
+    private readonly UseTracker<EngineMesh> _use = new(idle: true);
 
     public RlMesh Get(EngineMesh mesh)
     {
+        _use.Used(mesh);
         if (_cache.TryGetValue(mesh, out var entry))
         {
-            entry.LastUsed = _frame;
             if (entry.Version == mesh.Version) return entry.Gpu;
             Raylib.UnloadMesh(entry.Gpu);
-            _cache.Remove(mesh);
         }
         var gpu = Upload(mesh);
-        _cache[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame };
+        _cache[mesh] = (gpu, mesh.Version);
         return gpu;
     }
 
-    /// <summary>Called once a frame: forgets meshes that have not been drawn for a while.</summary>
+    /// <summary>Copies held for this many meshes.</summary>
+    public int Count => _cache.Count;
+
+    /// <summary>A new scene came: the old one's meshes go once it has drawn a few frames without them.</summary>
+    public void SceneChanged() => _use.SceneChanged();
+
+    /// <summary>Called once a frame: frees the meshes no longer drawn.</summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % 120 != 0) return;
-        _idle.Clear();
-        foreach (var (mesh, entry) in _cache)
-            if (_frame - entry.LastUsed > IdleFramesBeforeUnload) _idle.Add(mesh);
-        foreach (var mesh in _idle)
+        foreach (var mesh in _use.EndFrame())
             if (_cache.Remove(mesh, out var entry)) Raylib.UnloadMesh(entry.Gpu);
     }
 
@@ -75,10 +72,4 @@ public sealed class GpuMeshes : IDisposable
         return gpu;
     }
 
-    private sealed class Entry
-    {
-        public RlMesh Gpu;
-        public int Version;
-        public long LastUsed;
-    }
 }

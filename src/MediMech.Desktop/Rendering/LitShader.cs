@@ -10,8 +10,9 @@ namespace MediMech.Desktop.Rendering;
 /// The lighting shader for scene surfaces: vertex colours × material colour × main texture
 /// (× detail texture), lit by the sun and a sky/ground hemisphere, plus emission, under fog.
 /// Textures ride in raylib's material maps 0 (main), 1 (detail) and 2 (emission). The detail and
-/// emission parts are compiled in only for the materials that use them: a texture read per pixel
-/// is the dearest thing on a software rasteriser, so plain surfaces make one.
+/// emission parts are compiled in only for the materials that use them, and the main texture only
+/// for those that have one: a texture read per pixel is the dearest thing on a software rasteriser,
+/// so plain surfaces make none.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -99,9 +100,12 @@ internal sealed class LitShader : IDisposable
         #endif
         void main() {
             #ifdef SHADOW
-            vec4 col = vec4(vCol.rgb + vSun * Sunlit(), vCol.a) * colDiffuse * texture(texture0, vUv + mainOffset);
+            vec4 col = vec4(vCol.rgb + vSun * Sunlit(), vCol.a) * colDiffuse;
             #else
-            vec4 col = vCol * colDiffuse * texture(texture0, vUv + mainOffset);
+            vec4 col = vCol * colDiffuse;
+            #endif
+            #ifndef UNTEXTURED
+            col *= texture(texture0, vUv + mainOffset);
             #endif
             #ifdef DETAIL
             col.rgb *= texture(texture1, vUv + detailOffset).rgb * 2.0;
@@ -118,10 +122,10 @@ internal sealed class LitShader : IDisposable
     private readonly int _sunDir, _sunColor, _ambient, _skyLight, _viewPos, _viewForward, _fogColor, _fogFalloff;
     private readonly int _lightVP, _shadowTexel;
 
-    public LitShader(bool detail, bool emission, bool shadow, bool prelit)
+    public LitShader(bool detail, bool emission, bool shadow, bool prelit, bool untextured)
     {
         var defines = "#version 330\n" + (detail ? "#define DETAIL\n" : "") + (emission ? "#define EMISSION\n" : "")
-                      + (shadow ? "#define SHADOW\n" : "") + (prelit ? "#define PRELIT\n" : "");
+                      + (shadow ? "#define SHADOW\n" : "") + (prelit ? "#define PRELIT\n" : "") + (untextured ? "#define UNTEXTURED\n" : "");
         Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile; see the raylib log above.");
         _mainOffset = Loc("mainOffset");
@@ -146,9 +150,10 @@ internal sealed class LitShader : IDisposable
     /// <summary>The view whose scene uniforms this shader holds (set lazily, when a material first needs it).</summary>
     public int View { get; set; } = -1;
 
-    /// <summary>Which variant a material needs: bit 1 detail, bit 2 emission (bit 4, shadows, is the
-    /// view's; bit 8, baked light, the merged scenery's).</summary>
-    public static int VariantOf(Material m) => (DetailOn(m) ? 1 : 0) | (Emission(m) != Vector3.Zero ? 2 : 0);
+    /// <summary>Which variant a material needs: bit 1 detail, bit 2 emission, bit 16 no main texture
+    /// (bit 4, shadows, is the view's; bit 8, baked light, the merged scenery's).</summary>
+    public static int VariantOf(Material m) =>
+        (DetailOn(m) ? 1 : 0) | (Emission(m) != Vector3.Zero ? 2 : 0) | (m.MainTexture is null ? 16 : 0);
 
     /// <summary>For the shadow variant: the sun's view-projection (raylib's layout) and the map's texel size.</summary>
     public void SetShadow(Matrix4x4 lightViewProjection, int mapSize)

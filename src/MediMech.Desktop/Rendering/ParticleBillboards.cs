@@ -32,8 +32,9 @@ internal sealed class ParticleBillboards : IDisposable
         var up = camera.Up;
         Rlgl.SetTexture(_dot.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var emitter in emitters)
+        for (var i = 0; i < emitters.Count; i++)
         {
+            var emitter = emitters[i];
             if (emitter.Blend != blend) continue;
             foreach (ref readonly var p in emitter.Particles)
             {

@@ -18,9 +18,10 @@ namespace MediMech.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader?[] _shaders = new LitShader?[16];
+    private readonly LitShader?[] _shaders = new LitShader?[32];
     private readonly SkyPainter _sky = new();
     private readonly StaticBatches _statics = new();
+    private readonly DynamicBatches _dynamic = new();
     private readonly BlobShadows _shadows = new();
     private readonly ParticleBillboards _particles = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new();
@@ -83,6 +84,14 @@ public sealed class SceneRenderer : IDisposable
         else
             Raylib.ClearBackground(ToRaylib(world.Look?.SkyHorizon ?? EngineColor.FromHex(0x202830)));
         Meshes.EndFrame();
+        Textures.EndFrame();
+    }
+
+    /// <summary>A new scene was loaded: the GPU copies it does not draw go after its first frames.</summary>
+    public void SceneChanged()
+    {
+        Meshes.SceneChanged();
+        Textures.SceneChanged();
     }
 
     /// <summary>The GPU picture a camera draws into, for the screen UI to show (the minimap).</summary>
@@ -98,6 +107,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
         _targets.Clear();
         _statics.Dispose();
+        _dynamic.Dispose();
         _shadows.Dispose();
         _particles.Dispose();
         Meshes.Dispose();
@@ -159,15 +169,20 @@ public sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
-        foreach (var r in world.DynamicRenderers)
+        var dynamicRenderers = world.DynamicRenderers;
+        for (var i = 0; i < dynamicRenderers.Count; i++)
         {
+            var r = dynamicRenderers[i];
             if (!r.Visible || r.Mesh is null || !frustum.Intersects(r.WorldBounds)) continue;
             if (r.Material.Transparent) _transparent.Add((r, Vector3.DistanceSquared(r.Transform.Position, pose.Position)));
             else _opaque.Add(r);
         }
-        // Grouped by material, so its uniforms and textures are set once per group.
-        _opaque.Sort(static (a, b) => MaterialOrder(a.Material).CompareTo(MaterialOrder(b.Material)));
-        foreach (var r in _opaque) Draw(Meshes.Get(r.Mesh!), r.Material, r.Transform.WorldMatrix);
+        // Merged by look: one draw call for all that look alike.
+        _dynamic.Fill(_opaque);
+        _dynamic.Upload();
+        foreach (var group in _dynamic.Groups)
+            for (var i = 0; i < group.ChunkCount; i++)
+                Draw(group[i].Gpu, group.Material, Matrix4x4.Identity);
         if (shadowed) _shadowMap!.Unbind();
         _shadowed = false;
         _current = null;
@@ -189,7 +204,6 @@ public sealed class SceneRenderer : IDisposable
         _particles.Draw(world.Emitters, pose);
         Raylib.EndMode3D();
     }
-
     private void Draw(RlMesh mesh, EngineMaterial material, Matrix4x4 world)
     {
         // Plain materials all look alike: no need to set the same uniforms again.
@@ -218,10 +232,10 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private static int MaterialOrder(EngineMaterial m) => m.IsPlain ? int.MinValue : m.GetHashCode();
 
     private LitShader Shader(int variant) =>
-        _shaders[variant] ??= new LitShader(detail: (variant & 1) != 0, emission: (variant & 2) != 0, shadow: (variant & 4) != 0, prelit: (variant & 8) != 0);
+        _shaders[variant] ??= new LitShader(detail: (variant & 1) != 0, emission: (variant & 2) != 0, shadow: (variant & 4) != 0,
+            prelit: (variant & 8) != 0, untextured: (variant & 16) != 0);
 
     private Texture2D TextureOrWhite(Engine.Rendering.Texture? texture) => texture is null ? _white : Textures.Get(texture);
 

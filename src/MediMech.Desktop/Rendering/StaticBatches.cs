@@ -40,7 +40,7 @@ internal sealed class StaticBatches : IDisposable
         _world = world;
         _version = world.StaticVersion;
         Unload();
-        var looks = new Dictionary<Look, Material>();
+        var looks = new Dictionary<MaterialLook, Material>();
         var groups = new Dictionary<(Material, int, int), List<(Engine.Rendering.Mesh, Matrix4x4, Color)>>();
         foreach (var r in world.StaticRenderers)
         {
@@ -49,15 +49,11 @@ internal sealed class StaticBatches : IDisposable
             if (!_volatile.Contains(drawWith))
             {
                 _watched.Add((drawWith, drawWith.Version));
-                // An opaque untextured colour goes into the vertices; alpha blends per material, so a
-                // transparent colour stays on it.
-                var colourBaked = drawWith.IsUntextured && !drawWith.Transparent;
+                var colourBaked = MaterialLook.BakesColour(drawWith);
                 if (colourBaked) tint = drawWith.Color;
-                var look = Look.Of(drawWith, colourBaked);
+                var look = MaterialLook.Of(drawWith, colourBaked);
                 if (!looks.TryGetValue(look, out var shared))
-                    looks[look] = shared = drawWith.IsUntextured
-                        ? new Material("Scenery") { Color = look.Color, EmissionColor = look.Emission, Unlit = look.Unlit, Transparent = look.Transparent }
-                        : drawWith;
+                    looks[look] = shared = drawWith.IsUntextured ? look.Untextured("Scenery") : drawWith;
                 drawWith = shared;
             }
             var centre = r.WorldBounds.Center;
@@ -119,17 +115,6 @@ internal sealed class StaticBatches : IDisposable
 
     // raylib's vertex buffer slot for colours.
     private const int ColorBuffer = 3;
-
-    /// <summary>What a material looks like, for merging: colours, flags and the textures it shows.</summary>
-    private readonly record struct Look(Color Color, Color Emission, bool Unlit, bool Transparent,
-        Texture? Main, Texture? Detail, Texture? Glow, Vector2 MainOffset, Vector2 DetailOffset)
-    {
-        public static Look Of(Material m, bool colourBaked) => new(
-            colourBaked ? Color.White : m.Color, m.EmissionColor, m.Unlit, m.Transparent, m.MainTexture,
-            LitShader.DetailOn(m) ? m.GetTexture(Material.DetailAlbedoMap) : null,
-            LitShader.EmissionMapOn(m) ? m.GetTexture(Material.EmissionMap) : null,
-            m.GetTextureOffset(Material.MainTex), m.GetTextureOffset(Material.DetailAlbedoMap));
-    }
 
     public sealed record Batch(RlMesh Gpu, Material Material, Bounds Bounds, Engine.Rendering.Mesh Source);
 }

@@ -63,9 +63,13 @@ public sealed class UiPainter : IDisposable
             }
         }
         if (_runtime.Progress.FolderInUse) DrawNotice(NotSaving, screen.Rect);
+        _textures.EndFrame();
     }
 
     public const string NotSaving = "Progress is not saved: another game window is using the save folder";
+
+    /// <summary>A new scene was loaded: the pictures it does not show go after its first frames.</summary>
+    public void SceneChanged() => _textures.SceneChanged();
 
     public void Dispose()
     {

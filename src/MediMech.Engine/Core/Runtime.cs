@@ -113,6 +113,7 @@ public sealed class Runtime
         CloseHoles();
         CurrentScene = scene;
         scene.Build(this);
+        Physics.Prepare();
         SceneLoaded?.Invoke(scene);
     }
 
@@ -187,10 +188,21 @@ public sealed class Runtime
 
     public IEnumerable<SceneObject> AllObjects(bool includeInactive = false)
     {
+        // Depth first with a stack of our own: nested iterators would cost the tree's depth per object.
+        // A subtree is left whole where its top is marked or inactive, since all below it is too.
+        var stack = new Stack<SceneObject>();
         foreach (var root in _roots.ToArray())
-            foreach (var o in root.SelfAndDescendants())
-                if (!o.IsMarkedForDestruction && (includeInactive || o.ActiveInScene))
-                    yield return o;
+        {
+            stack.Push(root);
+            while (stack.Count > 0)
+            {
+                var o = stack.Pop();
+                if (o.IsMarkedForDestruction || (!includeInactive && !o.ActiveInScene)) continue;
+                yield return o;
+                var children = o.Children;
+                for (var i = children.Count - 1; i >= 0; i--) stack.Push(children[i]);
+            }
+        }
     }
 
     public SceneObject? FindByTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag);

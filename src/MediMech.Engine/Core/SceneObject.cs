@@ -156,10 +156,15 @@ public sealed class SceneObject
     /// <summary>This object and every descendant, parents before children.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var c in _children)
-            foreach (var d in c.SelfAndDescendants())
-                yield return d;
+        // A stack of our own: nested iterators would cost the tree's depth per object.
+        var stack = new Stack<SceneObject>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            for (var i = o._children.Count - 1; i >= 0; i--) stack.Push(o._children[i]);
+        }
     }
 
     public SceneObject At(Vector3 localPosition)

@@ -331,6 +331,8 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
 
     // --- stepping ----------------------------------------------------------------------------------
 
+    public void Prepare() => EnsureLayout();
+
     public void Step(float dt)
     {
         // An empty world still costs Jitter a fixed ~20 µs a step; menus and UI-only scenes skip it.

@@ -44,4 +44,7 @@ public sealed class PhysicsWorld
     }
 
     internal void Step(float seconds) => Sim.Step(seconds);
+
+    /// <summary>Builds the colliders' shapes now (a scene load calls it), so the first step after does not stall on them.</summary>
+    internal void Prepare() => Sim.Prepare();
 }

@@ -102,18 +102,19 @@ public sealed class MeshBuilder
         return n.LengthSquared() < 1e-20f ? Vector3.UnitY : Vector3.Normalize(n);
     }
 
-    internal static Matrix4x4 NormalMatrix(Matrix4x4 m)
+    /// <summary>The matrix that turns a part's normals as <paramref name="m"/> turns its positions (scale included).</summary>
+    public static Matrix4x4 NormalMatrix(Matrix4x4 m)
     {
         m.Translation = Vector3.Zero;
         return Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : m;
     }
 
-    internal static Vector3 TransformNormal(Vector3 normal, Matrix4x4 normalMatrix)
+    public static Vector3 TransformNormal(Vector3 normal, Matrix4x4 normalMatrix)
     {
         var n = Vector3.TransformNormal(normal, normalMatrix);
         return n.LengthSquared() < 1e-20f ? normal : Vector3.Normalize(n);
     }
 
-    internal static Color Multiply(Color a, Color b) =>
+    public static Color Multiply(Color a, Color b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 }

@@ -19,6 +19,7 @@ public static class BenchViews
     public const string StuntCourse = "Level0";
 
     private const int SettleFrames = 60;
+    private const string MenuPanel = "menuPanel";
 
     public static IReadOnlyList<BenchView> All(Runtime runtime)
     {
@@ -46,7 +47,14 @@ public static class BenchViews
 
         var views = new List<BenchView>
         {
-            new("menu", frames => Scene(runtime, frames, "MainMenu")),
+            new("menu", frames =>
+            {
+                Scene(runtime, frames, "MainMenu");
+                // Past the loading bar, to the menu's buttons.
+                for (var i = 0; i < 20 * 60 && runtime.FindByName(MenuPanel) is not { ActiveInScene: true }; i++) frames.RunFrame();
+                Run(frames, SettleFrames);
+                return true;
+            }),
             new("garage", frames => Scene(runtime, frames, "Garage")),
             new("opening", frames =>
             {

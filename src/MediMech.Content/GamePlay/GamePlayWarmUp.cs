@@ -1,0 +1,29 @@
+using MediMech.Engine;
+
+namespace MediMech.Content.GamePlay;
+
+/// <summary>
+/// The first gameplay scene of a process costs about twice the next one: most of the difference is
+/// compiling the code that builds and first runs it. A throwaway build in a runtime of its own, on a
+/// worker thread while the player is still in the menus, pays that ahead, so the real load is quick.
+/// Nothing of it is kept, and a fault in it is dropped: the real load meets and reports the same.
+/// </summary>
+public static class GamePlayWarmUp
+{
+    private const int Frames = 10;
+
+    public static Task Start() => Task.Run(() =>
+    {
+        try
+        {
+            var runtime = new Runtime { CatchHookErrors = true };
+            runtime.Progress.Write("Mode", 1);
+            runtime.LoadSceneNow(GamePlayScene.Definition());
+            for (var i = 0; i < Frames; i++) runtime.Frame(1f / 60);
+        }
+        catch (Exception)
+        {
+            // dropped, see above
+        }
+    });
+}

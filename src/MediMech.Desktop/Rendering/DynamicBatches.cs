@@ -1,0 +1,221 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using MediMech.Engine.Rendering;
+using Raylib_cs;
+using Color = MediMech.Engine.Rendering.Color;
+using Material = MediMech.Engine.Rendering.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace MediMech.Desktop.Rendering;
+
+/// <summary>
+/// The visible moving opaque renderers of a frame merged by look into world-space meshes, so that
+/// everything sharing a look (a fleet of cars, a herd, the robot's parts, whatever shares an opaque
+/// untextured colour) costs one draw call instead of one each: a draw call costs far more than
+/// moving a few thousand vertices on the CPU. The meshes are refilled every frame into GPU buffers
+/// that are kept and grown as needed. <see cref="Fill"/> does the merging (no GPU), <see cref="Upload"/>
+/// hands the result to the GPU.
+/// </summary>
+internal sealed class DynamicBatches : IDisposable
+{
+    /// <summary>Vertex and index room of a chunk: 16-bit indices.</summary>
+    public const int MaxVertices = Engine.Rendering.Mesh.MaxVertices;
+
+    private const int MaxIndices = 3 * MaxVertices;
+
+    private readonly Dictionary<MaterialLook, Group> _byLook = new();
+    private readonly List<Group> _groups = new();
+    private readonly List<MaterialLook> _unused = new();
+    private readonly Stack<Chunk> _spare = new();
+
+    /// <summary>This frame's groups, in the order their first renderer came.</summary>
+    public IReadOnlyList<Group> Groups => _groups;
+
+    /// <summary>Merges the renderers (visible, opaque, with meshes) into this frame's groups.</summary>
+    public void Fill(List<MeshRenderer> renderers)
+    {
+        foreach (var g in _groups) g.Clear();
+        _groups.Clear();
+        foreach (var r in renderers)
+        {
+            var material = r.Material;
+            var baked = MaterialLook.BakesColour(material);
+            var look = MaterialLook.Of(material, baked);
+            if (!_byLook.TryGetValue(look, out var group))
+                _byLook[look] = group = new Group(_spare, material.IsUntextured ? look.Untextured("Moving") : null);
+            if (group.Count == 0)
+            {
+                _groups.Add(group);
+                group.Material = group.Own ?? material; // a textured look is drawn with one of its own materials
+            }
+            group.Add(r.Mesh!, r.Transform.WorldMatrix, baked ? material.Color : Color.White);
+        }
+        // A look seen no more (a colour fading, a scene gone) hands its buffers on.
+        _unused.Clear();
+        foreach (var (look, group) in _byLook)
+            if (group.Count == 0) _unused.Add(look);
+        foreach (var look in _unused)
+            if (_byLook.Remove(look, out var group)) group.Release();
+    }
+
+    /// <summary>Copies this frame's groups into their GPU meshes.</summary>
+    public void Upload()
+    {
+        foreach (var g in _groups)
+            for (var i = 0; i < g.ChunkCount; i++) g[i].Upload();
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in _byLook.Values) g.Release();
+        _byLook.Clear();
+        _groups.Clear();
+        while (_spare.TryPop(out var chunk)) chunk.Dispose();
+    }
+
+    /// <summary>The renderers of one look this frame, in chunks that each fit one GPU mesh.</summary>
+    public sealed class Group(Stack<Chunk> spare, Material? own)
+    {
+        private readonly List<Chunk> _chunks = new();
+
+        /// <summary>The material made for an untextured look; null for a textured one.</summary>
+        public Material? Own { get; } = own;
+
+        /// <summary>What the group's meshes are drawn with this frame.</summary>
+        public Material Material { get; set; } = own ?? new Material("Moving");
+
+        /// <summary>Renderers merged this frame.</summary>
+        public int Count { get; private set; }
+
+        private int _used;
+
+        /// <summary>Chunks filled this frame.</summary>
+        public int ChunkCount => _used;
+
+        public Chunk this[int index] => _chunks[index];
+
+        /// <summary>Empties the group for the next frame; it keeps its chunks (their GPU buffers fit it).</summary>
+        public void Clear()
+        {
+            for (var i = 0; i < _used; i++) _chunks[i].Clear();
+            _used = 0;
+            Count = 0;
+        }
+
+        /// <summary>Hands every chunk back for other looks to use.</summary>
+        public void Release()
+        {
+            Clear();
+            foreach (var c in _chunks) spare.Push(c);
+            _chunks.Clear();
+        }
+
+        public void Add(Engine.Rendering.Mesh mesh, Matrix4x4 world, Color tint)
+        {
+            if (mesh.VertexCount > MaxVertices || mesh.Indices.Length > MaxIndices) return; // no GPU mesh holds it
+            if (_used == 0 || !_chunks[_used - 1].Fits(mesh))
+            {
+                if (_used == _chunks.Count) _chunks.Add(spare.TryPop(out var c) ? c : new Chunk());
+                _used++;
+            }
+            _chunks[_used - 1].Add(mesh, world, tint);
+            Count++;
+        }
+    }
+
+    /// <summary>Up to one GPU mesh's worth of world-space vertices, and that GPU mesh.</summary>
+    public sealed class Chunk : IDisposable
+    {
+        private Vector3[] _positions = new Vector3[256];
+        private Vector3[] _normals = new Vector3[256];
+        private Color[] _colors = new Color[256];
+        private Vector2[] _uvs = new Vector2[256];
+        private ushort[] _indices = new ushort[512];
+        private RlMesh _gpu;
+        private int _gpuVertices;
+        private int _gpuIndices;
+
+        public int VertexCount { get; private set; }
+        public int IndexCount { get; private set; }
+        public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, VertexCount);
+        public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, VertexCount);
+        public ReadOnlySpan<Color> Colors => _colors.AsSpan(0, VertexCount);
+        public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, IndexCount);
+
+        /// <summary>The GPU mesh as last uploaded, drawing this frame's triangles.</summary>
+        public RlMesh Gpu => _gpu;
+
+        public bool Fits(Engine.Rendering.Mesh mesh) =>
+            VertexCount + mesh.VertexCount <= MaxVertices && IndexCount + mesh.Indices.Length <= MaxIndices;
+
+        public void Clear() => VertexCount = IndexCount = 0;
+
+        public void Add(Engine.Rendering.Mesh mesh, Matrix4x4 world, Color tint)
+        {
+            var first = VertexCount;
+            Grow(ref _positions, first + mesh.VertexCount);
+            Grow(ref _normals, first + mesh.VertexCount);
+            Grow(ref _colors, first + mesh.VertexCount);
+            Grow(ref _uvs, first + mesh.VertexCount);
+            Grow(ref _indices, IndexCount + mesh.Indices.Length);
+            var normalMatrix = MeshBuilder.NormalMatrix(world);
+            var white = tint == Color.White;
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                _positions[first + i] = Vector3.Transform(mesh.Positions[i], world);
+                _normals[first + i] = MeshBuilder.TransformNormal(mesh.Normals[i], normalMatrix);
+                _colors[first + i] = white ? mesh.Colors[i] : MeshBuilder.Multiply(mesh.Colors[i], tint);
+            }
+            mesh.Uvs.AsSpan().CopyTo(_uvs.AsSpan(first));
+            var at = IndexCount;
+            foreach (var index in mesh.Indices) _indices[at++] = (ushort)(first + index);
+            VertexCount += mesh.VertexCount;
+            IndexCount = at;
+        }
+
+        public void Upload()
+        {
+            if (VertexCount > _gpuVertices || IndexCount > _gpuIndices) Reallocate();
+            Raylib.UpdateMeshBuffer(_gpu, RlMesh.VboIdIndexVertices, Positions, 0);
+            Raylib.UpdateMeshBuffer(_gpu, RlMesh.VboIdIndexNormals, Normals, 0);
+            Raylib.UpdateMeshBuffer(_gpu, RlMesh.VboIdIndexColors, Colors, 0);
+            Raylib.UpdateMeshBuffer(_gpu, RlMesh.VboIdIndexTexCoords, (ReadOnlySpan<Vector2>)_uvs.AsSpan(0, VertexCount), 0);
+            unsafe
+            {
+                fixed (ushort* indices = _indices)
+                    Rlgl.UpdateVertexBufferElements(_gpu.VboId[RlMesh.VboIdIndexIndices], indices, IndexCount * sizeof(ushort), 0);
+            }
+            _gpu.VertexCount = VertexCount;
+            _gpu.TriangleCount = IndexCount / 3;
+        }
+
+        public void Dispose()
+        {
+            if (_gpuVertices > 0) Raylib.UnloadMesh(_gpu);
+            _gpuVertices = _gpuIndices = 0;
+        }
+
+        /// <summary>A bigger dynamic GPU mesh: twice what is needed, within one mesh's limits.</summary>
+        private void Reallocate()
+        {
+            Dispose();
+            var vertices = Math.Min(MaxVertices, Math.Max(1024, VertexCount * 2));
+            var indices = Math.Min(MaxIndices, Math.Max(3072, IndexCount * 2));
+            indices -= indices % 3;
+            _gpu = new RlMesh(vertices, indices / 3);
+            _gpu.AllocVertices();
+            _gpu.AllocNormals();
+            _gpu.AllocColors();
+            _gpu.AllocTexCoords();
+            _gpu.AllocIndices();
+            Raylib.UploadMesh(ref _gpu, true);
+            _gpuVertices = vertices;
+            _gpuIndices = indices;
+        }
+
+        private static void Grow<T>(ref T[] array, int needed)
+        {
+            if (array.Length < needed) Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+        }
+    }
+}
