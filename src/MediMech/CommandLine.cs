@@ -25,6 +25,8 @@ public sealed record LaunchOptions
     public bool Human { get; init; }
     public int? Mode { get; init; }
     public int? Level { get; init; }
+    /// <summary>A folder for the autoplay bot's pictures of a stunt run.</summary>
+    public string? Shots { get; init; }
 }
 
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; a wrong flag or value is a <see cref="CommandLineError"/>.</summary>
@@ -50,6 +52,7 @@ public static class CommandLine
           --human              with --autoplay: wait a reaction time before each new action
           --mode N             game mode: 1 or 2 (rescue) or 3 (stunt)
           --level L            level of the mode: 0 to 9
+          --shots DIR          with --autoplay in the window: save pictures of a stunt run into DIR
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -81,10 +84,13 @@ public static class CommandLine
                 "--human" => options with { Human = true },
                 "--mode" => options with { Mode = Number(flag, Value(), 1, 3) },
                 "--level" => options with { Level = Number(flag, Value(), 0, 9) },
+                "--shots" => options with { Shots = NonEmpty(flag, Value()) },
                 _ => throw new CommandLineError(flag.StartsWith('-') ? $"unknown option {flag}" : $"unexpected argument {flag}"),
             };
         }
         if ((options.Keys || options.Human) && !options.Autoplay) throw new CommandLineError("--keys and --human are ways for --autoplay to play; add --autoplay");
+        if (options.Shots is not null && !options.Autoplay) throw new CommandLineError("--shots is for the autoplay bot's pictures: give --autoplay too");
+        if (options.Shots is not null && options.Headless) throw new CommandLineError("--shots takes pictures of the window, so it cannot run with --headless");
         if (options.Headless && options.Bench is not null) throw new CommandLineError("--bench measures the window, so it cannot run with --headless");
         if (options.Headless && (options.Width is not null || options.Height is not null || options.Fullscreen))
             throw new CommandLineError("--width, --height and --fullscreen are for the window, not --headless");

@@ -132,13 +132,13 @@ internal static class GarageScene
             .ToMesh("Turntable");
         AddMesh(turntable, table);
 
-        var models = new SceneObject[StandInModels.StuntCarCount];
+        var models = new SceneObject[Models.StuntCarModels.Count];
         for (var i = 0; i < models.Length; i++)
         {
             models[i] = Child(turntable, "StuntCar" + i);
             models[i].Transform.LocalPosition = new Vector3(0, 0.3f, 0);
             models[i].Transform.LocalEulerAngles = new Vector3(0, -150, 0);
-            AddMesh(models[i], StandInModels.StuntCar(i), shadow: true);
+            AddMesh(models[i], Models.StuntCarModels.Whole(i), shadow: true);
             models[i].SetActive(false);
         }
 
@@ -154,8 +154,23 @@ internal static class GarageScene
             Cars_Model = models,
             prices = StuntCarPrices,
         });
-        Connect(ui, selection, StandInModels.StuntCarNames, selection.NextModleBtn, selection.PreviousModleBtn);
+        Connect(ui, selection, Models.StuntCarModels.Cars.Select(c => c.Name).ToArray(), selection.NextModleBtn, selection.PreviousModleBtn);
+        StatsCard(ui.Canvas, () => selection.c_no);
         return (world, ui);
+    }
+
+    /// <summary>The stunt car's stats on the left, under the title bar.</summary>
+    private static void StatsCard(SceneObject canvas, Func<int> inView)
+    {
+        var card = Image(canvas, "StatsCard", TopLeft, new(24, 116), new(300, 176), PanelColor, radius: 18);
+        var bars = StuntCarStats.Stats.Select((stat, i) =>
+        {
+            var y = 20 + i * 38;
+            Text(card.Object, stat.Label + "Label", stat.Label, TopLeft, new(16, y), new(110, 30), 20, TextAlign.Left, bold: true);
+            Image(card.Object, stat.Label + "Track", TopLeft, new(128, y + 8), new(154, 14), Color.FromHex(0x2B3444), radius: 7);
+            return Image(card.Object, stat.Label + "Bar", TopLeft, new(128, y + 8), new(154, 14), i == 3 ? FrontEndPictures.Teal : FrontEndPictures.Yellow, radius: 7);
+        }).ToArray();
+        card.Object.AddBehaviour(new StuntCarStats { bars = bars, inView = inView });
     }
 
     /// <summary>Hands a garage its screen controls and wires the buttons to its operations.</summary>

@@ -16,7 +16,7 @@ namespace MediMech.Content.FrontEnd;
 public static class SettingsScreen
 {
     private const float RowHeight = 44;
-    private const float ControlRow = 30;
+    private const float ControlRow = 26;
     private static readonly Color RowColor = Color.FromHex(0x22304D);
 
     /// <summary>The settings screen, closed, on a canvas above everything of <paramref name="sortOrder"/>.</summary>
@@ -64,7 +64,7 @@ public static class SettingsScreen
             var index = i;
             var at = 106 + i * ControlRow;
             Image(card, $"ControlRow{i}", TopLeft, new(600, at), new(620, ControlRow - 3), RowColor, radius: 6);
-            Text(card, $"ControlLabel{i}", entries[i].Label, TopLeft, new(608, at), new(300, ControlRow - 3), 15, TextAlign.Left);
+            Text(card, $"ControlLabel{i}", entries[i].Label, TopLeft, new(608, at), new(300, ControlRow - 3), 14, TextAlign.Left);
             keys.Add(Slot(card, $"Key{i}", new(912, at), () => menu.Rebind(index, pad: false)));
             pads.Add(Slot(card, $"Pad{i}", new(1072, at), () => menu.Rebind(index, pad: true)));
         }
@@ -90,7 +90,7 @@ public static class SettingsScreen
         var count = ControlsTable.Of(runtime).Entries.Count;
         var lines = new UiText[count];
         for (var i = 0; i < count; i++)
-            lines[i] = Text(card, $"Line{i}", "", TopLeft, new(40, 80 + i * 31), new(820, 30), 19, TextAlign.Left);
+            lines[i] = Text(card, $"Line{i}", "", TopLeft, new(40, 80 + i * 27), new(820, 26), 17, TextAlign.Left);
         cardBehaviour.Lines = lines;
         cardBehaviour.Card = panel;
         Button(card, "ControlsCardClose", "GOT IT", Bottom, new(0, -22), new(240, 56), ButtonGreen, cardBehaviour.Close, "action", "Space");
@@ -115,6 +115,6 @@ public static class SettingsScreen
     private static UiText Slot(SceneObject card, string name, Vector2 at, Action onClick)
     {
         var button = Button(card, name, "", TopLeft, at, new(150, ControlRow - 3), ButtonGrey, onClick, radius: 6);
-        return Text(button.Object, "Value", "", Middle, Vector2.Zero, new(146, ControlRow - 3), 15, bold: true);
+        return Text(button.Object, "Value", "", Middle, Vector2.Zero, new(146, ControlRow - 3), 14, bold: true);
     }
 }

@@ -4,56 +4,12 @@ using MediMech.Engine.Rendering;
 namespace MediMech.Content.FrontEnd;
 
 /// <summary>
-/// Simple stand-in models for the garages, built from boxes and cylinders, facing +Z with their
-/// wheels on y = 0: the stunt cars and the showroom scenery (the rescue vehicles and the robot are
-/// the gameplay's own models).
+/// The garages' showroom scenery, built from boxes and cylinders (the vehicles and the robot are the
+/// gameplay's own models).
 /// </summary>
 internal static class StandInModels
 {
-    private static readonly Color Tyre = Color.FromHex(0x1C1F24);
-    private static readonly Color Rim = Color.FromHex(0xB8BEC7);
-    private static readonly Color Glass = Color.FromHex(0x5E8DB8);
-    private static readonly Color Headlight = Color.FromHex(0xFFF6C8);
-
     public static readonly string[] RescueVehicleNames = ["CLASSIC AMBULANCE", "RAPID RESPONDER", "HEAVY RESCUE", "PARAMEDIC 4X4"];
-
-    private static readonly Color[] StuntPaints =
-    [
-        Color.FromHex(0xE0302C), Color.FromHex(0xFFD21F), Color.FromHex(0x19B5A5), Color.FromHex(0x2166D1),
-        Color.FromHex(0xF2762E), Color.FromHex(0x7A3FD1), Color.FromHex(0x21A656), Color.FromHex(0xE8E8EC),
-        Color.FromHex(0x1C1F24), Color.FromHex(0xFF4FA3), Color.FromHex(0x8BD12E), Color.FromHex(0xC0A060),
-    ];
-
-    public static int StuntCarCount => StuntPaints.Length;
-
-    public static readonly string[] StuntCarNames =
-    [
-        "RED BLAZE", "SUNBURST", "TEAL TIDE", "BLUE BOLT", "TANGERINE", "VIOLET VIPER",
-        "EMERALD", "ARCTIC", "SHADOW", "FLAMINGO", "LIME ROCKET", "GOLD RUSH",
-    ];
-
-    /// <summary>A low sports car; the index picks its paint, stripe and spoiler.</summary>
-    public static Mesh StuntCar(int index)
-    {
-        var paint = StuntPaints[index % StuntPaints.Length];
-        var stripe = index % 2 == 0 ? Color.White : Color.FromHex(0x1C1F24);
-        var b = new MeshBuilder();
-        b.Add(MeshKit.Box(new(1.9f, 0.5f, 4.2f)), new Vector3(0, 0.55f, 0), paint);
-        b.Add(MeshKit.Wedge(new(1.9f, 0.25f, 1.3f)), new Vector3(0, 0.92f, 1.35f), new Vector3(0, 180, 0), paint);
-        b.Add(MeshKit.Box(new(1.6f, 0.45f, 1.8f)), new Vector3(0, 1.02f, -0.25f), Glass);
-        b.Add(MeshKit.Box(new(1.62f, 0.08f, 1.6f)), new Vector3(0, 1.27f, -0.3f), paint);
-        b.Add(MeshKit.Box(new(0.35f, 0.02f, 4.22f)), new Vector3(0, 0.81f, 0), stripe);
-        if (index % 3 != 1)
-        {
-            b.Add(MeshKit.Box(new(1.9f, 0.08f, 0.4f)), new Vector3(0, 1.2f, -1.95f), stripe);
-            b.Add(MeshKit.Box(new(0.08f, 0.35f, 0.2f)), new Vector3(0.7f, 1.0f, -1.95f), Tyre);
-            b.Add(MeshKit.Box(new(0.08f, 0.35f, 0.2f)), new Vector3(-0.7f, 1.0f, -1.95f), Tyre);
-        }
-        b.Add(MeshKit.Box(new(0.4f, 0.15f, 0.05f)), new Vector3(0.6f, 0.62f, 2.1f), Headlight);
-        b.Add(MeshKit.Box(new(0.4f, 0.15f, 0.05f)), new Vector3(-0.6f, 0.62f, 2.1f), Headlight);
-        Wheels(b, 0.95f, 1.35f, 0.38f, 0.3f);
-        return b.ToMesh("StuntCar" + index);
-    }
 
     /// <summary>A showroom floor disc with a bright rim, for a vehicle to stand on.</summary>
     public static Mesh Podium(float radius)
@@ -104,15 +60,5 @@ internal static class StandInModels
             b.Add(MeshKit.Box(new Vector3(size.X + 0.4f, 0.6f, size.Z + 0.4f)), at + new Vector3(0, size.Y / 2, 0), Color.Lerp(wall, Color.Black, 0.3f));
         }
         return b.ToMesh("CitySquare");
-    }
-
-    private static void Wheels(MeshBuilder b, float halfTrack, float halfBase, float radius, float width)
-    {
-        foreach (var x in new[] { -halfTrack, halfTrack })
-            foreach (var z in new[] { -halfBase, halfBase })
-            {
-                b.Add(MeshKit.Cylinder(radius, width, 14), new Vector3(x, radius, z), new Vector3(0, 0, 90), Tyre);
-                b.Add(MeshKit.Cylinder(radius * 0.55f, width + 0.02f, 10), new Vector3(x, radius, z), new Vector3(0, 0, 90), Rim);
-            }
     }
 }

@@ -73,15 +73,7 @@ public static class GamePlayControls
         sirenButton.Clicked += gm.AmbulanceSound;
         gm.ambulanceBt = sirenButton;
 
-        var dial = Image(driving, "Speedometer", Bottom, new Vector2(0, -14), new Vector2(132, 132), Color.White, Icons.Dial);
-        var ring = Image(dial.Object, "SpeedRing", Middle, Vector2.Zero, new Vector2(120, 120), Color.White, Icons.MeterRing);
-        ring.FillMethod = FillMethod.Radial;
-        ring.FillAmount = 0;
-        var speed = Text(dial.Object, "Speed", "0", Middle, new Vector2(0, -4), new Vector2(120, 50), 40, bold: true);
-        var readout = speed.Object.AddBehaviour<SpeedReadout>();
-        readout.Text = speed;
-        readout.Ring = ring;
-        Text(dial.Object, "Unit", "km/h", Middle, new Vector2(0, 30), new Vector2(100, 24), 16, color: Color.FromHex(0xB8C4D6));
+        Speedometer(driving);
 
         var fly = gm.flyController!;
         var flyButton = RoundButton(vehicleCanvas, "FlyButton", "Fly", Icons.Face(HudIcon.Fly, Icons.Teal), Right, new Vector2(-40, 70), 92, "fly");
@@ -107,8 +99,22 @@ public static class GamePlayControls
         return vehicleCanvas;
     }
 
+    /// <summary>The speed of the player's car on a dial at the bottom centre.</summary>
+    internal static void Speedometer(SceneObject parent)
+    {
+        var dial = Image(parent, "Speedometer", Bottom, new Vector2(0, -14), new Vector2(132, 132), Color.White, Icons.Dial);
+        var ring = Image(dial.Object, "SpeedRing", Middle, Vector2.Zero, new Vector2(120, 120), Color.White, Icons.MeterRing);
+        ring.FillMethod = FillMethod.Radial;
+        ring.FillAmount = 0;
+        var speed = Text(dial.Object, "Speed", "0", Middle, new Vector2(0, -4), new Vector2(120, 50), 40, bold: true);
+        var readout = speed.Object.AddBehaviour<SpeedReadout>();
+        readout.Text = speed;
+        readout.Ring = ring;
+        Text(dial.Object, "Unit", "km/h", Middle, new Vector2(0, 30), new Vector2(100, 24), 16, color: Color.FromHex(0xB8C4D6));
+    }
+
     /// <summary>A steering button: held, it turns the wheels all the way to its side.</summary>
-    private static void Steer(SceneObject parent, string name, HudIcon icon, float side, Vector2 offset, string key)
+    internal static void Steer(SceneObject parent, string name, HudIcon icon, float side, Vector2 offset, string key)
     {
         var button = RoundButton(parent, name, "", Icons.Face(icon, Icons.Grey), BottomLeft, offset, 112);
         button.KeyHint = key;
@@ -117,7 +123,7 @@ public static class GamePlayControls
     }
 
     /// <summary>A pedal: held, it holds the throttle full forward (gas) or full back (brake, then reverse).</summary>
-    private static void Pedal(SceneObject parent, string name, string label, HudIcon icon, Color color, float throttle, Vector2 offset, Vector2 size, string key)
+    internal static void Pedal(SceneObject parent, string name, string label, HudIcon icon, Color color, float throttle, Vector2 offset, Vector2 size, string key)
     {
         var pedal = Button(parent, name, "", BottomRight, offset, size, color);
         pedal.CornerRadius = 22;

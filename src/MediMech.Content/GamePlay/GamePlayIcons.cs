@@ -9,7 +9,7 @@ public enum HudIcon
 {
     Pull, OpenDoors, Toolbox, Cutter, PickUp, Stretcher, GetIn, CheckPulse, PumpHeart, Lift, Extinguisher, Spray, Treat,
     SirenOn, SirenOff, Hands, Fly, Land, Pause, Brake, Throttle, Left, Right, Forward, Skip, Play, Restart, Home, Next,
-    Phone, Check, Clock, Star,
+    Phone, Check, Clock, Star, Respawn, LookBack,
 }
 
 /// <summary>
@@ -381,6 +381,19 @@ public static class GamePlayIcons
                 }
                 g.Line(0.22f, 0.34f, 0.3f, 0.08f, 0.22f, w);
                 g.Line(0.66f, 0.78f, 0.92f, 0.7f, 0.22f, w);
+                break;
+            case HudIcon.Respawn: // a car set back down on the road
+                g.Arrow(0.5f, 0.02f, 0.5f, 0.46f, 0.11f, w);
+                g.Box(0.12f, 0.54f, 0.76f, 0.24f, 0.08f, w);
+                g.Circle(0.28f, 0.82f, 0.1f, w);
+                g.Circle(0.72f, 0.82f, 0.1f, w);
+                g.Line(0.02f, 0.96f, 0.98f, 0.96f, 0.05f, w);
+                break;
+            case HudIcon.LookBack: // a mirror with the road behind in it
+                g.Box(0.04f, 0.18f, 0.92f, 0.5f, 0.14f, w);
+                g.Box(0.12f, 0.26f, 0.76f, 0.34f, 0.1f, ink);
+                g.Arrow(0.72f, 0.43f, 0.26f, 0.43f, 0.09f, w);
+                g.Line(0.5f, 0.68f, 0.5f, 0.92f, 0.1f, w);
                 break;
             case HudIcon.Check:
                 g.Line(0.1f, 0.52f, 0.38f, 0.82f, 0.16f, w);

@@ -36,7 +36,7 @@ public static class GamePlayPanels
         var rating = complete.AddBehaviour<StarRating>();
         rating.Stars = stars;
         rating.Lit = FrontEndPictures.Yellow;
-        Text(card, "Message", "The patient is in safe hands.", Top, new Vector2(0, 196), new Vector2(600, 34), 24);
+        var message = Text(card, "Message", "The patient is in safe hands.", Top, new Vector2(0, 196), new Vector2(600, 34), 24);
         var reward = Image(card, "Reward", Top, new Vector2(0, 246), new Vector2(260, 60), Glass, radius: 30);
         Image(reward.Object, "Coin", Left, new Vector2(10, 0), new Vector2(44, 44), Color.White, FrontEndPictures.Coin);
         Text(reward.Object, "Coins", "+1800", Left, new Vector2(66, 0), new Vector2(180, 50), 34, bold: true, align: TextAlign.Left,
@@ -44,6 +44,12 @@ public static class GamePlayPanels
         var record = complete.AddBehaviour<RecordLine>();
         record.Text = Text(card, "Record", "", Top, new Vector2(0, 320), new Vector2(620, 34), 24, bold: true);
         record.NewBestColor = FrontEndPictures.Yellow;
+        // A stunt course's medal, where the stars and the rescue's message are.
+        record.MedalPicture = Image(card, "Medal", Top, new Vector2(0, 80), new Vector2(108, 108), Color.White);
+        record.MedalPicture.Object.SetActive(false);
+        record.MedalLine = Text(card, "MedalLine", "", Top, new Vector2(0, 196), new Vector2(620, 34), 24, bold: true);
+        record.MedalLine.Object.SetActive(false);
+        record.RescueOnly = [.. stars.Select(s => s.Object), message.Object];
         handler.Complete_Pannel = complete;
 
         var fail = Panel(canvas, nameof(handler.Fail_Pannel), "TIME'S UP!", Icons.Red, new Vector2(600, 380),

@@ -15,7 +15,7 @@ namespace MediMech.Content.GamePlay;
 /// <summary>
 /// Builds the gameplay scene (build index 4, "GamePlay"): the mission controller with its level
 /// table, the robot, the ambulances, the cameras, the control canvases, the panels and the action
-/// buttons, wired as the mission expects. The looks come from a <see cref="GamePlayLooks"/>.
+/// buttons, wired as the mission expects, and the stunt world with its controller for stunt mode. The looks come from a <see cref="GamePlayLooks"/>.
 /// </summary>
 public static class GamePlayScene
 {
@@ -29,9 +29,7 @@ public static class GamePlayScene
     {
         var rescueWorld = new SceneObject("RescueWorld");
         var city = RescueWorld.Build(runtime, rescueWorld);
-        var (stuntWorld, stuntLook) = StuntWorld.Build();
         runtime.Add(rescueWorld);
-        runtime.Add(stuntWorld);
 
         var managerObject = new SceneObject("GameManager");
         var gm = managerObject.AddBehaviour<GameManager>();
@@ -80,15 +78,19 @@ public static class GamePlayScene
 
         runtime.Add(managerObject);
         gm._ambulanceLevels = GamePlayLevels.Build(runtime, gm);
+        var pauseButton = runtime.FindByName("PauseButton", includeInactive: true);
+        var (stuntWorld, stuntLook) = Stunt.StuntWorld.Build(runtime, looks, pauseButton);
+        runtime.Add(stuntWorld);
 
         managerObject.AddBehaviour<RunClock>();
         var setUp = managerObject.AddBehaviour<CheckForMode>();
         setUp.managerScript = gm;
-        setUp.cityJungle = [rescueWorld];
+        // The opening's skip control belongs to the rescue levels' openings.
+        setUp.cityJungle = gm.skipbutton is null ? [rescueWorld] : [rescueWorld, gm.skipbutton];
         setUp.megaRampThings = [stuntWorld];
         setUp.rescueSky = city.Look;
         setUp.stuntSky = stuntLook;
-        setUp.pauseBt = runtime.FindByName("PauseButton", includeInactive: true);
+        setUp.pauseBt = pauseButton;
         setUp.timer = runtime.FindByName("Timer", includeInactive: true);
     }
 

@@ -182,7 +182,7 @@ public static class GamePlayVehicles
     }
 
     /// <summary>The vehicle's sound holder, which the level end switches off.</summary>
-    private static void AddSounds(SceneObject body)
+    internal static void AddSounds(SceneObject body)
     {
         var sounds = body.AddChild(new SceneObject("All Audio Sources"));
         var engine = sounds.AddBehaviour<AudioSource>();

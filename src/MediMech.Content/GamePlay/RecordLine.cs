@@ -10,12 +10,21 @@ namespace MediMech.Content.GamePlay;
 /// <summary>
 /// On the complete panel: the run's time beside the level's best, or "NEW BEST!" when the run beat
 /// it. The run is offered to the record book once, when the panel first opens; a rescue level's
-/// record keeps the stars the panel shows, a stunt course's run may become its ghost.
+/// record keeps the stars the panel shows, a stunt course's run may become its ghost. On a stunt
+/// course the medal the run won takes the stars' place, with how far it was from the next one.
 /// </summary>
 public sealed class RecordLine : Behaviour
 {
     public UiText? Text;
     public Color NewBestColor { get; set; } = Color.White;
+
+    /// <summary>Stunt courses: the medal won and the line under it, and what they take the place of.</summary>
+    public UiImage? MedalPicture;
+    public UiText? MedalLine;
+    public SceneObject[] RescueOnly = [];
+
+    /// <summary>Each stunt course's author time in seconds, by level.</summary>
+    public float[] AuthorSeconds = [];
 
     private bool _taken;
 
@@ -39,5 +48,25 @@ public sealed class RecordLine : Behaviour
         var time = "TIME " + LevelRecords.Format(run.Milliseconds);
         Text.Text = NewBest ? time + "   NEW BEST!" : time + "   BEST " + LevelRecords.Format(before!.Value.Milliseconds);
         Text.Color = NewBest ? NewBestColor : Color.White;
+        if (mode == 3 && level < AuthorSeconds.Length && AuthorSeconds[level] > 0) ShowMedal(run.Milliseconds, LevelRecords.Milliseconds(AuthorSeconds[level]));
     }
+
+    private void ShowMedal(int milliseconds, int author)
+    {
+        foreach (var o in RescueOnly) o.SetActive(false);
+        var won = Medals.For(milliseconds, author);
+        if (MedalPicture is not null)
+        {
+            MedalPicture.Picture = FrontEnd.FrontEndPictures.Medals[(int)won];
+            MedalPicture.Object.SetActive(won != Medal.None);
+        }
+        if (MedalLine is null) return;
+        MedalLine.Object.SetActive(true);
+        var name = won == Medal.None ? "NO MEDAL" : Name(won) + " MEDAL";
+        MedalLine.Text = Medals.Next(milliseconds, author) is var (next, faster)
+            ? $"{name}   -   {LevelRecords.FormatSeconds(faster)} s from {Name(next)}"
+            : name + "   -   the author's time beaten!";
+    }
+
+    private static string Name(Medal medal) => medal.ToString().ToUpperInvariant();
 }

@@ -24,8 +24,20 @@ public static class RobotSkins
         [0x203C6E, 0xF2F4F6, 0xF28C28, 0x1B1F28, 0xD7263D, 0xFFFFFF], // paramedic 4x4 navy
     ];
 
-    private static readonly Lazy<Texture[]> BodyLazy = new(() => Paint("RobotBodySkin"));
-    private static readonly Lazy<Texture[]> HeadLazy = new(() => Paint("RobotHeadSkin"));
+    /// <summary>The stunt robot's racing liveries, in the same cells; each stunt level wears one.</summary>
+    private static readonly uint[][] StuntSchemes =
+    [
+        [0x1C1F24, 0xFF6A13, 0xFFD21F, 0x2B2B2E, 0xFF6A13, 0x1C1F24], // black with flame orange
+        [0xF4F4F4, 0x1F5FD1, 0xD7263D, 0x2B3444, 0x1F5FD1, 0xF4F4F4], // racing white and blue
+        [0x2E3A1F, 0x8BD12E, 0x8BD12E, 0x1C1F24, 0x8BD12E, 0x2E3A1F], // neon green on olive
+        [0xC0A060, 0x1C1F24, 0xF4F4F4, 0x2B2B2E, 0x1C1F24, 0xC0A060], // gold and black
+        [0x7A3FD1, 0x19B5A5, 0xFFD21F, 0x2A2D33, 0x19B5A5, 0x7A3FD1], // violet and teal
+    ];
+
+    private static readonly Lazy<Texture[]> BodyLazy = new(() => Paint("RobotBodySkin", Schemes));
+    private static readonly Lazy<Texture[]> HeadLazy = new(() => Paint("RobotHeadSkin", Schemes));
+    private static readonly Lazy<Texture[]> StuntBodyLazy = new(() => Paint("StuntRobotBodySkin", StuntSchemes));
+    private static readonly Lazy<Texture[]> StuntHeadLazy = new(() => Paint("StuntRobotHeadSkin", StuntSchemes));
 
     public static int Count => Schemes.Length;
 
@@ -33,25 +45,31 @@ public static class RobotSkins
 
     public static Texture[] HeadSkins => HeadLazy.Value;
 
+    public static Texture[] StuntBodySkins => StuntBodyLazy.Value;
+
+    public static Texture[] StuntHeadSkins => StuntHeadLazy.Value;
+
     /// <summary>The colour a cell shows on the robot for a vehicle's skin.</summary>
-    public static Color Shown(int vehicle, int cell) => cell switch
+    public static Color Shown(int vehicle, int cell) => Shown(Schemes[vehicle], cell);
+
+    private static Color Shown(uint[] scheme, int cell) => cell switch
     {
         Visor => Color.FromHex(0x1A2230),
         Metal => Color.FromHex(0xA9B0BA),
         Eyes => Color.FromHex(0x59F3FF),
-        _ when cell < Schemes[vehicle].Length => Color.FromHex(Schemes[vehicle][cell]),
+        _ when cell < scheme.Length => Color.FromHex(scheme[cell]),
         _ => Color.FromHex(0x808080),
     };
 
     public static Vector2 CellUv(int cell) => new((cell % Cells + 0.5f) / Cells, (cell / Cells + 0.5f) / Cells);
 
-    private static Texture[] Paint(string name) => Enumerable.Range(0, Schemes.Length).Select(v =>
+    private static Texture[] Paint(string name, uint[][] schemes) => Enumerable.Range(0, schemes.Length).Select(v =>
     {
         var size = Cells * CellPixels;
         var skin = new Texture($"{name}{v}", size, size);
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
-                skin.SetPixel(x, y, Stored(Shown(v, y / CellPixels * Cells + x / CellPixels)));
+                skin.SetPixel(x, y, Stored(Shown(schemes[v], y / CellPixels * Cells + x / CellPixels)));
         return skin;
     }).ToArray();
 

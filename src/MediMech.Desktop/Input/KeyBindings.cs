@@ -29,12 +29,14 @@ public static class KeyBindings
         new("restart", [KeyboardKey.Backspace], [GamepadButton.MiddleLeft]),
         new("back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("pause", [KeyboardKey.Escape, KeyboardKey.P], [GamepadButton.MiddleRight]),
-        new("ghost", [KeyboardKey.G], [GamepadButton.LeftTrigger1]),
+        new("ghost", [KeyboardKey.G], [GamepadButton.RightThumb]),
         new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
         new("brake", [KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.LeftTrigger2], InPlay: true),
-        new("controls", [KeyboardKey.F1], [GamepadButton.RightTrigger1]),
+        new("respawn", [KeyboardKey.R], [GamepadButton.RightTrigger1], InPlay: true),
+        new("lookback", [KeyboardKey.C], [GamepadButton.LeftTrigger1], InPlay: true),
+        new("controls", [KeyboardKey.F1], [GamepadButton.LeftThumb]),
     ];
 
     /// <summary>What an action does, as the settings screen and the controls card name it.</summary>
@@ -52,6 +54,8 @@ public static class KeyBindings
         "brake" => "Handbrake",
         "controls" => "Show the controls",
         "ghost" => "Stunt ghost on / off (pause panel)",
+        "respawn" => "Stunt car back on the course",
+        "lookback" => "Look back",
         _ => action,
     };
 
@@ -64,6 +68,8 @@ public static class KeyBindings
         ("skip", "restart"),
         // Backspace restarts where a restart is on screen (in play, the pause panel), else it is "back".
         ("restart", "back"),
+        // R flies the flying ambulance on and puts a stunt car back on the road: never both on screen.
+        ("forward", "respawn"),
     ];
 
     public static readonly AxisBinding Horizontal =
@@ -124,6 +130,8 @@ public static class KeyBindings
         GamepadButton.RightTrigger1 => "RB",
         GamepadButton.LeftTrigger2 => "LT",
         GamepadButton.RightTrigger2 => "RT",
+        GamepadButton.RightThumb => "R3",
+        GamepadButton.LeftThumb => "L3",
         _ => button.ToString(),
     };
 }

@@ -6,7 +6,8 @@ namespace MediMech.Engine.Vehicles;
 /// <summary>
 /// A chase camera behind a car: it swings round after the car's heading with a little lag, backs off
 /// a little with speed, looks back while the car's <see cref="CarController.ReverseView"/> is set, and
-/// pulls in front of any wall between it and the car so the car stays in view.
+/// pulls in front of any wall between it and the car so the car stays in view. In the air it follows
+/// the car's flight instead, a little higher and looking ahead to where it will land.
 /// </summary>
 public sealed class CarCamera : Behaviour
 {
@@ -40,6 +41,13 @@ public sealed class CarCamera : Behaviour
     /// <summary>Space kept between the camera and a wall.</summary>
     public float WallMargin { get; set; } = 0.3f;
 
+    /// <summary>In the air the camera follows where the car flies rather than where it points, rises by
+    /// this much and looks this many seconds of flight ahead, so the landing stays in view.</summary>
+    public float AirRise { get; set; } = 2f;
+    public float AirLookAhead { get; set; } = 0.35f;
+
+    private float _air;
+
     protected internal override void OnLateFrame()
     {
         if (!SceneObject.IsAlive(_target) || !_target!.ActiveInScene) return;
@@ -49,6 +57,10 @@ public sealed class CarCamera : Behaviour
         var t = _target.Transform;
 
         var forward = t.Forward;
+        var flying = body?.Velocity ?? Vector3.Zero;
+        var airborne = car is { GroundedWheels: 0, IsActiveAndEnabled: true } && flying.X * flying.X + flying.Z * flying.Z > 25f;
+        _air = Math.Clamp(_air + (airborne ? dt * 2.5f : -dt * 4f), 0f, 1f);
+        if (_air > 0) forward = Vector3.Lerp(forward, Vector3.Normalize(flying with { Y = 0 } + new Vector3(1e-5f, 0, 0)), _air);
         var wanted = forward.X * forward.X + forward.Z * forward.Z > 1e-4f ? MathF.Atan2(forward.X, forward.Z) : _yaw;
         var reverse = car is { ReverseView: true };
         if (reverse) wanted += MathF.PI;
@@ -72,7 +84,7 @@ public sealed class CarCamera : Behaviour
         var heading = new Vector3(MathF.Sin(_yaw), 0, MathF.Cos(_yaw));
 
         var look = t.Position + Vector3.UnitY * LookHeight;
-        var offset = -heading * reach + Vector3.UnitY * (Height - LookHeight);
+        var offset = -heading * reach + Vector3.UnitY * (Height + AirRise * _air - LookHeight);
         var length = offset.Length();
         var direction = offset / length;
         var allowed = MathF.Min(_distance / reach * length, length);
@@ -81,6 +93,6 @@ public sealed class CarCamera : Behaviour
         _distance = allowed / length * reach;
 
         Transform.Position = look + direction * allowed;
-        Transform.LookAt(look);
+        Transform.LookAt(look + (flying with { Y = 0 }) * (AirLookAhead * _air));
     }
 }

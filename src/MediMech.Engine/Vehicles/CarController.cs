@@ -7,7 +7,8 @@ namespace MediMech.Engine.Vehicles;
 /// Drives a car body (a <see cref="Rigidbody"/> on the same object) on four ray-cast wheels: spring
 /// and damper suspension, tyre grip with a friction circle, an engine with an automatic gearbox,
 /// brakes, a handbrake that lets the rear slide, speed-sensitive steering, anti-roll bars,
-/// downforce, and air control that brings the car down on its wheels after a jump.
+/// downforce, springs that soak up a landing, and air control: the car lines up with its path so it
+/// comes down on its wheels, and the player can pitch and spin it while it flies.
 /// Forces are given as accelerations, so the tuning holds for any body mass.
 /// Local axes: +Z forward, +Y up, -X right, the origin on the road between the wheels (the default
 /// mounts put it there at rest); wheel mounts are where the suspension meets the body.
@@ -38,6 +39,7 @@ public sealed class CarController : Behaviour
     private float _steerAngle;
     private float _shiftTimer;
     private float _upsideDown;
+    private float _airborne;
 
     // --- inputs ------------------------------------------------------------------------------------
 
@@ -128,9 +130,21 @@ public sealed class CarController : Behaviour
     /// higher leans the body less in turns.</summary>
     public float RollCentre { get; set; } = 0.5f;
 
-    /// <summary>How fast the car turns itself upright in the air (1/s), and how much it lowers the body's
-    /// centre of mass (local height, metres) when it starts.</summary>
+    /// <summary>How fast the car turns itself level across and nose along its path in the air (1/s), and
+    /// how much it lowers the body's centre of mass (local height, metres) when it starts.</summary>
     public float AirUpright { get; set; } = 2.5f;
+
+    /// <summary>In the air the steering spins the car, and with the handbrake held the throttle pitches
+    /// its nose (forward dips it), at these rates (degrees per second); let go, and it lines up with
+    /// where it will land again. Holding the throttle alone through a jump only keeps the wheels turning.</summary>
+    public float AirPitchRate { get; set; } = 120f;
+    public float AirSpinRate { get; set; } = 60f;
+
+    /// <summary>Seconds off the ground before air control takes over (a wheel losing touch for a moment is not a jump).</summary>
+    public float AirDelay { get; set; } = 0.15f;
+
+    /// <summary>Damping ratio of a spring coming back out: more than going in, so a hard landing does not bounce the car off again.</summary>
+    public float ReboundDamping { get; set; } = 0.9f;
     public float CenterOfMassHeight { get; set; } = 0.45f;
 
     /// <summary>Friction of the car's body (not its tyres): low, so it glances off walls and skids on
@@ -207,7 +221,8 @@ public sealed class CarController : Behaviour
         Tyres(rb, dt);
         foreach (var (impulse, at) in _pushes) rb.AddImpulse(impulse, at);
 
-        if (GroundedWheels == 0) AirControl(rb, dt);
+        _airborne = GroundedWheels == 0 ? _airborne + dt : 0;
+        if (_airborne > AirDelay) AirControl(rb, dt);
         UpdateGearbox(dt);
         RightIfStuck(rb, dt);
     }
@@ -221,6 +236,7 @@ public sealed class CarController : Behaviour
         var wheelMass = rb.Mass / 4;
         var springRate = wheelMass * Square(2 * MathF.PI * SuspensionFrequency);
         var damperRate = 2 * SuspensionDamping * MathF.Sqrt(springRate * wheelMass);
+        var reboundRate = 2 * ReboundDamping * MathF.Sqrt(springRate * wheelMass);
         var reach = SuspensionLength + WheelRadius;
         Span<float> lift = stackalloc float[4];
         GroundedWheels = 0;
@@ -234,8 +250,13 @@ public sealed class CarController : Behaviour
                 continue;
             }
             GroundedWheels++;
-            _compression[i] = Math.Clamp(reach - hit.Distance, 0, SuspensionLength);
-            var load = MathF.Max(springRate * _compression[i] + damperRate * (_compression[i] - before) / dt, 0);
+            var raw = reach - hit.Distance;
+            _compression[i] = Math.Clamp(raw, 0, SuspensionLength);
+            var rate = (_compression[i] - before) / dt;
+            // A bump stop near full travel takes the rest of a hard landing before the body hits the road;
+            // it only resists going in, so what it takes is not given back as a bounce.
+            var bump = rate > 0 ? MathF.Max(raw - SuspensionLength * 0.85f, 0) * springRate * 6 : 0;
+            var load = MathF.Max(springRate * _compression[i] + bump + (rate > 0 ? damperRate : reboundRate) * rate, 0);
             _contacts[i] = new WheelContact(hit.Point, hit.Normal, load, rb.PointVelocity(hit.Point));
             lift[i] = load;
         }
@@ -381,7 +402,7 @@ public sealed class CarController : Behaviour
     {
         var stuck = PlayerControl && AutoRightDelay > 0 && Transform.Up.Y < 0.4f && rb.Velocity.Length() < 1f;
         _upsideDown = stuck ? _upsideDown + dt : 0;
-        if (_upsideDown < AutoRightDelay) return;
+        if (!stuck || _upsideDown < AutoRightDelay) return;
         _upsideDown = 0;
         var forward = Transform.Forward with { Y = 0 };
         if (forward.LengthSquared() < 1e-4f) forward = Transform.Up with { Y = 0 };
@@ -392,16 +413,61 @@ public sealed class CarController : Behaviour
         rb.AngularVelocity = Vector3.Zero;
     }
 
-    /// <summary>In the air, turns the car toward upright (keeping its heading) so it lands on its wheels.</summary>
+    /// <summary>
+    /// In the air: turns the car, keeping its heading, to sit square on the surface it is flying
+    /// toward (a landing ramp, the road), or level when none is in reach, so it comes down on all four
+    /// wheels. Held steering spins the car; with the handbrake held the throttle pitches the nose
+    /// instead (forward dips it). Its spin about the vertical is otherwise kept. A car lying on its
+    /// roof or side is left alone.
+    /// </summary>
     private void AirControl(Rigidbody rb, float dt)
     {
-        var up = Transform.Up;
+        var t = Transform;
         var spin = rb.AngularVelocity;
-        var yaw = Vector3.UnitY * spin.Y;
-        var tilt = spin - yaw;
-        var wanted = Vector3.Cross(up, Vector3.UnitY) * AirUpright;
+        if (Runtime.Physics.RayCast(rb.WorldCenterOfMass, -Vector3.UnitY, 1.6f, out _, rb)) return;
+        var heading = t.Forward with { Y = 0 };
+        if (heading.LengthSquared() < 1e-4f) heading = t.Up with { Y = 0 } * -MathF.Sign(t.Forward.Y);
+        if (heading.LengthSquared() < 1e-6f) return;
+        heading = Vector3.Normalize(heading);
+        var up = LandingNormal(rb) is { Y: > 0.3f } n ? n : Vector3.UnitY;
+        var forward = Vector3.Normalize(heading - up * Vector3.Dot(heading, up));
+        var target = Transform.LookRotation(forward, up);
+        var error = Quaternion.Normalize(target * Quaternion.Inverse(t.Rotation));
+        if (error.W < 0) error = -error;
+        var angle = 2 * MathF.Acos(Math.Clamp(error.W, -1f, 1f));
+        var axis = new Vector3(error.X, error.Y, error.Z);
+        var wanted = axis.LengthSquared() > 1e-10f ? Vector3.Normalize(axis) * (angle * AirUpright) : Vector3.Zero;
+
+        // The vertical spin is the player's (or what the take-off gave it), never corrected.
+        wanted -= Vector3.UnitY * wanted.Y;
+        wanted += Vector3.UnitY * (MathF.Abs(_steer) > 0.1f ? -_steer * AirSpinRate * MathF.PI / 180f : spin.Y);
+        if (Handbrake && MathF.Abs(_throttle) > 0.1f)
+        {
+            var carRight = t.Right;
+            wanted -= carRight * Vector3.Dot(wanted, carRight);
+            wanted -= carRight * (_throttle * AirPitchRate * MathF.PI / 180f);
+        }
         var blend = 1 - MathF.Exp(-3f * dt);
-        rb.AngularVelocity = yaw + Vector3.Lerp(tilt, wanted, blend);
+        rb.AngularVelocity = Vector3.Lerp(spin, wanted, blend);
+    }
+
+    /// <summary>The normal of the surface the car's flight path meets within 2.5 s, or null when none is in reach.</summary>
+    private Vector3? LandingNormal(Rigidbody rb)
+    {
+        const float step = 0.25f;
+        var gravity = rb.UseGravity ? Runtime.Physics.Gravity : Vector3.Zero;
+        var at = rb.WorldCenterOfMass;
+        var velocity = rb.Velocity;
+        for (var i = 0; i < 10; i++)
+        {
+            var next = at + velocity * step + gravity * (0.5f * step * step);
+            var leg = next - at;
+            var length = leg.Length();
+            if (length > 1e-3f && Runtime.Physics.RayCast(at, leg / length, length, out var hit, rb)) return hit.Normal;
+            velocity += gravity * step;
+            at = next;
+        }
+        return null;
     }
 
     private static float TorqueAt(float rpm)

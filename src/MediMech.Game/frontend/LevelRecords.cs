@@ -32,6 +32,13 @@ public static class LevelRecords
         return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}");
     }
 
+    /// <summary>A gap in seconds and hundredths: 2 205 ms reads "2.20", 65 000 ms "65.00".</summary>
+    public static string FormatSeconds(int milliseconds)
+    {
+        var hundredths = Math.Max(0, milliseconds) / 10;
+        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 100}.{hundredths % 100:00}");
+    }
+
     /// <summary>Seconds of the run clock as whole milliseconds, at least 1.</summary>
     public static int Milliseconds(float seconds) => Math.Max(1, (int)MathF.Round(seconds * 1000));
 

@@ -4,12 +4,13 @@ using MediMech.Engine.Animation;
 using MediMech.Engine.Physics;
 using MediMech.Engine.Vehicles;
 using MediMech.Game.FrontEnd;
+using MediMech.Game.Mission;
 
 namespace MediMech.Game.Vehicles;
 
 /// <summary>
-/// The stunt finish: the player's car is parked on its spot, the celebration and the finish camera
-/// come on, the hero stands up out of the car and dances one of four dances, the car falls silent,
+/// The stunt finish: the clock stops, the player's car is parked on its spot, the celebration and the
+/// finish camera come on, the hero stands up out of the car and dances one of four dances, the car falls silent,
 /// the controls go, and the result screen follows 5 s later.
 /// </summary>
 public sealed class EndPointCheck : Behaviour
@@ -28,8 +29,10 @@ public sealed class EndPointCheck : Behaviour
         // Once: the car is parked on the spot and may touch the finish again while it settles.
         if (body.Tag != "Player" || _reached) return;
         _reached = true;
-        // The run's time stands here, not when the result shows after the celebration.
+        // The run's time stands here, not when the result shows after the celebration; the countdown stops
+        // too, so a finish with under 5 s left is not failed by it meanwhile.
         RunClock.Of(Runtime)?.Stop();
+        if (GameManager.instance is { } gm) gm.TimeCount = false;
         var rb = body.GetBehaviour<Rigidbody>();
         if (rb is not null) rb.IsKinematic = true;
         if (endCarPos is not null)

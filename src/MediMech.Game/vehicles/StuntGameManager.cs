@@ -63,24 +63,30 @@ public sealed class StuntGameManager : Behaviour
     public Transform? respawnPosition;
     public SceneObject? lvl;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        // Known from creation on: the level countdown takes its limit before this script has started.
+        currentLevel = SavedLevel();
+    }
 
     protected override void OnStarted()
     {
         HideControlles();
         Time.Scale = 1;
-        var progress = Runtime.Progress;
-        currentLevel = progress.Read("CurrentLevel3");
-        var choice = progress.Read("CurrentStuntCar");
-        // A saved car or level outside the game's (written by hand) plays car 0 or level 0.
+        currentLevel = SavedLevel();
+        var choice = Runtime.Progress.Read("CurrentStuntCar");
+        // A saved car outside the garage's (written by hand) plays car 0.
         mainCar = cars.Length == 0 ? null : cars[choice >= 0 && choice < cars.Length ? choice : 0];
-        if (currentLevel is < 0 or > 9) currentLevel = 0;
         respawnPosition = At(carPos, currentLevel);
         SpawnCourse();
         if (robot is not null) robot.Transform.LocalScale = System.Numerics.Vector3.One;
         if (DivingLevels.Contains(currentLevel) && diving is not null) diving.SetActive(true);
         else StartGame();
     }
+
+    /// <summary>The saved stunt level; one outside the ten (written by hand) plays level 0.</summary>
+    private int SavedLevel() => Runtime.Progress.Read("CurrentLevel3") is var level and >= 0 and <= 9 ? level : 0;
 
     private void SpawnCourse()
     {

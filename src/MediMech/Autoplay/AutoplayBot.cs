@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using MediMech.Content.Stunt;
 using MediMech.Engine;
 using MediMech.Engine.Automation;
 using MediMech.Engine.Input;
@@ -14,12 +15,13 @@ using MediMech.Game.Vehicles;
 namespace MediMech.Autoplay;
 
 /// <summary>
-/// Plays the loaded rescue level as a player would. It looks at the scene (what is on screen, where
+/// Plays the loaded level as a player would. It looks at the scene (what is on screen, where
 /// the targets and route guides are) but acts only through its hands (<see cref="IBotHands"/>):
-/// a touch player's axes and finger, or a keyboard player's bound keys. It skips the opening,
-/// starts play, drives to the pick-up, walks to each task marker, taps or holds each action button
-/// shown and drives or walks to the hospital. It ends when the complete or the fail panel shows,
-/// or when it gets nowhere. Given a reaction time it plays like a person new to the level: it
+/// a touch player's axes and finger, or a keyboard player's bound keys. In a rescue level it skips
+/// the opening, starts play, drives to the pick-up, walks to each task marker, taps or holds each
+/// action button shown and drives or walks to the hospital. In a stunt level it runs to its car and
+/// drives the course to the finish, pressing respawn when the car is stuck. It ends when the
+/// complete or the fail panel shows, or when it gets nowhere. Given a reaction time it plays like a person new to the level: it
 /// stands still that long before each new thing it does (a button, a walk, a drive).
 /// </summary>
 public sealed class AutoplayBot
@@ -69,10 +71,17 @@ public sealed class AutoplayBot
     private int _sidestepSide = 1;
     private int _detourSide = 1;
 
-    public AutoplayBot(Runtime runtime, TextWriter output, IBotHands? hands = null, float reactionSeconds = 0)
+    private readonly StuntShots? _shots;
+
+    private float? _stuntStarted;
+    private StuntDriver? _stuntDriver;
+    private CarController? _stuntCar;
+
+    public AutoplayBot(Runtime runtime, TextWriter output, IBotHands? hands = null, float reactionSeconds = 0, StuntShots? shots = null)
     {
         _runtime = runtime;
         _out = output;
+        _shots = shots;
         _hands = hands ?? new TouchHands(runtime);
         _reaction = reactionSeconds;
         _begun = (runtime.Time.Now, runtime.Time.UnscaledNow);
@@ -92,6 +101,7 @@ public sealed class AutoplayBot
                     return verdict.Code;
                 }
                 frames.RunFrame();
+                _shots?.Watch(_runtime, frames);
             }
         }
         catch (OperationCanceledException)
@@ -124,9 +134,17 @@ public sealed class AutoplayBot
         var ui = Ui_Handler.instance;
         if (Shown(ui?.Complete_Pannel))
         {
+            // A stunt level's time is the clock's at the finish line (the result shows 5 s later).
+            if (_stuntStarted is not null && StuntGameManager.instance is { } done && _runtime.FindOfType<TimerScript>() is { } timer
+                && done.currentLevel < done.time.Length)
+                return (Completed, string.Create(Invariant, $"level complete in {done.time[done.currentLevel] - timer.timeCount:0.0} s"));
             var seconds = now - (_playStarted ?? _begun.Game);
             return (Completed, string.Create(Invariant, $"level complete in {seconds:0.0} s"));
         }
+        if (Shown(ui?.Fail_Pannel) && _stuntStarted is not null)
+            return (Failed, _runtime.FindOfType<TimerScript>() is { timeCount: <= 0 }
+                ? $"level failed: the time ran out while {_doing}{Where()}"
+                : $"level failed: fell off the course while {_doing}{Where()}");
         if (Shown(ui?.Fail_Pannel))
             return (Failed, _playStarted is null
                 ? $"level failed: the fail panel showed before play began, while {_doing}"
@@ -177,6 +195,7 @@ public sealed class AutoplayBot
             return (_doing, _bestDistance);
         }
         if (_tapped is not null && !_tapped.IsShown) _tappedWasHidden = true;
+        if (StuntGameManager.instance is { IsActiveAndEnabled: true } stunt && SceneObject.IsAlive(stunt.Object)) return ActStunt(stunt);
         if (gm is null || !gm.IsActiveAndEnabled) return ("waiting for the level to open", 0);
 
         if (Button(_runtime.FindByName("ControlsCardClose")) is { } gotIt) return React("closing the controls card") ?? Tap(gotIt, "closing the controls card");
@@ -210,6 +229,56 @@ public sealed class AutoplayBot
         if (now >= _reactUntil) return null;
         StandStill();
         return ($"about to be {what}", 0);
+    }
+
+    /// <summary>
+    /// A stunt level: on foot, run into the start ring (or walk up to the own parked car); in the car,
+    /// drive the course's line to the finish, pressing respawn when the car is stuck or on its roof.
+    /// </summary>
+    private (string Doing, float Distance) ActStunt(StuntGameManager stunt)
+    {
+        _stuntStarted ??= _runtime.Time.Now;
+        if (stunt.robot is { ActiveInScene: true } robot && robot.GetBehaviour<Walker>() is { IsActiveAndEnabled: true } walker
+            && TouchJoystick.AnyCreated(_runtime, static j => j.IsShown && j.StateBinding)
+            && (_runtime.FindByTag("start_stunt") ?? _runtime.FindByTag(StuntGameManager.OwnCarTag)) is { } start)
+            return React($"walking to the {Describe(start)}") ?? Walk(walker, start);
+        if (PlayerVehicle.Of(_runtime).Current is { PlayerControl: true, IsActiveAndEnabled: true } car && Button(_runtime.FindByName("RespawnButton")) is { } respawn
+            && stunt.lvl?.GetBehaviour<CourseLine>() is { Points.Count: > 1 } line)
+        {
+            if (_stuntDriver is null || _stuntCar != car)
+            {
+                _stuntCar = car;
+                _stuntDriver = new StuntDriver(WayOnto(car.Transform, line.Points), car.Transform.Position);
+            }
+            if (_stuntDriver.Stuck)
+            {
+                _stuntDriver.Relocate(stunt.respawnPosition?.Position ?? car.Transform.Position);
+                return Tap(respawn, "respawning the car");
+            }
+            var (throttle, steer) = _stuntDriver.Update(car, _runtime.Time.FrameTime);
+            var lockAngle = car.MaxSteerAngle + (car.HighSpeedSteerAngle - car.MaxSteerAngle) * Math.Clamp(car.Speed / car.HighSpeedKmh, 0, 1);
+            _hands.Drive(throttle, steer, car.SteerAngle / MathF.Max(lockAngle, 1));
+            return React("driving the stunt course") ?? ("driving the stunt course", _stuntDriver.Remaining);
+        }
+        StandStill();
+        return ("waiting for the stunt to start", 0);
+    }
+
+    /// <summary>The course's line with a way onto it first from a parking bay: across the square to a point in line with the start.</summary>
+    private static List<DrivePoint> WayOnto(Engine.Transform car, IReadOnlyList<DrivePoint> line)
+    {
+        const float pace = 8f; // m/s across the square
+        var way = new List<DrivePoint>();
+        var start = line[0].At;
+        var pos = car.Position;
+        if (Vector3.Distance(pos, start) > 8f)
+        {
+            var into = Vector3.Normalize(line[Math.Min(3, line.Count - 1)].At - start);
+            way.Add(new DrivePoint(pos, pace, false));
+            way.Add(new DrivePoint(start - into * 14f, pace, false));
+        }
+        way.AddRange(line);
+        return way;
     }
 
     private (string, float) Tap(UiButton button, string doing)
@@ -399,6 +468,7 @@ public sealed class AutoplayBot
         var gm = GameManager.instance;
         if (gm?.Player is { ActiveInScene: true } robot) return $"; the robot at {At(robot.Transform.Position)}";
         if (gm?.Ambulance is { ActiveInScene: true } car) return $"; the ambulance at {At(car.Transform.Position)}";
+        if (_stuntCar is { IsActiveAndEnabled: true } stuntCar) return $"; the car at {At(stuntCar.Transform.Position)}";
         return "";
     }
 

@@ -191,20 +191,82 @@ public sealed class CarControllerTests
         Assert.True(car.Transform.Forward.Z > 0.95f, "still heading down the road");
     }
 
+    [Fact]
+    public void Over_a_gap_it_comes_down_square_on_the_landing_ramp_and_stays_down()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(2000);
+        scene.Ramp(start: 50, run: 12, rise: 3);
+        var landing = new SceneObject("Landing");
+        landing.AddBehaviour<MeshCollider>().SetTriangles(
+            [new(-6, 3, 76), new(6, 3, 76), new(6, 0, 100), new(-6, 0, 100)], [0, 2, 1, 0, 3, 2]);
+        scene.Runtime.Add(landing);
+        var car = TestCar.Add(scene, new Vector3(0, 1, 0));
+        PlayerVehicle.Of(scene.Runtime).Register(car);
+        scene.Seconds(1f);
+
+        scene.Runtime.Input.SetAxis("Vertical", 1);
+        var (landed, bounces, wasDown) = (false, 0, true);
+        var pitchAtTouchdown = 0f;
+        for (var i = 0; i < 400 && car.Transform.Position.Z < 110; i++)
+        {
+            scene.Steps(1);
+            var down = car.GroundedWheels > 0;
+            if (car.Transform.Position.Z > 70 && down && !wasDown && !landed)
+            {
+                landed = true;
+                pitchAtTouchdown = MathF.Asin(car.Transform.Forward.Y) * 180 / MathF.PI;
+            }
+            else if (landed && !down && wasDown) bounces++;
+            wasDown = down;
+        }
+
+        Assert.True(landed, $"it never landed beyond the gap; it is at {car.Transform.Position}");
+        // The ramp falls at 7 degrees: the car meets it nose down, not level or nose up.
+        Assert.InRange(pitchAtTouchdown, -12f, -3f);
+        Assert.Equal(0, bounces);
+    }
+
+    [Fact]
+    public void In_the_air_the_steering_spins_the_car_and_with_the_handbrake_the_throttle_pitches_it()
+    {
+        static float Turned(bool handbrake, float vertical, float horizontal, Func<CarController, float> measure)
+        {
+            var scene = new PhysicsScene();
+            scene.Ground(2000);
+            var car = TestCar.Add(scene, new Vector3(0, 60, 0));
+            PlayerVehicle.Of(scene.Runtime).Register(car);
+            car.Body().Velocity = new Vector3(0, 8, 20);
+            scene.Steps(10); // off the ground long enough for air control
+            var before = measure(car);
+            scene.Drive(vertical, horizontal, 0.6f, handbrake);
+            return measure(car) - before;
+        }
+        static float Heading(CarController c) => MathF.Atan2(c.Transform.Forward.X, c.Transform.Forward.Z) * 180 / MathF.PI;
+        static float Pitch(CarController c) => MathF.Asin(c.Transform.Forward.Y) * 180 / MathF.PI;
+
+        Assert.True(Turned(false, 0, 1, Heading) < -15f, "steering right turns the nose to the right (-X)");
+        Assert.True(Turned(true, 1, 0, Pitch) < -30f, "handbrake and throttle dip the nose");
+        Assert.True(Math.Abs(Turned(false, 1, 0, Pitch)) < 10f, "the throttle alone leaves the nose be");
+    }
+
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void On_its_roof_and_stopped_it_is_set_back_on_its_wheels_only_under_player_control(bool playerControl, bool righted)
+    [InlineData(true, 2.5f, true)]
+    [InlineData(false, 2.5f, false)]
+    [InlineData(true, 0f, false)] // righting switched off: it stays where it lies
+    public void On_its_roof_and_stopped_it_is_set_back_on_its_wheels_only_under_player_control(bool playerControl, float delay, bool righted)
     {
         var scene = new PhysicsScene();
         scene.Ground(400);
         var car = TestCar.Add(scene, new Vector3(0, 1.5f, 0), heading: 90);
+        car.AutoRightDelay = delay;
         car.Transform.Rotation = Transform.FromEuler(new Vector3(0, 90, 180));
         if (playerControl) PlayerVehicle.Of(scene.Runtime).Register(car);
 
         scene.Seconds(4f);
 
         Assert.Equal(righted, car.Transform.Up.Y > 0.99f);
+        Assert.True(car.Transform.Position.Y < 3f, $"it lies on the ground, not at {car.Transform.Position}");
         if (righted) Assert.True(car.Transform.Forward.X > 0.99f, "keeps its heading");
     }
 

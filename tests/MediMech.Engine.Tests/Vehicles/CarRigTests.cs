@@ -72,6 +72,22 @@ public sealed class CarRigTests
     }
 
     [Fact]
+    public void In_the_air_the_camera_follows_the_flight_not_the_spin_and_looks_ahead_from_higher_up()
+    {
+        var (scene, car, camera) = Chased();
+        car.Transform.Position = new Vector3(0, 80, 0);
+        car.Transform.Rotation = Transform.FromEuler(new Vector3(0, 70, 0)); // spun well off its path
+        car.Body().Velocity = new Vector3(0, 5, 25);
+        scene.Seconds(1f);
+
+        var offset = camera.Transform.Position - car.Transform.Position;
+        Assert.True(offset.Z < -camera.Distance + 1f && MathF.Abs(offset.X) < 1.5f, $"behind the flight, not the nose: {offset}");
+        Assert.True(offset.Y > camera.Height + 1f, $"higher than on the road: {offset}");
+        var ahead = camera.Transform.Forward;
+        Assert.True(ahead.Z > 0.9f, "looking along the flight");
+    }
+
+    [Fact]
     public void A_wall_behind_the_car_pulls_the_camera_in_front_of_the_wall()
     {
         var (scene, car, camera) = Chased();

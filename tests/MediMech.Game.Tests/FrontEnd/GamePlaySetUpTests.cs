@@ -16,13 +16,12 @@ public sealed class GamePlaySetUpTests
     {
         var runtime = new Runtime();
         runtime.Progress.Write("Mode", mode);
+        runtime.Progress.Write("CurrentLevel3", 2); // a stunt level that starts in the car, its controls on screen at once
         foreach (var (index, name) in new[] { (1, "MainMenu"), (2, "ModeSelection"), (3, "Garage") })
             runtime.RegisterScene(new SceneDefinition(index, name, _ => { }));
         var scene = GamePlayScene.Definition();
         runtime.RegisterScene(scene);
         runtime.LoadSceneNow(scene);
-        // Without a stunt course the countdown has no limit and would fail the level at once.
-        foreach (var timer in runtime.FindAllOfType<TimerScript>(includeInactive: true)) timer.Enabled = false;
         for (var i = 0; i < 3; i++) runtime.Frame(1 / 60f);
 
         var setUp = runtime.FindOfType<CheckForMode>(includeInactive: true)!;

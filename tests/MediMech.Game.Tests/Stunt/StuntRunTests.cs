@@ -244,6 +244,7 @@ public sealed class StuntRunTests
 
         var finish = s.Finish;
         Assert.True(finish.particles!.ActiveSelf && finish.finalCam!.ActiveSelf);
+        Assert.False(s.Gm.TimeCount); // the clock stops at the line
         Assert.False(stunt.Enabled);
         var hero = stunt.hero!;
         Assert.True(hero.ActiveSelf);

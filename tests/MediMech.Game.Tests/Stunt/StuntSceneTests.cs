@@ -1,0 +1,100 @@
+using System.Numerics;
+using MediMech.Engine;
+using MediMech.Engine.Input;
+using MediMech.Engine.Vehicles;
+using MediMech.Game.FrontEnd;
+using MediMech.Game.Vehicles;
+
+namespace MediMech.Game.Tests.Stunt;
+
+/// <summary>The stunt levels in the real gameplay scene: what a player sees at the start of each kind of level, and getting into a car.</summary>
+public sealed class StuntSceneTests
+{
+    private static Runtime Level(int level, int car = 0) => new GamePlayFixture(0, p =>
+    {
+        p.Write("Mode", 3);
+        p.Write("CurrentLevel3", level);
+        p.Write("CurrentStuntCar", car);
+    }).Runtime;
+
+    private static void Run(Runtime runtime, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1 / 60f) runtime.Frame(1 / 60f);
+    }
+
+    private static StuntGameManager Stunt(Runtime runtime)
+    {
+        runtime.MakeCurrent();
+        return StuntGameManager.instance!;
+    }
+
+    [Theory]
+    [InlineData(2, 5)]
+    [InlineData(9, 11)]
+    public void A_level_that_starts_in_the_car_spawns_its_course_and_counts_down_from_its_own_limit(int level, int car)
+    {
+        var runtime = Level(level, car);
+        var stunt = Stunt(runtime);
+
+        Assert.Equal("Level" + level, stunt.lvl!.Name);
+        Assert.Equal(Content.Stunt.StuntCourses.Courses[level].TimeLimit, stunt.time[level]);
+        var timer = runtime.FindOfType<TimerScript>()!;
+        Assert.InRange(timer.timeCount, stunt.time[level] - 0.2f, stunt.time[level]);
+        Assert.Same(stunt.cars[car], stunt.mainCar);
+        Assert.Same(stunt.mainCar!.GetBehaviour<CarController>(), PlayerVehicle.Of(runtime).Current);
+        Assert.True(runtime.FindByName("StuntCarControls")!.ActiveSelf);
+        Assert.True(runtime.FindByName("RespawnButton")!.ActiveInScene);
+        Assert.False(runtime.FindByName("skipbutton", includeInactive: true)!.ActiveInScene); // the rescue openings' skip has no place here
+        Assert.False(runtime.FindByName("RescueWorld", includeInactive: true)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pick_a_car_level_fences_the_robot_in_with_three_cars_and_walking_to_one_drives_it()
+    {
+        var runtime = Level(4, car: 0);
+        var stunt = Stunt(runtime);
+        Assert.True(stunt.blockCollider!.ActiveSelf && stunt.pickCarText!.ActiveSelf);
+        Assert.False(stunt.dummyCar1!.ActiveSelf);
+        Assert.True(runtime.FindByName("StuntRoboControls")!.ActiveSelf);
+        var second = stunt.drivingCar2!;
+
+        // Walk the robot into the second car's door with the stick, as a player would.
+        var robot = stunt.robot!;
+        var door = second.Find(StuntGameManager.DoorName)!;
+        for (var i = 0; i < 600 && robot.ActiveSelf; i++)
+        {
+            var to = door.Transform.Position - robot.Transform.Position;
+            var camera = robot.GetBehaviour<Engine.Locomotion.Walker>()!.CameraReference!;
+            var forward = Vector3.Normalize(camera.Forward with { Y = 0 });
+            var right = Vector3.Cross(forward, Vector3.UnitY);
+            var flat = Vector3.Normalize(to with { Y = 0 });
+            runtime.Input.SetAxis(TouchJoystick.HorizontalAxis, Vector3.Dot(flat, right));
+            runtime.Input.SetAxis(TouchJoystick.VerticalAxis, Vector3.Dot(flat, forward));
+            runtime.Frame(1 / 60f);
+        }
+        Run(runtime, 0.6f);
+
+        Assert.False(robot.ActiveSelf);
+        Assert.Same(second, stunt.mainCar);
+        Assert.False(stunt.blockCollider.ActiveSelf);
+        Assert.True(runtime.FindByName("StuntCarControls")!.ActiveSelf);
+        Assert.Same(second.GetBehaviour<CarController>(), PlayerVehicle.Of(runtime).Current);
+    }
+
+    [Fact]
+    public void A_diving_level_opens_on_the_helicopter_and_the_robot_lands_on_the_square_about_11_s_in()
+    {
+        var runtime = Level(3);
+        var stunt = Stunt(runtime);
+        Assert.True(stunt.diving!.ActiveSelf);
+        Assert.False(runtime.FindByName("PauseButton", includeInactive: true)!.ActiveInScene);
+        Run(runtime, 8.2f);
+        Assert.True(stunt.landing!.ActiveSelf);
+        Run(runtime, 4f);
+
+        Assert.False(stunt.landing.ActiveSelf);
+        Assert.True(stunt.robot!.ActiveSelf);
+        Assert.True(runtime.FindByName("StuntRoboControls")!.ActiveSelf && runtime.FindByName("PauseButton", includeInactive: true)!.ActiveInScene);
+        Assert.NotNull(runtime.FindByTag("start_stunt"));
+    }
+}
