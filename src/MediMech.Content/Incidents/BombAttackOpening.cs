@@ -31,7 +31,7 @@ internal static class BombAttackOpening
 
         var launcher = IncidentProps.LauncherTruck();
         opening.AddChild(launcher.Root);
-        var stop = new Vector3(334, 0, 296.5f);
+        var stop = new Vector3(282, 0, 296.5f);
         var drive = IncidentKit.Walk<PathMover>(launcher.Root, IncidentKit.Path(opening, "TruckPath", stop + new Vector3(73.5f, 0, 0), stop), 7);
         IncidentKit.On(drive, 1, opening, nameof(BombAttackScene.ShootMisile));
         // The rack is turned off the truck's heading (west) towards the square.

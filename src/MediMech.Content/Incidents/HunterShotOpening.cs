@@ -50,10 +50,12 @@ internal static class HunterShotOpening
         shot.muzzle = muzzle.AddBehaviour(new ParticleEmitter(ParticlePresets.MuzzleFlash) { PlayOnEnable = false, StartSize = 0.6f });
 
         // The camera: 23 m in behind the hunter, a hold, then a 100 m rush along the shot with the bullet in view.
-        var start = hunterAt + fire * 26 + new Vector3(0, 2.2f, 0);
+        // Behind him and off to his right, so his rifle shows over his shoulder as the camera comes in.
+        var aside = new Vector3(fire.Z, 0, -fire.X);
+        var start = hunterAt + fire * 26 + aside * 6 + new Vector3(0, 2.2f, 0);
         var cam = IncidentKit.Camera(opening, "ShootCam", start, hunterAt, 50);
         var camera = cam.AddBehaviour<AnimalShootCamera>();
-        camera.targets = [IncidentKit.Mark(opening, "HunterBack", hunterAt + new Vector3(0, 1.6f, 0)), IncidentKit.Mark(opening, "Sights", fall + new Vector3(0, 0.6f, 0)),
+        camera.targets = [IncidentKit.Mark(opening, "HunterBack", hunterAt + aside * 1.6f + new Vector3(0, 1.6f, 0)), IncidentKit.Mark(opening, "Sights", fall + new Vector3(0, 0.6f, 0)),
             IncidentKit.Mark(opening, "Hit", fall + new Vector3(0, 0.7f, 0))];
         var bullet = cam.AddChild(new SceneObject("Bullet").At(new Vector3(0.2f, -0.2f, 1.4f)));
         bullet.Transform.LocalScale = new Vector3(3);

@@ -47,7 +47,7 @@ internal static class ZooFightOpening
         var mid = between.AddBehaviour<Midpoint>();
         (mid.A, mid.B) = (tiger.Body.Transform, lion.Body.Transform);
         // The wide shot has the keeper in its foreground; the close one looks across the fight at him.
-        fight.cam1 = FightCam(opening, "Cam1", new(795, 2.6f, 591.5f), between.Transform, 50);
+        fight.cam1 = FightCam(opening, "Cam1", new(812, 2.6f, 586), between.Transform, 50);
         fight.cam2 = FightCam(opening, "Cam2", new(790, 1.4f, 600), between.Transform, 40, active: false);
         fight.cam3 = FightCam(opening, "Cam3", new(807.5f, 1.3f, 609.6f), between.Transform, 55, active: false);
     }

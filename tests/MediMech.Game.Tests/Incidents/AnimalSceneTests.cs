@@ -328,4 +328,25 @@ public sealed class AnimalSceneTests
         Assert.False(s.Stage.Panel.ActiveSelf);
         Assert.False(s.Scene.IsCallPending());
     }
+
+    [Fact]
+    public void The_stuck_sheep_and_the_attacking_dog_switched_off_mid_chain_do_nothing_more()
+    {
+        var s = new Sheep(new Vector3(20, 0, 10));
+        var start = s.Ewe.Transform.Position;
+        s.Stage.At(1, s.Controller.StartDoing);
+        s.Stage.At(2.8f, () => s.Controller.Enabled = false);
+        s.Stage.Run(12);
+        Assert.False(s.Stage.Panel.ActiveSelf);
+        Assert.Equal(start, s.Ewe.Transform.Position);
+
+        var stage = new IncidentStage();
+        var (dog, _, path, _) = PathAnimal(stage, "Dog");
+        var things = dog.AddBehaviour<DogThings>();
+        stage.At(0.5f, things.Attack);
+        stage.At(3.6f, () => things.Enabled = false); // after the jump and the pause, before the run on
+        stage.Run(8);
+        Assert.True(path.IsPaused);
+        Assert.False(things.IsCallPending());
+    }
 }

@@ -245,4 +245,41 @@ public sealed class IncidentCameraTests
             Assert.Contains(stage.Changes, c => c.Name == "step" && MathF.Abs(c.At - 2.2f) < 0.012f && MathF.Abs((float)c.Value! - 5 * Frame) < 1e-3f);
         }
     }
+
+    public static TheoryData<string, float> Cameras => new()
+    {
+        { nameof(CrocoCam), 8 }, { nameof(DogCam), 2.2f }, { nameof(AnimalShootCamera), 9 }, { nameof(CameraBomb), 13.5f },
+        { nameof(CameraEffect), 2 }, { nameof(TowerCam), 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cameras))]
+    public void A_camera_switched_off_mid_run_stands_still_and_nothing_of_its_schedule_resumes(string kind, float at)
+    {
+        var (stage, target) = Scene();
+        var carrier = stage.Add(new SceneObject("Carrier"));
+        var cam = carrier.AddChild(IncidentStage.Camera(kind, Vector3.Zero));
+        cam.AddChild(new SceneObject("FirstChild")).SetActive(false);
+        Behaviour camera = kind switch
+        {
+            nameof(CrocoCam) => cam.AddBehaviour(new CrocoCam { target = target.Transform }),
+            nameof(DogCam) => cam.AddBehaviour(new DogCam { target = target.Transform }),
+            nameof(AnimalShootCamera) => cam.AddBehaviour(new AnimalShootCamera { targets = [target.Transform, target.Transform, target.Transform] }),
+            nameof(CameraBomb) => cam.AddBehaviour(new CameraBomb { targets = [target.Transform, target.Transform] }),
+            nameof(CameraEffect) => cam.AddBehaviour(new CameraEffect { targets = Enumerable.Repeat(target.Transform, 5).ToArray() }),
+            _ => cam.AddBehaviour(new TowerCam { target = target.Transform }),
+        };
+        stage.Run(at);
+        camera.Enabled = false;
+        var still = cam.Transform.Position;
+        var shown = cam.Find("FirstChild")!.ActiveSelf;
+        stage.Run(at + 20);
+        Assert.Equal(still, cam.Transform.Position);
+        Assert.Same(carrier, cam.Parent); // no late let-go
+        Assert.Equal(shown, cam.Find("FirstChild")!.ActiveSelf);
+        camera.Enabled = true; // its schedule does not start again
+        stage.Run(at + 45);
+        Assert.False(camera.IsCallPending());
+        Assert.Same(carrier, cam.Parent);
+    }
 }
