@@ -23,6 +23,7 @@ public static class GameScenes
         (Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build),
         (Playground.PlaygroundScene.Name, Playground.PlaygroundScene.Build),
         (World.WorldViewScene.Name, World.WorldViewScene.Build),
+        (GamePlay.Openings.TheatreScene.Name, GamePlay.Openings.TheatreScene.Build),
         (DrivingView.DrivingViewScene.Name, DrivingView.DrivingViewScene.Build),
         (Showcase.AnimalShowcase.Name, Showcase.AnimalShowcase.Build),
     ];

@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     public bool Keys { get; init; }
     /// <summary>The autoplay bot pauses before each new action, as a first-time player does.</summary>
     public bool Human { get; init; }
+    /// <summary>The autoplay bot lets each opening play and answers its call instead of skipping it.</summary>
+    public bool Answer { get; init; }
     public int? Mode { get; init; }
     public int? Level { get; init; }
     /// <summary>A folder for the autoplay bot's pictures of a stunt run.</summary>
@@ -50,6 +52,7 @@ public static class CommandLine
           --autoplay           play the levels by themselves (with --mode and --level)
           --keys               with --autoplay: play only through the keyboard's bound keys
           --human              with --autoplay: wait a reaction time before each new action
+          --answer             with --autoplay: watch each opening and answer its call instead of skipping it
           --mode N             game mode: 1 or 2 (rescue) or 3 (stunt)
           --level L            level of the mode: 0 to 9
           --shots DIR          with --autoplay in the window: save pictures of a stunt run into DIR
@@ -82,13 +85,14 @@ public static class CommandLine
                 "--autoplay" => options with { Autoplay = true },
                 "--keys" => options with { Keys = true },
                 "--human" => options with { Human = true },
+                "--answer" => options with { Answer = true },
                 "--mode" => options with { Mode = Number(flag, Value(), 1, 3) },
                 "--level" => options with { Level = Number(flag, Value(), 0, 9) },
                 "--shots" => options with { Shots = NonEmpty(flag, Value()) },
                 _ => throw new CommandLineError(flag.StartsWith('-') ? $"unknown option {flag}" : $"unexpected argument {flag}"),
             };
         }
-        if ((options.Keys || options.Human) && !options.Autoplay) throw new CommandLineError("--keys and --human are ways for --autoplay to play; add --autoplay");
+        if ((options.Keys || options.Human || options.Answer) && !options.Autoplay) throw new CommandLineError("--keys, --human and --answer are ways for --autoplay to play; add --autoplay");
         if (options.Shots is not null && !options.Autoplay) throw new CommandLineError("--shots is for the autoplay bot's pictures: give --autoplay too");
         if (options.Shots is not null && options.Headless) throw new CommandLineError("--shots takes pictures of the window, so it cannot run with --headless");
         if (options.Headless && options.Bench is not null) throw new CommandLineError("--bench measures the window, so it cannot run with --headless");

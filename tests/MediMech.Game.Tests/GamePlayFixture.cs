@@ -78,9 +78,28 @@ public sealed class GamePlayFixture
     /// <summary>The opening skipped and play begun from the instruction panel's start control.</summary>
     public void StartPlay()
     {
-        Tap("skipbutton");
+        // A briefing-only opening hides the skip control and brings the briefing up itself, 4 s in: here at once.
+        if (Button("skipbutton").IsShown) Tap("skipbutton");
+        else Level.CutScene!.GetBehaviour<Game.Story.CutScene6>()!.OnInstruction();
+        WaitForStart();
         Tap("StartButton");
         Frames(1);
+    }
+
+    /// <summary>The briefing typed out to its end at once, as its typing leaves it: all the text, and START shown.</summary>
+    public void WaitForStart()
+    {
+        if (Gm.InstructionText?.GetBehaviour<Game.Story.AutoType>() is not { IsActiveAndEnabled: true } typing) return;
+        typing.StopSequences();
+        Gm.InstructionText.Text = typing.message;
+        typing.okBt?.SetActive(true);
+    }
+
+    /// <summary>The opening ended as the skip control ends it (a briefing-only opening hides that control, so the mission's skip is called).</summary>
+    public void Skip()
+    {
+        if (Button("skipbutton").IsShown) Tap("skipbutton");
+        else Gm.skip();
     }
 
     public UiButton Button(string name) =>

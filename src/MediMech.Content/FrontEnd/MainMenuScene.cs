@@ -21,7 +21,9 @@ internal static class MainMenuScene
     public static void Build(Runtime runtime)
     {
         var canvas = Canvas("MenuCanvas");
-        var background = Child(canvas, "Background").AddBehaviour(new UiImage { Stretch = true, Picture = FrontEndPictures.MenuBackgrounds[0] });
+        // The city's short films play behind the menu; its pictures lie over them, faint.
+        MenuLoop.Build(runtime);
+        var background = Child(canvas, "Background").AddBehaviour(new UiImage { Stretch = true, Picture = FrontEndPictures.MenuBackgrounds[0], Color = Color.White.WithAlpha(60) });
         background.Object.AddBehaviour(new ChangeBg { sourceImg = background, bg = FrontEndPictures.MenuBackgrounds });
 
         var loading = BuildLoading(canvas);
@@ -50,6 +52,7 @@ internal static class MainMenuScene
 
         var settings = SettingsScreen.Build(runtime, 40);
         MenuButton("Play", "PLAY", TopLeft, new(40, 456), new(576, 100), ButtonGreen, handler.MenuPlayBt);
+        MenuButton("Theatre", "STORY THEATRE", TopLeft, new(40, 572), new(576, 64), ButtonBlue, () => runtime.LoadScene(GamePlay.Openings.TheatreScene.Name));
         MenuButton("RateUs", "RATE US", TopRight, new(-60, 100), new(320, 64), ButtonBlue, handler.RateUs);
         MenuButton("MoreGames", "MORE GAMES", TopRight, new(-60, 178), new(320, 64), ButtonBlue, handler.MoreGames);
         MenuButton("Privacy", "PRIVACY", TopRight, new(-60, 256), new(320, 64), ButtonBlue, handler.Privacy);

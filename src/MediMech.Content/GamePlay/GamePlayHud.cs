@@ -136,6 +136,8 @@ public static class GamePlayHud
         details.TimeLimit = Text(limit.Object, "TimeLimit", "", Left, new Vector2(44, 0), new Vector2(186, 32), 19, bold: true, align: TextAlign.Left);
         var start = IconButton(card.Object, "StartButton", "START", HudIcon.Play, Bottom, new Vector2(0, -28), new Vector2(260, 70), Icons.Green, "action");
         start.Clicked += gm.GamePlay;
+        // The briefing types itself out each time the panel opens; START shows once it is all there.
+        gm.InstructionText.Object.AddBehaviour<Game.Story.AutoType>().okBt = start.Object;
         gm.InstructionPannel = panel;
     }
 }

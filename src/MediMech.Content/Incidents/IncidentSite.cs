@@ -12,7 +12,7 @@ namespace MediMech.Content.Incidents;
 /// from the patient, <c>along</c> the road the ambulance parks on, <c>out</c> from the road (the
 /// patient's pavement is at out 0, the kerb at about -2) and <c>up</c>.
 /// </summary>
-public sealed record IncidentSite(SceneObject Root, GameManager Gm, WorldSite Site, SceneObject Patient, SceneObject PlayTime)
+public sealed record IncidentSite(SceneObject Root, GameManager? Gm, WorldSite Site, SceneObject Patient, SceneObject PlayTime)
 {
     /// <summary>The site of a level's opening, from the kit it is staged with.</summary>
     public static IncidentSite Of(OpeningKit kit) => new(kit.Opening.Parent!, kit.Gm, kit.Site, kit.Props.Patient, kit.Props.PlayTime);

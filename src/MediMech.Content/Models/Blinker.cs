@@ -3,7 +3,8 @@ using MediMech.Engine.Rendering;
 
 namespace MediMech.Content.Models;
 
-/// <summary>Flashes two groups of lamps in turn (red, then blue) while its object is active.</summary>
+/// <summary>Flashes two groups of lamps in turn (red, then blue) while its object is active: a light bar; a single
+/// lamp that blinks once a second is the shared <see cref="Game.Behaviours.LightOnOff"/>'s.</summary>
 public sealed class Blinker : Behaviour
 {
     private float _clock;

@@ -3,7 +3,8 @@ using MediMech.Engine;
 
 namespace MediMech.Content.Models;
 
-/// <summary>Turns its object steadily about its own up axis (rotors, fans).</summary>
+/// <summary>Turns its object steadily about its own up axis at a speed of its own (rotors, fans); pick-ups
+/// and signs spin with the shared <see cref="Game.Behaviours.Rotate"/> at its fixed 100 degrees a second.</summary>
 public sealed class Spinner : Behaviour
 {
     private float _angle;

@@ -40,6 +40,9 @@ internal sealed class CourseBuilder
     private int _band;
     private float _sincePillar;
     private int _piece;
+    private float _arrowsLeft;
+    private float _arrowsRun;
+    private MeshBuilder _arrows = new();
 
     public CourseBuilder(string name, CourseLook look, Vector3 start, float heading)
     {
@@ -289,12 +292,10 @@ internal sealed class CourseBuilder
         return this;
     }
 
-    /// <summary>A strip of arrows running along the road ahead, to show the way.</summary>
+    /// <summary>A strip of arrows laid along the next <paramref name="length"/> metres of road, to show the way.</summary>
     public CourseBuilder Arrows(float length)
     {
-        var forward = Forward(_yaw);
-        var pose = Pose(0.03f);
-        _props.Add(new CoursePropAt(CourseProp.Arrows, pose.Position + forward * (length / 2), pose.Rotation, length));
+        _arrowsLeft = length;
         return this;
     }
 
@@ -330,6 +331,7 @@ internal sealed class CourseBuilder
         Road(runOut);
         var stuntStart = new CoursePose(_start.Position - _start.Forward * 5 + Vector3.UnitY * 0.05f, _start.Rotation);
         var meshes = MeshKit.Merge(_parts, _name);
+        var arrows = _arrows.VertexCount > 0 ? _arrows.ToMesh(_name + "Arrows") : null;
         return new CoursePlan
         {
             Name = _name,
@@ -340,6 +342,7 @@ internal sealed class CourseBuilder
             Meshes = meshes,
             Boxes = _boxes,
             Props = _props,
+            Arrows = arrows,
             DriveLine = _drive,
             Length = _length - runOut,
         };
@@ -421,6 +424,7 @@ internal sealed class CourseBuilder
             var rotation = Transform.LookRotation(along, up);
             _boxes.Add(new CourseBox(CourseBoxKind.Solid, (a.Centre + c.Centre) / 2 - up * (Thickness / 2), rotation, new Vector3(width, Thickness, length + overlap), _piece));
             Slab(b, a, c, style, _band++);
+            if (_arrowsLeft > 0 && count) ArrowStrip(a, c, length);
             if (style == RoadStyle.Railed)
                 foreach (var side in new[] { -1f, 1f })
                 {
@@ -448,6 +452,28 @@ internal sealed class CourseBuilder
         _at = last.Centre;
         if (!drive) return;
         foreach (var s in sections.Skip(1)) _drive.Add(new DrivePoint(s.Centre, _pace, false));
+    }
+
+    /// <summary>A stretch of the arrow strip over one stretch of road, just above it, its texture running on along the road.</summary>
+    private void ArrowStrip(Section a, Section c, float length)
+    {
+        const float half = 1.6f, lift = 0.04f;
+        var v0 = _arrowsRun / (2 * half);
+        _arrowsRun += length;
+        _arrowsLeft -= length;
+        var v1 = _arrowsRun / (2 * half);
+        var (ra, rc) = (a.Right * half, c.Right * half);
+        var (ua, uc) = (a.Up * lift, c.Up * lift);
+        var up = Vector3.Normalize(a.Up + c.Up);
+        var first = _arrows.VertexCount;
+        _arrows.AddVertex(a.Centre - ra + ua, up, Color.White, new Vector2(1, v0));
+        _arrows.AddVertex(a.Centre + ra + ua, up, Color.White, new Vector2(0, v0));
+        _arrows.AddVertex(c.Centre + rc + uc, up, Color.White, new Vector2(0, v1));
+        _arrows.AddVertex(c.Centre - rc + uc, up, Color.White, new Vector2(1, v1));
+        // Left, right, then on along the road: counter-clockwise seen from above.
+        _arrows.AddTriangle(first, first + 1, first + 2);
+        _arrows.AddTriangle(first, first + 2, first + 3);
+        if (_arrowsLeft <= 0) _arrowsRun = 0;
     }
 
     private void Flush(ref MeshBuilder b)

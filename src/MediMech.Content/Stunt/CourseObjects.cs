@@ -60,7 +60,6 @@ internal static class CourseObjects
         }
 
         var show = new List<SceneObject>();
-        var arrows = ArrowMaterial();
         foreach (var prop in plan.Props)
         {
             switch (prop.Kind)
@@ -71,9 +70,6 @@ internal static class CourseObjects
                 case CourseProp.Lamp:
                     Lamp(props, prop, plan.Look.Accent);
                     break;
-                case CourseProp.Arrows:
-                    Arrows(props, prop, arrows);
-                    break;
                 case CourseProp.Fireworks:
                     var fountain = props.AddChild(new SceneObject("Fireworks").At(prop.At));
                     fountain.AddBehaviour(new ParticleEmitter(StuntEffects.Fountain));
@@ -81,6 +77,13 @@ internal static class CourseObjects
                     show.Add(fountain);
                     break;
             }
+        }
+        if (plan.Arrows is { } arrows)
+        {
+            // One material for all of a course's arrows, so they scroll as one.
+            var strip = props.AddChild(new SceneObject("Arrows"));
+            strip.AddBehaviour(new MeshRenderer { Mesh = arrows, Material = new Material("Arrows") { MainTexture = ArrowTexture.Value, Unlit = true, Transparent = true } });
+            strip.AddBehaviour(new UvScroll { scrollSpeed_u = 0, scrollSpeed_v = 1.2f });
         }
         root.AddBehaviour(new OffParticles { particles = [.. show] });
 
@@ -130,25 +133,6 @@ internal static class CourseObjects
         lamp.AddBehaviour<LightOnOff>();
         lamp.AddBehaviour(new LampGlow { Bulb = bulb });
     }
-
-    /// <summary>A strip of chevrons laid on the road that runs on ahead.</summary>
-    private static void Arrows(SceneObject parent, CoursePropAt prop, Material material)
-    {
-        var strip = parent.AddChild(new SceneObject("Arrows").At(prop.At));
-        strip.Transform.Rotation = prop.Rotation;
-        var (w, l) = (3.2f, prop.Size / 2);
-        var mesh = new Mesh("Arrows",
-            [new(-w / 2, 0, -l), new(-w / 2, 0, l), new(w / 2, 0, l), new(w / 2, 0, -l)],
-            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
-            [Color.White, Color.White, Color.White, Color.White],
-            [new(1, 0), new(1, prop.Size / w), new(0, prop.Size / w), new(0, 0)],
-            [0, 1, 2, 0, 2, 3]);
-        strip.AddBehaviour(new MeshRenderer { Mesh = mesh, Material = material });
-        strip.AddBehaviour(new UvScroll { scrollSpeed_u = 0, scrollSpeed_v = 1.2f });
-    }
-
-    /// <summary>One material for all of a course's arrows, so they scroll as one.</summary>
-    private static Material ArrowMaterial() => new("Arrows") { MainTexture = ArrowTexture.Value, Unlit = true, Transparent = true };
 
     private static void Sky(SceneObject root, CourseLook look)
     {

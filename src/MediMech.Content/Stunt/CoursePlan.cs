@@ -22,8 +22,8 @@ public readonly record struct CourseBox(CourseBoxKind Kind, Vector3 Centre, Quat
     public CoursePose Pose => new(Centre, Rotation);
 }
 
-/// <summary>A blinking lamp, a spinning pick-up or a strip of scrolling arrows, placed on the course.</summary>
-public enum CourseProp { Lamp, Pickup, Arrows, Fireworks }
+/// <summary>A blinking lamp, a spinning pick-up or the start's show, placed on the course.</summary>
+public enum CourseProp { Lamp, Pickup, Fireworks }
 
 public readonly record struct CoursePropAt(CourseProp Kind, Vector3 At, Quaternion Rotation, float Size);
 
@@ -45,6 +45,9 @@ public sealed class CoursePlan
     public required IReadOnlyList<Mesh> Meshes { get; init; }
     public required IReadOnlyList<CourseBox> Boxes { get; init; }
     public required IReadOnlyList<CoursePropAt> Props { get; init; }
+
+    /// <summary>The strips of arrows laid on the road, in world space, or null.</summary>
+    public required Mesh? Arrows { get; init; }
     public required IReadOnlyList<DrivePoint> DriveLine { get; init; }
 
     /// <summary>Metres of road from the start to the finish.</summary>

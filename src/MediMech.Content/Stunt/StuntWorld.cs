@@ -295,7 +295,7 @@ public static class StuntWorld
         Helicopter(helicopter);
         var door = new Vector3(-1.3f, -0.9f, 0.3f);
         var doorRobot = helicopter.AddChild(new SceneObject("DoorRobot").At(door));
-        doorRobot.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        doorRobot.Transform.LocalEulerAngles = new Vector3(0, -90, 0); // facing out of the door
         looks.RobotBody(doorRobot, body, head);
         doorRobot.AddBehaviour(new Animator(AnimatorControllers.Robot()));
         doorRobot.SetActive(false);
@@ -313,7 +313,8 @@ public static class StuntWorld
         landingCamera.AddBehaviour(new SelectionCam { target = faller, speed = 1.2f });
         landing.SetActive(false);
 
-        var shot = diving.AddChild(new SceneObject("DivingCamera").At(new Vector3(24, 34, -8)));
+        // Above and beside the helicopter's way in, looking down at its open door with the square and the sea below.
+        var shot = diving.AddChild(new SceneObject("DivingCamera").At(new Vector3(-34, 54, -30)));
         shot.AddBehaviour(new Camera { Depth = 5, Far = 1500, FieldOfView = 50 });
         shot.AddBehaviour(new DivingCam { robot = doorRobot, landing = landing, ambulance = helicopter.Transform, cam = shot.Transform });
         diving.SetActive(false);

@@ -30,6 +30,8 @@ public static class KeyBindings
         new("back", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("pause", [KeyboardKey.Escape, KeyboardKey.P], [GamepadButton.MiddleRight]),
         new("ghost", [KeyboardKey.G], [GamepadButton.RightThumb]),
+        new("previous", [KeyboardKey.Q, KeyboardKey.PageUp], [GamepadButton.LeftTrigger2]),
+        new("next", [KeyboardKey.N, KeyboardKey.PageDown], [GamepadButton.RightTrigger2]),
         new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
@@ -70,6 +72,9 @@ public static class KeyBindings
         ("restart", "back"),
         // R flies the flying ambulance on and puts a stunt car back on the road: never both on screen.
         ("forward", "respawn"),
+        // The pad's triggers step through the theatre, where nothing drives.
+        ("previous", "brake"),
+        ("next", "forward"),
     ];
 
     public static readonly AxisBinding Horizontal =

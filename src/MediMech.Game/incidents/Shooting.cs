@@ -3,7 +3,6 @@ using MediMech.Engine.Animation;
 using MediMech.Engine.Effects;
 using MediMech.Engine.Paths;
 using MediMech.Engine.Physics;
-using MediMech.Engine.Ui;
 
 namespace MediMech.Game.Incidents;
 
@@ -24,7 +23,8 @@ public sealed class Shooting : Behaviour
     public SceneObject? policeCar;
     public SceneObject? policeMan;
     public SceneObject? doctorMan;
-    public UiButton? callButton;
+    /// <summary>The call button; its parent object is the call interface.</summary>
+    public SceneObject? callButton;
     public SceneObject? effectCam;
     public SceneObject? g;
     public bool shoot;
@@ -37,7 +37,7 @@ public sealed class Shooting : Behaviour
 
     protected override void OnDisabled()
     {
-        callButton?.Object.Parent?.SetActive(false);
+        callButton?.Parent?.SetActive(false);
         StopSequences();
         CancelCalls();
     }
@@ -93,7 +93,7 @@ public sealed class Shooting : Behaviour
         CallLater(nameof(OnCallBt), 3);
     }
 
-    public void OnCallBt() => callButton?.Object.SetActive(true);
+    public void OnCallBt() => callButton?.SetActive(true);
 
     protected override void OnPhysicsStep()
     {

@@ -71,14 +71,21 @@ public sealed class AutoplayBot
     private int _sidestepSide = 1;
     private int _detourSide = 1;
 
+    /// <summary>What the bot does while an opening plays and its call has not come yet.</summary>
+    private const string Watching = "watching the opening";
+
+    private readonly bool _answersCalls;
     private readonly StuntShots? _shots;
 
     private float? _stuntStarted;
     private StuntDriver? _stuntDriver;
     private CarController? _stuntCar;
 
-    public AutoplayBot(Runtime runtime, TextWriter output, IBotHands? hands = null, float reactionSeconds = 0, StuntShots? shots = null)
+    /// <param name="answersCalls">Let each opening play and answer its call, instead of skipping it.</param>
+    public AutoplayBot(Runtime runtime, TextWriter output, IBotHands? hands = null, float reactionSeconds = 0, StuntShots? shots = null,
+        bool answersCalls = false)
     {
+        _answersCalls = answersCalls;
         _runtime = runtime;
         _out = output;
         _shots = shots;
@@ -173,6 +180,8 @@ public sealed class AutoplayBot
             _bestDistance = distance;
             _doingSince = now;
         }
+        // An opening runs its own course to its call or its briefing; only the whole run's limit bounds it.
+        if (_doing == Watching) _doingSince = now;
         if (now - _doingSince > StuckLimit) return (Failed, $"level failed: stuck for {StuckLimit:0} s {_doing}{Where()}{OnScreen()}");
         return null;
     }
@@ -200,9 +209,14 @@ public sealed class AutoplayBot
 
         if (Button(_runtime.FindByName("ControlsCardClose")) is { } gotIt) return React("closing the controls card") ?? Tap(gotIt, "closing the controls card");
         if (StartButton(gm) is { } start) return React("starting play") ?? Tap(start, "starting play");
+        var inLevel = gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length;
+        if (inLevel && Button(gm.Level.CallButton) is { } call) return React("answering the call") ?? Tap(call, "answering the call");
+        if (_answersCalls && inLevel && _playStarted is null && gm.Level.CutScene is { ActiveSelf: true })
+        {
+            StandStill();
+            return (Watching, 0);
+        }
         if (Button(gm.skipbutton) is { } skip) return React("skipping the opening") ?? Tap(skip, "skipping the opening");
-        if (gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length && Button(gm.Level.CallButton) is { } call)
-            return React("answering the call") ?? Tap(call, "answering the call");
         if (ActionButton(gm) is { } action)
             return React($"pressing {action.Object.Name}")
                    ?? (HeldButtons.Contains(action.Object.Name) ? Hold(action) : Tap(action, $"pressing {action.Object.Name}"));
@@ -264,7 +278,8 @@ public sealed class AutoplayBot
         return ("waiting for the stunt to start", 0);
     }
 
-    /// <summary>The course's line with a way onto it first from a parking bay: across the square to a point in line with the start.</summary>
+    /// <summary>The course's line with a way onto it first from a parking bay: out of the bay, clear of the
+    /// cars parked beside it, then across the square to a point in line with the start.</summary>
     private static List<DrivePoint> WayOnto(Engine.Transform car, IReadOnlyList<DrivePoint> line)
     {
         const float pace = 8f; // m/s across the square
@@ -275,6 +290,7 @@ public sealed class AutoplayBot
         {
             var into = Vector3.Normalize(line[Math.Min(3, line.Count - 1)].At - start);
             way.Add(new DrivePoint(pos, pace, false));
+            way.Add(new DrivePoint(pos + car.Forward * 11f, pace, false));
             way.Add(new DrivePoint(start - into * 14f, pace, false));
         }
         way.AddRange(line);

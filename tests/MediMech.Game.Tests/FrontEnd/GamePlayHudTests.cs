@@ -101,6 +101,7 @@ public sealed class GamePlayHudTests
         NoOverlaps(f, "opening");
         f.Tap("skipbutton");
         NoOverlaps(f, "instruction panel");
+        f.WaitForStart();
         f.Tap("StartButton");
         f.Frames(1);
         NoOverlaps(f, "driving");
@@ -134,6 +135,7 @@ public sealed class GamePlayHudTests
         f.Run(39); // 38 s, and a frame of drift at each of its steps
         Assert.Equal("CallButton", Bound("action"));
         f.Tap("skipbutton");
+        f.WaitForStart();
         Assert.Equal("StartButton", Bound("action"));
         f.Tap("StartButton");
         f.Frames(1);

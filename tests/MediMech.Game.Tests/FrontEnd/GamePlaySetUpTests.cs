@@ -17,6 +17,7 @@ public sealed class GamePlaySetUpTests
         var runtime = new Runtime();
         runtime.Progress.Write("Mode", mode);
         runtime.Progress.Write("CurrentLevel3", 2); // a stunt level that starts in the car, its controls on screen at once
+        runtime.Progress.Write("CurrentLevel2", 8); // a rescue opening that keeps its skip control (the briefing-only ones hide it)
         foreach (var (index, name) in new[] { (1, "MainMenu"), (2, "ModeSelection"), (3, "Garage") })
             runtime.RegisterScene(new SceneDefinition(index, name, _ => { }));
         var scene = GamePlayScene.Definition();

@@ -32,7 +32,7 @@ public sealed class StartOfPlayTests
         Assert.True(f.Level.CutScene!.ActiveSelf);
         Assert.Equal(f.Level.levelInstruction, gm.InstructionText!.Text);
 
-        f.Tap("skipbutton");
+        f.Skip();
         Assert.Equal(1, f.Runtime.Time.Scale);
         Assert.True(gm.InstructionPannel!.ActiveSelf);
         Assert.False(f.Level.CutScene.ActiveSelf);
@@ -40,6 +40,7 @@ public sealed class StartOfPlayTests
 
         // The fly button starts hidden here, so "as the scene has it" shows as hidden after the start.
         gm.roboFly!.SetActive(false);
+        f.WaitForStart();
         f.Tap("StartButton");
         f.Frames(1);
 
@@ -92,7 +93,7 @@ public sealed class StartOfPlayTests
     [Fact]
     public void Skip_and_start_stop_the_openings_waits()
     {
-        var f = new GamePlayFixture(4);
+        var f = new GamePlayFixture(5);
         f.Gm.StandtositFun(); // a timed wait of the controller, running when the opening is skipped
         f.Tap("skipbutton");
         f.Run(6);
@@ -112,6 +113,7 @@ public sealed class StartOfPlayTests
         Assert.Equal(1, f.Runtime.Time.Scale);
         Assert.False(f.Level.CutScene!.ActiveSelf);
         Assert.True(f.Gm.InstructionPannel!.ActiveSelf);
+        f.WaitForStart();
         Assert.Equal(f.Level.levelInstruction, f.Gm.InstructionText!.Text);
         f.Tap("StartButton");
         f.Frames(1);

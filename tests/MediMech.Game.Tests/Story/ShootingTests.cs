@@ -48,7 +48,7 @@ public sealed class ShootingTests
         script.effectCam = s.Obj("EffectCam", true);
         script.policeMan = s.Obj("PoliceMan");
         script.doctorMan = s.Obj("DoctorMan", true);
-        script.callButton = s.Obj("CallButton", false, s.Obj("CallCanvas", true)).AddBehaviour<UiButton>();
+        script.callButton = s.Obj("CallButton", false, s.Obj("CallCanvas", true));
         s.Runtime.Time.Scale = 2;
         return (s, script, opening);
     }

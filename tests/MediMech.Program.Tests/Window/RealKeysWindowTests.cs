@@ -21,6 +21,8 @@ public sealed class RealKeysWindowTests
         Assert.Equal("true", game.Get("", "object ControlsPanel.activeSelf"));
         game.Key("key", "space");
         Assert.Equal("false", game.Get("frames 10", "object ControlsPanel.activeSelf"));
+        // The briefing types itself out (about 4 s), then START shows.
+        Assert.Equal("true", game.Get("frames 300", "object StartButton.activeSelf"));
         game.Key("key", "space");
         Assert.Equal("false", game.Get("frames 10", "GameManager.instance.InstructionPannel.activeSelf"));
 

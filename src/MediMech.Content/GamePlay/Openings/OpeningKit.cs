@@ -22,7 +22,7 @@ namespace MediMech.Content.GamePlay.Openings;
 /// </summary>
 public sealed class OpeningKit
 {
-    public OpeningKit(SceneObject levelRoot, GameManager gm, WorldSite site, string place, SiteProps props)
+    public OpeningKit(SceneObject levelRoot, GameManager? gm, WorldSite site, string place, SiteProps props)
     {
         Gm = gm;
         Site = site;
@@ -63,7 +63,8 @@ public sealed class OpeningKit
         _siteCamera.Transform.LookAt(target);
     }
 
-    public GameManager Gm { get; }
+    /// <summary>The mission controller; none in the theatre, which replays openings without a level.</summary>
+    public GameManager? Gm { get; }
     public WorldSite Site { get; }
     public SiteProps Props { get; }
 
@@ -186,6 +187,18 @@ public sealed class OpeningKit
         };
         Call = button.Object;
         return button;
+    }
+
+    /// <summary>A screen flash that darkens the picture and clears again over <paramref name="seconds"/>, each time it is switched on.</summary>
+    public SceneObject Fade(string name, float seconds = 1.2f)
+    {
+        var fade = Panel(Canvas, name, new Color(4, 8, 16, 230));
+        var shade = fade.GetBehaviour<UiImage>()!;
+        shade.BlocksPointer = false;
+        fade.AddBehaviour<Game.Behaviours.OffThis>().time = seconds;
+        var look = fade.AddBehaviour<FadeLook>();
+        (look.Image, look.Seconds) = (shade, seconds);
+        return fade;
     }
 
     /// <summary>A close view of the people on the phone, cut to when the call is answered, for as long as the opening lasts.</summary>

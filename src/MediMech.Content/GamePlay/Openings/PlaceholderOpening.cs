@@ -19,6 +19,7 @@ public static class PlaceholderOpening
         dolly.Centre = kit.Site.Patient.Position;
         // Start on the far side from the road, so the first view looks over the site onto the street.
         dolly.StartYaw = kit.Site.Patient.Yaw + 180;
-        kit.AnswerButton().Clicked += kit.Gm.skip;
+        var answer = kit.AnswerButton();
+        if (kit.Gm is { } gm) answer.Clicked += gm.skip;
     }
 }
