@@ -21,6 +21,8 @@ public sealed class GameWindow : IDisposable
     private readonly UiPainter _ui;
     private readonly AudioOutput _audio;
     private readonly SettingsFollower _settings;
+    private readonly OverlayCache _overlay = new();
+    private readonly Action _drawOverlayLive;
     private readonly Platform.DisplayConnection _display;
     private readonly Platform.ScreenSaverSuspension _screenSaver;
 
@@ -43,6 +45,7 @@ public sealed class GameWindow : IDisposable
         _audio = new AudioOutput(runtime);
         _settings = new SettingsFollower(runtime);
         runtime.SceneLoaded += SceneChanged;
+        _drawOverlayLive = DrawOverlayLive;
     }
 
     public SceneRenderer Renderer { get; }
@@ -83,6 +86,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         _runtime.SceneLoaded -= SceneChanged;
+        _overlay.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _input.Dispose();
@@ -106,8 +110,11 @@ public sealed class GameWindow : IDisposable
         DrawOverlay();
     }
 
-    /// <summary>What lies over the 3D view: the radar maps, then the screen UI.</summary>
-    internal void DrawOverlay()
+    /// <summary>What lies over the 3D view: the radar maps, then the screen UI; a still screen from its kept picture.</summary>
+    private void DrawOverlay() => _overlay.Draw(_minimap.AnyShown ? null : _ui.Signature(), _drawOverlayLive);
+
+    /// <summary>The radar maps, then the screen UI, element by element.</summary>
+    internal void DrawOverlayLive()
     {
         _minimap.Draw();
         _ui.Draw();

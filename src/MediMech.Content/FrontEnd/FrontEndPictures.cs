@@ -244,16 +244,16 @@ internal static class FrontEndPictures
         p.Circle(cx, cy, r * 0.43f, c);
     }
 
-    /// <summary>A medal: a red and blue ribbon over a metal disc with a rim and a star struck in it.</summary>
+    /// <summary>A medal: a red and blue ribbon over a metal disc with a rim and a star struck in it (128 px: the complete panel shows it large).</summary>
     private static Texture PaintMedal(string name, Color metal, Color edge)
     {
-        var p = Painter.New(name, 64, 64);
-        p.Polygon([new(14, 0), new(28, 0), new(38, 30), new(26, 34)], Color.FromHex(0xD63031));
-        p.Polygon([new(50, 0), new(36, 0), new(26, 30), new(38, 34)], Color.FromHex(0x2F6BFF));
-        p.Circle(32, 42, 21, edge);
-        p.Circle(32, 42, 17, metal);
-        StarShape(p, 32, 43, 11, edge);
-        p.Circle(25, 35, 4, Color.FromHex(0xFFFFFF, 120));
+        var p = Painter.New(name, 128, 128);
+        p.Polygon([new(28, 0), new(56, 0), new(76, 60), new(52, 68)], Color.FromHex(0xD63031));
+        p.Polygon([new(100, 0), new(72, 0), new(52, 60), new(76, 68)], Color.FromHex(0x2F6BFF));
+        p.Circle(64, 84, 42, edge);
+        p.Circle(64, 84, 34, metal);
+        StarShape(p, 64, 86, 22, edge);
+        p.Circle(50, 70, 8, Color.FromHex(0xFFFFFF, 120));
         return p.Picture;
     }
 

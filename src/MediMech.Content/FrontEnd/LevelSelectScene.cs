@@ -183,10 +183,10 @@ internal static class LevelSelectScene
         var badge = area.Object.AddBehaviour(new LevelRecordBadge { mode = mode, level = index });
         if (mode == 3)
         {
-            badge.medal = Image(area.Object, "Medal", Left, new(4, 0), new(40, 40), Color.White);
+            badge.medal = Image(area.Object, "Medal", Left, new(2, 0), new(52, 52), Color.White);
             badge.medalPictures = FrontEndPictures.Medals;
-            badge.authorMilliseconds = 0;
-            badge.time = Text(area.Object, "Time", "", Left, new(46, 0), new(110, 30), 21, bold: true);
+            badge.authorMilliseconds = LevelRecords.Milliseconds(Stunt.StuntCourses.Courses[index].AuthorTime);
+            badge.time = Text(area.Object, "Time", "", Left, new(52, 0), new(106, 30), 21, bold: true);
         }
         else
         {

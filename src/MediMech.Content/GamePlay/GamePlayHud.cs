@@ -27,7 +27,9 @@ public static class GamePlayHud
         var restart = RoundButton(hud, "PlayRestartButton", "", Icons.Face(HudIcon.Restart, Icons.Grey), TopLeft, new Vector2(104, 14), 68, "restart",
             active: false);
         restart.Clicked += handler.GameRestart;
-        hud.AddBehaviour<RestartInPlay>().button = restart.Object;
+        var restartInPlay = hud.AddBehaviour<RestartInPlay>();
+        restartInPlay.button = restart.Object;
+        restartInPlay.pauseButton = pause.Object;
         // F1: the controls as bound now (the card is built with the result panels).
         var help = Button(hud, "ControlsHelp", "?", TopLeft, new Vector2(190, 14), new Vector2(68, 68), Icons.Grey, binding: "controls");
         help.CornerRadius = 34;

@@ -50,6 +50,9 @@ public static class GamePlayPanels
         record.MedalLine = Text(card, "MedalLine", "", Top, new Vector2(0, 196), new Vector2(620, 34), 24, bold: true);
         record.MedalLine.Object.SetActive(false);
         record.RescueOnly = [.. stars.Select(s => s.Object), message.Object];
+        record.AuthorSeconds = [.. Stunt.StuntCourses.Courses.Select(c => c.AuthorTime)];
+        record.Title = card.Find("TitleStrip/Title")!.GetBehaviour<UiText>();
+        record.StuntTitle = "COURSE COMPLETE!";
         handler.Complete_Pannel = complete;
 
         var fail = Panel(canvas, nameof(handler.Fail_Pannel), "TIME'S UP!", Icons.Red, new Vector2(600, 380),

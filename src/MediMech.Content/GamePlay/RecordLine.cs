@@ -11,7 +11,8 @@ namespace MediMech.Content.GamePlay;
 /// On the complete panel: the run's time beside the level's best, or "NEW BEST!" when the run beat
 /// it. The run is offered to the record book once, when the panel first opens; a rescue level's
 /// record keeps the stars the panel shows, a stunt course's run may become its ghost. On a stunt
-/// course the medal the run won takes the stars' place, with how far it was from the next one.
+/// course the medal the run won takes the stars' place, with how far it was from the next one, and the
+/// title is the course's, not the rescue's.
 /// </summary>
 public sealed class RecordLine : Behaviour
 {
@@ -22,6 +23,8 @@ public sealed class RecordLine : Behaviour
     public UiImage? MedalPicture;
     public UiText? MedalLine;
     public SceneObject[] RescueOnly = [];
+    public UiText? Title;
+    public string StuntTitle { get; set; } = "";
 
     /// <summary>Each stunt course's author time in seconds, by level.</summary>
     public float[] AuthorSeconds = [];
@@ -48,12 +51,14 @@ public sealed class RecordLine : Behaviour
         var time = "TIME " + LevelRecords.Format(run.Milliseconds);
         Text.Text = NewBest ? time + "   NEW BEST!" : time + "   BEST " + LevelRecords.Format(before!.Value.Milliseconds);
         Text.Color = NewBest ? NewBestColor : Color.White;
-        if (mode == 3 && level < AuthorSeconds.Length && AuthorSeconds[level] > 0) ShowMedal(run.Milliseconds, LevelRecords.Milliseconds(AuthorSeconds[level]));
+        if (mode != 3) return;
+        foreach (var o in RescueOnly) o.SetActive(false);
+        if (Title is not null) Title.Text = StuntTitle;
+        if (level < AuthorSeconds.Length && AuthorSeconds[level] > 0) ShowMedal(run.Milliseconds, LevelRecords.Milliseconds(AuthorSeconds[level]));
     }
 
     private void ShowMedal(int milliseconds, int author)
     {
-        foreach (var o in RescueOnly) o.SetActive(false);
         var won = Medals.For(milliseconds, author);
         if (MedalPicture is not null)
         {

@@ -14,7 +14,8 @@ public sealed record StuntCourse(int Level, string Title, float TimeLimit, float
 /// <summary>
 /// The ten stunt courses, "Level0" to "Level9", each leaving the hub's square through its own gate
 /// for its own place in the stunt world, harder from one to the next. The limits leave a first run
-/// room to spare: a good run (the author time, the autoplay driver's) takes about half of one.
+/// room to spare: a good run takes about half of one. The author times are the autoplay driver's
+/// clean runs (headless, seed 0), to the hundredth above.
 /// </summary>
 public static class StuntCourses
 {
@@ -25,16 +26,16 @@ public static class StuntCourses
 
     private static readonly Lazy<StuntCourse[]> All = new(() =>
     [
-        new(0, "Harbour Run", 140, 67, Harbour()),
-        new(1, "Desert Dunes", 130, 64, Desert()),
-        new(2, "Jungle Falls", 110, 54, Jungle()),
-        new(3, "Glacier Pass", 150, 71, Glacier()),
-        new(4, "Canyon Leap", 130, 60, Canyon()),
-        new(5, "Neon Rooftops", 130, 61, NeonCity()),
-        new(6, "Volcano Crossing", 150, 73, Volcano()),
-        new(7, "Sky Highway", 140, 69, SkyHighway()),
-        new(8, "Coral Hop", 150, 75, Reef()),
-        new(9, "Storm Gauntlet", 160, 76, Storm()),
+        new(0, "Harbour Run", 140, 67.34f, Harbour()),
+        new(1, "Desert Dunes", 130, 64.04f, Desert()),
+        new(2, "Jungle Falls", 110, 54.24f, Jungle()),
+        new(3, "Glacier Pass", 150, 70.79f, Glacier()),
+        new(4, "Canyon Leap", 130, 60.25f, Canyon()),
+        new(5, "Neon Rooftops", 130, 60.47f, NeonCity()),
+        new(6, "Volcano Crossing", 150, 73.29f, Volcano()),
+        new(7, "Sky Highway", 140, 68.82f, SkyHighway()),
+        new(8, "Coral Hop", 150, 74.77f, Reef()),
+        new(9, "Storm Gauntlet", 160, 74.04f, Storm()),
     ]);
 
     public static IReadOnlyList<StuntCourse> Courses => All.Value;

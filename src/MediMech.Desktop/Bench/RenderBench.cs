@@ -119,7 +119,7 @@ public static class RenderBench
             _overlay = Raylib.LoadRenderTexture(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             Raylib.BeginTextureMode(_overlay);
             Raylib.ClearBackground(Color.Blank);
-            window.DrawOverlay();
+            window.DrawOverlayLive();
             Raylib.EndTextureMode();
         }
 

@@ -71,6 +71,70 @@ public sealed class UiPainter : IDisposable
     /// <summary>A new scene was loaded: the pictures it does not show go after its first frames.</summary>
     public void SceneChanged() => _textures.SceneChanged();
 
+    /// <summary>A digest of everything <see cref="Draw"/> would show now: the window's size, the focus,
+    /// the key hints, the fonts, and each shown element with its place, colours, texts, pictures and
+    /// state. Equal digests draw the same picture (what a draw reads must be in here).</summary>
+    public long Signature()
+    {
+        var h = new HashCode();
+        h.Add(GetScreenWidth());
+        h.Add(GetScreenHeight());
+        h.Add(ControlHints.Of(_runtime).UsingGamepad);
+        h.Add(_runtime.Services.Get<MenuFocus>()?.Focused);
+        h.Add(_runtime.Progress.FolderInUse);
+        h.Add(_fonts.Generation);
+        foreach (var e in UiTree.DrawOrder(_runtime))
+        {
+            h.Add(e);
+            h.Add(e.Rect);
+            h.Add(e.Color);
+            h.Add(e.Binding);
+            switch (e)
+            {
+                case UiImage image:
+                    h.Add(image.Picture);
+                    h.Add(image.Picture?.Version);
+                    h.Add(image.FillAmount);
+                    h.Add(image.FillMethod);
+                    h.Add(image.CornerRadius);
+                    if (image is UiButton b)
+                    {
+                        h.Add(b.Interactable);
+                        h.Add(b.IsHeld);
+                        h.Add(b.IsHovered);
+                        h.Add(b.Label);
+                        h.Add(b.KeyHint);
+                        h.Add(b.HoverColor);
+                        h.Add(b.PressedColor);
+                    }
+                    break;
+                case UiText text:
+                    h.Add(text.Text);
+                    h.Add(text.FontSize);
+                    h.Add(text.Align);
+                    h.Add(text.Bold);
+                    h.Add(text.Shadow);
+                    break;
+                case UiSlider slider:
+                    h.Add(slider.Value);
+                    h.Add(slider.Min);
+                    h.Add(slider.Max);
+                    h.Add(slider.Interactable);
+                    break;
+                case TouchJoystick joystick:
+                    h.Add(joystick.Value);
+                    h.Add(joystick.StateBinding);
+                    break;
+                case TouchButton touch:
+                    h.Add(touch.IsHeld);
+                    h.Add(touch.PressBinding);
+                    h.Add(touch.Label);
+                    break;
+            }
+        }
+        return h.ToHashCode();
+    }
+
     public void Dispose()
     {
         _textures.Dispose();

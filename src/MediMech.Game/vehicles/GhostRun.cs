@@ -65,10 +65,10 @@ public sealed class GhostRun : Behaviour
     protected override void OnLateFrame()
     {
         _clock ??= RunClock.Of(Runtime);
-        // The run begins when its clock first moves.
-        if (_clock is not { Elapsed: > 0 } clock) return;
+        // The run begins when its clock first moves; its car (and course) may be known a frame later.
+        if (_clock is not { Elapsed: > 0 } clock || Car is not { } car) return;
         if (!_begun) Begin();
-        if (_recorder is null || Car is not { } car) return;
+        if (_recorder is null) return;
         var t = car.Transform;
         if (clock.Stopped) _recorder.Finish(clock.Elapsed, t.Position, t.Rotation, car.ActiveInScene);
         else _recorder.Capture(clock.Elapsed, t.Position, t.Rotation, car.ActiveInScene);

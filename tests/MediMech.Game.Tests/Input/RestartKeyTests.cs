@@ -31,9 +31,9 @@ public sealed class RestartKeyTests
 
     private sealed class Player
     {
-        public Player(int level)
+        public Player(int level, Action<Engine.Persistence.SavedProgress>? progress = null)
         {
-            F = new GamePlayFixture(level);
+            F = new GamePlayFixture(level, progress);
             Devices = new Pad(Keys);
             Input = new DesktopInput(F.Runtime, Devices);
             F.Runtime.SceneLoaded += _ => Loads++;
@@ -123,6 +123,23 @@ public sealed class RestartKeyTests
         Assert.Equal(0, p.Loads);
         Assert.True(p.F.Gm.InstructionPannel!.ActiveInScene);
         Assert.False(p.F.Gm.skipbutton.ActiveInScene);
+    }
+
+    [Fact]
+    public void On_a_stunt_course_in_the_car_backspace_restarts_the_course()
+    {
+        var p = new Player(0, s =>
+        {
+            s.Write("Mode", 3);
+            s.Write("CurrentLevel3", 2);
+        });
+        for (var i = 0; i < 30; i++) p.Frame();
+        Assert.True(p.F.Runtime.FindByName("PlayRestartButton") is { ActiveInScene: true }, "no restart control in the car");
+
+        p.Tap(KeyboardKey.Backspace);
+
+        Assert.Equal(1, p.Loads);
+        Assert.Equal(2, p.F.Runtime.Progress.Read("CurrentLevel3"));
     }
 
     [Fact]
