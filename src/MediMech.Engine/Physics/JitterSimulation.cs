@@ -530,18 +530,33 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
 
     private void TellObject(SceneObject obj, Collider other, Action<Behaviour, Collider> hook)
     {
-        foreach (var b in obj.Behaviours.ToArray())
+        // A copy, as a hook may add or remove behaviours; rented, as this runs for every contact of every step.
+        var count = obj.Behaviours.Count;
+        var copy = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) copy[i] = obj.Behaviours[i];
+        try
         {
-            if (!b.IsActiveAndEnabled) continue;
-            if (!_runtime.CatchHookErrors) { hook(b, other); continue; }
-            try { hook(b, other); }
-            catch (Exception ex) { _runtime.Log.Write($"error in {b}: {ex.GetType().Name}: {ex.Message}"); }
+            for (var i = 0; i < count; i++) TellOne(copy[i], other, hook);
         }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Behaviour>.Shared.Return(copy);
+        }
+    }
+
+    private void TellOne(Behaviour b, Collider other, Action<Behaviour, Collider> hook)
+    {
+        if (!b.IsActiveAndEnabled) return;
+        if (!_runtime.CatchHookErrors) { hook(b, other); return; }
+        try { hook(b, other); }
+        catch (Exception ex) { _runtime.Log.Write($"error in {b}: {ex.GetType().Name}: {ex.Message}"); }
     }
 
     // --- ray casts ---------------------------------------------------------------------------------
 
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, Func<Collider, bool>? skip, bool hitTriggers)
+    /// <summary>A ray cast that skips the shapes of <paramref name="ignoreBody"/> and of the objects under <paramref name="ignoreTree"/>.</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, Rigidbody? ignoreBody, SceneObject? ignoreTree, bool hitTriggers)
     {
         hit = default;
         var length = direction.Length();
@@ -553,12 +568,11 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         var side = Vector3.Normalize(MathF.Abs(dir.Y) < 0.9f ? Vector3.Cross(dir, Vector3.UnitY) : Vector3.Cross(dir, Vector3.UnitX));
         var across = Vector3.Cross(side, dir);
         const float nudge = 1e-4f;
-        _castSkip = skip;
-        _castTriggers = hitTriggers;
+        (_castIgnoreBody, _castIgnoreTree, _castTriggers) = (ignoreBody, ignoreTree, hitTriggers);
         var found = Cast(origin, dir, maxDistance, out hit);
         found |= CastNudged(origin, dir, side * nudge, found, maxDistance, ref hit);
         found |= CastNudged(origin, dir, across * nudge, found, maxDistance, ref hit);
-        _castSkip = null;
+        (_castIgnoreBody, _castIgnoreTree) = (null, null);
         return found;
     }
 
@@ -570,13 +584,22 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
     }
 
     // The filter of the cast under way: kept in fields so the tree's filter delegate is made once, not per ray.
-    private Func<Collider, bool>? _castSkip;
+    private Rigidbody? _castIgnoreBody;
+    private SceneObject? _castIgnoreTree;
     private bool _castTriggers;
     private Jitter2.Collision.DynamicTree.RayCastFilterPre? _accept;
 
     private bool Accept(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape s && _shapeOwners.TryGetValue(s, out var c)
-                                  && (_castTriggers || !c.IsTrigger) && (_castSkip is null || !_castSkip(c));
+                                  && (_castTriggers || !c.IsTrigger) && (_castIgnoreBody is null || c.Body != _castIgnoreBody)
+                                  && (_castIgnoreTree is null || !IsWithin(c.Object, _castIgnoreTree));
+
+    private static bool IsWithin(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
+    }
 
     private bool Cast(Vector3 origin, Vector3 dir, float maxDistance, out RayHit hit)
     {

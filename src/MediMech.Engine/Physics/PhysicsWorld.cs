@@ -29,19 +29,12 @@ public sealed class PhysicsWorld
     /// </summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit,
                         Rigidbody? ignore = null, bool hitTriggers = false) =>
-        Sim.RayCast(origin, direction, maxDistance, out hit, ignore is null ? null : c => c.Body == ignore, hitTriggers);
+        Sim.RayCast(origin, direction, maxDistance, out hit, ignore, null, hitTriggers);
 
     /// <summary>A ray cast that skips the colliders of <paramref name="ignore"/> and everything below it.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, SceneObject ignore,
                         bool hitTriggers = false) =>
-        Sim.RayCast(origin, direction, maxDistance, out hit, c => IsWithin(c.Object, ignore), hitTriggers);
-
-    private static bool IsWithin(SceneObject obj, SceneObject root)
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-            if (o == root) return true;
-        return false;
-    }
+        Sim.RayCast(origin, direction, maxDistance, out hit, null, ignore, hitTriggers);
 
     internal void Step(float seconds) => Sim.Step(seconds);
 

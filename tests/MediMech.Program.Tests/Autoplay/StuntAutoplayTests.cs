@@ -14,7 +14,7 @@ namespace MediMech.CommandLineTests.Autoplay;
 /// <summary>The bot plays all ten stunt levels, each in its own runtime, side by side, each with another car.</summary>
 public sealed partial class StuntAutoplayTests(ITestOutputHelper output)
 {
-    private sealed record Run(int Level, int Car, int Code, string Line, int Unlocked, int Coins);
+    private sealed record Run(int Level, int Car, int Code, string Line, int Unlocked, int Coins, int? Best);
 
     [Fact]
     public void The_bot_finishes_every_stunt_level_within_its_limit_and_each_finish_unlocks_the_next_level()
@@ -30,6 +30,10 @@ public sealed partial class StuntAutoplayTests(ITestOutputHelper output)
             var seconds = float.Parse(Time().Match(run.Line).Groups[1].Value, CultureInfo.InvariantCulture);
             Assert.True(seconds < limit * 0.7f, $"level {run.Level} took {seconds} s of its {limit}");
             Assert.Equal(Math.Min(run.Level + 1, 9), run.Unlocked);
+            // The author time is the bot's run in the first car: in any car the bot stays within a medal of it.
+            var author = Game.FrontEnd.LevelRecords.Milliseconds(StuntCourses.Courses[run.Level].AuthorTime);
+            Assert.True(run.Best is { } best && Game.FrontEnd.Medals.For(best, author) >= Game.FrontEnd.Medal.Bronze,
+                $"level {run.Level}: the best time {run.Best} ms earns no medal against the author's {author} ms");
             Assert.Equal(1800, run.Coins);
         }
         Assert.Equal(StuntCourses.Count, runs.Count);
@@ -50,7 +54,8 @@ public sealed partial class StuntAutoplayTests(ITestOutputHelper output)
         frames.RunFrame();
         var lines = new StringWriter();
         var code = new AutoplayBot(runtime, lines).Run(frames);
-        return new Run(level, car, code, lines.ToString().Trim(), progress.Read("LevelLock3"), progress.Read("Coins"));
+        return new Run(level, car, code, lines.ToString().Trim(), progress.Read("LevelLock3"), progress.Read("Coins"),
+            runtime.Records.Best(Game.FrontEnd.LevelRecords.Key(3, level))?.Milliseconds);
     }
 
     [GeneratedRegex(@"^level complete in (\d+\.\d) s$")]
