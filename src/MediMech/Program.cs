@@ -64,6 +64,8 @@ public static class Program
         }
         using var progress = new SavedProgress(saveFolder, Warn);
         runtime.Progress = progress;
+        // The player's settings belong to the window; headless runs play on the defaults and leave the file alone.
+        if (!options.Headless) runtime.Services.Set(new GameSettings(GameSettings.DefaultFolder(), Warn));
         // A window plays on without saving (it says so on screen); a headless run, which nobody
         // watches, would report saves that never happen, so it stops.
         if (options.Headless && progress.FolderInUse)

@@ -37,7 +37,12 @@ public sealed class GhostRun : Behaviour
 
     public PoseTrack? Recording => _recorder?.Track;
 
-    private SceneObject? Car => target ?? (StuntGameManager.instance is { } stunt && SceneObject.IsAlive(stunt.Object) ? stunt.mainCar : null);
+    private StuntGameManager? Stunt => StuntGameManager.instance is { } stunt && SceneObject.IsAlive(stunt.Object) ? stunt : null;
+
+    private SceneObject? Car => target ?? Stunt?.mainCar;
+
+    /// <summary>The car is out and driven: a parked car waiting for the robot is not part of the run.</summary>
+    private bool Driven(SceneObject car) => car.ActiveInScene && (target is not null || Stunt?.robot is not { ActiveInScene: true });
 
     /// <summary>Shows or hides the kept ghost from now on (the player's switch); this run is recorded either way.</summary>
     public void Show(bool shown)
@@ -54,7 +59,7 @@ public sealed class GhostRun : Behaviour
     public bool Completed(int milliseconds)
     {
         if (_kept || _recorder is null || course.Length == 0) return false;
-        if (Car is { } car) _recorder.Finish(_clock!.Elapsed, car.Transform.Position, car.Transform.Rotation, car.ActiveInScene);
+        if (Car is { } car) _recorder.Finish(_clock!.Elapsed, car.Transform.Position, car.Transform.Rotation, Driven(car));
         if (_recorder is { Finished: false } or { Track.Count: 0 }) return false;
         if (_raced is { } raced && raced.Milliseconds <= milliseconds) return false;
         Runtime.Records.KeepGhost(new Ghost(course, milliseconds, _recorder.Track));
@@ -70,14 +75,14 @@ public sealed class GhostRun : Behaviour
         if (!_begun) Begin();
         if (_recorder is null) return;
         var t = car.Transform;
-        if (clock.Stopped) _recorder.Finish(clock.Elapsed, t.Position, t.Rotation, car.ActiveInScene);
-        else _recorder.Capture(clock.Elapsed, t.Position, t.Rotation, car.ActiveInScene);
+        if (clock.Stopped) _recorder.Finish(clock.Elapsed, t.Position, t.Rotation, Driven(car));
+        else _recorder.Capture(clock.Elapsed, t.Position, t.Rotation, Driven(car));
     }
 
     private void Begin()
     {
         _begun = true;
-        var stunt = StuntGameManager.instance is { } s && SceneObject.IsAlive(s.Object) ? s : null;
+        var stunt = Stunt;
         if (course.Length == 0 && stunt is not null) course = "Level" + stunt.currentLevel.ToString(CultureInfo.InvariantCulture);
         if (course.Length == 0) return;
         var limit = stunt is not null && stunt.currentLevel >= 0 && stunt.currentLevel < stunt.time.Length ? stunt.time[stunt.currentLevel] : MaxSeconds;

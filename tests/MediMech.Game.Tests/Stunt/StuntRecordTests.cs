@@ -73,6 +73,22 @@ public sealed class StuntRecordTests
     }
 
     [Fact]
+    public void In_a_pick_a_car_level_the_parked_cars_are_not_part_of_the_recorded_run()
+    {
+        var f = new GamePlayFixture(0, p =>
+        {
+            p.Write("Mode", 3);
+            p.Write("CurrentLevel3", 1);
+        });
+        Run(f, 2f);
+
+        Assert.True(StuntGameManager.instance!.mainCar!.ActiveInScene);
+        var recording = GhostRun.Of(f.Runtime)!.Recording!;
+        Assert.True(recording.Count > 40);
+        Assert.All(recording.Samples, s => Assert.False(s.Shown));
+    }
+
+    [Fact]
     public void A_damaged_ghost_file_is_warned_about_and_the_course_plays_on_and_its_next_finish_replaces_it()
     {
         var folder = Path.Combine(Path.GetTempPath(), "medimech-stunt-ghost-" + Guid.NewGuid().ToString("N"));
