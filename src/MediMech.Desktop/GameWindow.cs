@@ -20,6 +20,7 @@ public sealed class GameWindow : IDisposable
     private readonly MinimapPainter _minimap;
     private readonly UiPainter _ui;
     private readonly AudioOutput _audio;
+    private readonly SettingsFollower _settings;
     private readonly OverlayCache _overlay = new();
     private readonly Action _drawOverlayLive;
     private readonly Platform.DisplayConnection _display;
@@ -42,6 +43,7 @@ public sealed class GameWindow : IDisposable
         _minimap = new MinimapPainter(runtime);
         _ui = new UiPainter(runtime);
         _audio = new AudioOutput(runtime);
+        _settings = new SettingsFollower(runtime);
         runtime.SceneLoaded += SceneChanged;
         _drawOverlayLive = DrawOverlayLive;
     }
@@ -54,8 +56,9 @@ public sealed class GameWindow : IDisposable
     public void Frame(float seconds)
     {
         _input.Poll();
-        if (_input.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_input.WasPressed(KeyboardKey.F11)) _settings.ToggleFullscreen();
         _runtime.Frame(Math.Clamp(seconds, 0, MaxFrameSeconds));
+        _settings.Follow();
         _screenSaver.Follow(ScreenAwake.Of(_runtime).Requested);
         _input.Sample(); // a long frame (a scene being built) does not swallow a quick click
 

@@ -17,7 +17,7 @@ public static class WindowHost
     public static int Run(Runtime runtime, SceneDefinition start, WindowSettings settings, Func<IFrameDriver, int>? script = null,
         KeyInjector? injectedKeys = null)
     {
-        using var window = new GameWindow(runtime, settings, injectedKeys: injectedKeys);
+        using var window = new GameWindow(runtime, settings, Engine.Persistence.GameSettings.Of(runtime).VSync, injectedKeys);
         try
         {
             runtime.LoadSceneNow(start);

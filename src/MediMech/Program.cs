@@ -64,6 +64,8 @@ public static class Program
         }
         using var progress = new SavedProgress(saveFolder, Warn);
         runtime.Progress = progress;
+        // The player's settings belong to the window; headless runs play on the defaults and leave the file alone.
+        if (!options.Headless) runtime.Services.Set(new GameSettings(GameSettings.DefaultFolder(), Warn));
         // A window plays on without saving (it says so on screen); a headless run, which nobody
         // watches, would report saves that never happen, so it stops.
         if (options.Headless && progress.FolderInUse)
@@ -78,6 +80,7 @@ public static class Program
             GameScenes.Register(runtime);
             AdService.Install(runtime);
             if (options is { Mode: { } mode, Level: { } level }) LevelEntry.Write(runtime.Progress, mode, level);
+            if (LevelEntry.StartsInLevel(options)) Content.GamePlay.GamePlayWarmUp.Prefetch();
             var start = runtime.FindScene(LevelEntry.StartsInLevel(options) ? LevelEntry.GamePlayScene : options.Scene);
             if (start is null)
             {

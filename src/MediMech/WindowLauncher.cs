@@ -25,7 +25,8 @@ public static class WindowLauncher
 
     private static int Open(Runtime runtime, SceneDefinition start, LaunchOptions options, TextReader? script, TextWriter output, TextWriter errors)
     {
-        var settings = new WindowSettings(options.Width ?? 1280, options.Height ?? 720, options.Fullscreen);
+        var player = Engine.Persistence.GameSettings.Of(runtime);
+        var settings = new WindowSettings(options.Width ?? player.WindowWidth, options.Height ?? player.WindowHeight, options.Fullscreen || player.Fullscreen);
         if (options.Bench is not null) return Bench(runtime, options.Bench, settings, output);
         if (options.Autoplay)
         {

@@ -3,21 +3,18 @@ using Raylib_cs;
 
 namespace MediMech.Desktop.Tests;
 
-/// <summary>The real program in a real window under a virtual display, driven by a console script.</summary>
+/// <summary>The real program in a real window on the tests' display, driven by a console script.</summary>
 [Collection(WindowCollection.Name)]
 public class ShowcaseWindowTests
 {
-    private static string? XvfbRun() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
-
+    // The program opens its window on the display the tests run under; a virtual server of its own per run
+    // (a nested xvfb-run) raced with the others for display numbers and temporary folders.
     private static (int Exit, string Output) RunProgram(string script, params string[] args)
     {
-        var xvfb = XvfbRun() ?? throw new InvalidOperationException("xvfb-run is not installed");
         var scriptFile = Path.GetTempFileName();
         File.WriteAllText(scriptFile, script);
-        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "medimech.dll") })
-            start.ArgumentList.Add(a);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "medimech.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--script");
         start.ArgumentList.Add(scriptFile);
@@ -46,10 +43,9 @@ public class ShowcaseWindowTests
         return (process.ExitCode, stdout + stderr.Result);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_showcase_window_shows_a_lit_city_with_readable_screen_text()
     {
-        if (XvfbRun() is null) return; // no virtual display on this machine: nothing a window test can show
         var shot = Path.Combine(Path.GetTempPath(), $"medimech-showcase-{Guid.NewGuid():N}.png");
         try
         {
@@ -82,15 +78,15 @@ public class ShowcaseWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_screenshot_to_a_folder_that_cannot_be_written_is_a_clear_script_error()
     {
-        if (XvfbRun() is null) return;
         var (exit, output) = RunProgram("frames 2\nscreenshot /proc/medimech/x.png\n", "--scene", "showcase");
 
         Assert.Equal(2, exit);
         Assert.Contains("line 2", output);
     }
+
     [Fact]
     public void Without_a_display_the_window_says_so_instead_of_crashing()
     {

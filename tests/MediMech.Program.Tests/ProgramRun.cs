@@ -34,6 +34,8 @@ internal sealed class ProgramRun : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // The player's settings file stays out of the tests' way, and theirs out of the player's.
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(SaveDir, "config");
         start.ArgumentList.Add(Program);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment) start.Environment[name] = value;

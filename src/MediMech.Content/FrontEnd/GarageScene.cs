@@ -247,8 +247,9 @@ internal static class GarageScene
     private static void Wire(GarageUi ui, Action next, Action previous, Action buy, Action back, Action select)
     {
         BackButton(ui.Canvas, back);
-        AddButton(ui.Left, "<", Left, new(30, 0), new(96, 120), ButtonBlue, previous, 48);
-        AddButton(ui.Right, ">", Right, new(-30, 0), new(96, 120), ButtonBlue, next, 48);
+        // Round: as wide as high with the corner radius half the side.
+        AddButton(ui.Left, "<", Left, new(30, 0), new(96, 96), ButtonBlue, previous, 48);
+        AddButton(ui.Right, ">", Right, new(-30, 0), new(96, 96), ButtonBlue, next, 48);
         AddButton(ui.Buy, "BUY", Bottom, new(0, -36), new(280, 76), ButtonYellow, buy, 20);
         AddButton(ui.Select, "SELECT", Bottom, new(0, -36), new(280, 76), ButtonGreen, select, 20);
     }

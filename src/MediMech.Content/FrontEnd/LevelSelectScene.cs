@@ -98,6 +98,9 @@ internal static class LevelSelectScene
         selection.Levels = levels.ToArray();
         selection.buttonHighlights = highlights.ToArray();
         selection.modeselection = modePanel;
+        var note = Image(canvas, "LockedNote", Bottom, new(0, -170), new(760, 52), Color.FromHex(0xB3261E, 240), radius: 26);
+        selection.LockedNote = Text(note.Object, "Text", "", Middle, Vector2.Zero, new(740, 48), 24, bold: true);
+        note.Object.SetActive(false);
 
         var loading = Canvas("LoadingCanvas", 20);
         Cover(loading, "Backdrop", new Color(150, 150, 160), FrontEndPictures.Title);
@@ -154,7 +157,8 @@ internal static class LevelSelectScene
         button.Pressed += () => selection.ButtonHighlighters(index);
 
         var number = Text(button.Object, "Number", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Middle, new(0, -26), new(150, 110), 84, bold: true);
-        var open = Image(button.Object, "Open", TopRight, new(-8, 8), new(44, 44), Color.White, FrontEndPictures.Star);
+        // Below the caption, so the star never hides "LEVEL".
+        var open = Image(button.Object, "Open", TopRight, new(-6, 46), new(40, 40), Color.White, FrontEndPictures.Star);
         var next = Image(button.Object, "Next", Bottom, new(0, -10), new(130, 40), FrontEndPictures.Yellow, radius: 20);
         Text(next.Object, "PlayText", "PLAY", Middle, Vector2.Zero, new(120, 36), 24, bold: true, color: FrontEndPictures.Ink);
         var cover = Image(button.Object, "Lock", Middle, Vector2.Zero, ButtonSize, Color.FromHex(0x05080F, 170), radius: 18);

@@ -50,12 +50,14 @@ internal static class MainMenuScene
             return b;
         }
 
+        var settings = SettingsScreen.Build(runtime, 40);
         MenuButton("Play", "PLAY", TopLeft, new(40, 456), new(576, 100), ButtonGreen, handler.MenuPlayBt);
         MenuButton("Theatre", "STORY THEATRE", TopLeft, new(40, 572), new(576, 64), ButtonBlue, () => runtime.LoadScene(GamePlay.Openings.TheatreScene.Name));
-        MenuButton("RateUs", "RATE US", TopRight, new(-60, 120), new(320, 70), ButtonBlue, handler.RateUs);
-        MenuButton("MoreGames", "MORE GAMES", TopRight, new(-60, 210), new(320, 70), ButtonBlue, handler.MoreGames);
-        MenuButton("Privacy", "PRIVACY", TopRight, new(-60, 300), new(320, 70), ButtonBlue, handler.Privacy);
-        MenuButton("Quit", "QUIT", TopRight, new(-60, 390), new(320, 70), ButtonRed, () =>
+        MenuButton("RateUs", "RATE US", TopRight, new(-60, 100), new(320, 64), ButtonBlue, handler.RateUs);
+        MenuButton("MoreGames", "MORE GAMES", TopRight, new(-60, 178), new(320, 64), ButtonBlue, handler.MoreGames);
+        MenuButton("Privacy", "PRIVACY", TopRight, new(-60, 256), new(320, 64), ButtonBlue, handler.Privacy);
+        MenuButton("Settings", "SETTINGS", TopRight, new(-60, 334), new(320, 64), ButtonBlue, settings.Open);
+        MenuButton("Quit", "QUIT", TopRight, new(-60, 412), new(320, 64), ButtonRed, () =>
         {
             handler.ExitBt();
             quitCanvas.SetActive(true);
@@ -66,7 +68,9 @@ internal static class MainMenuScene
         banner.Picture = FrontEndPictures.PromotionBanners[0];
         var swap = banner.Object.AddBehaviour(new SwapBannerImages { sourceImg = banner, swapImges = FrontEndPictures.PromotionBanners, urls = PromotionLinks });
         banner.Clicked += swap.GotoLink;
-        Text(menu, "PromotionCaption", "OUR OTHER GAMES", BottomRight, new(-60, -178), new(320, 30), 20, bold: true);
+        // On a dark tag: the menu's pictures behind it are bright.
+        var caption = Image(menu, "PromotionCaptionTag", BottomRight, new(-60, -178), new(320, 34), PanelColor, radius: 17);
+        Text(caption.Object, "PromotionCaption", "OUR OTHER GAMES", Middle, Vector2.Zero, new(310, 30), 20, bold: true);
 
         var tipBox = Image(menu, "TipBox", Bottom, new(0, -16), new(1200, 46), PanelColor, radius: 23);
         var tip = Text(tipBox.Object, "Tip", "", Middle, Vector2.Zero, new(1160, 40), 24);

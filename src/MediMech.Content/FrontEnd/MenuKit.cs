@@ -95,7 +95,7 @@ internal static class MenuKit
     /// <summary>A panel with a title strip along its top.</summary>
     public static UiImage Card(SceneObject parent, string name, string title, Vector2 size)
     {
-        var card = Image(parent, name, Middle, Vector2.Zero, size, Color.FromHex(0x16213A, 245), radius: 22);
+        var card = Image(parent, name, Middle, Vector2.Zero, size, Color.FromHex(0x16213A), radius: 22); // opaque: nothing behind shows through the text
         card.BlocksPointer = true;
         var strip = Image(card.Object, "TitleStrip", Top, Vector2.Zero, new(size.X, 64), FrontEndPictures.Red, radius: 22);
         Text(strip.Object, "Title", title, Middle, Vector2.Zero, new(size.X - 40, 56), 32, bold: true);

@@ -22,7 +22,14 @@ public sealed class ArtLooks : GamePlayLooks
             // Nose tipped up, so the chase camera behind and about level with it sees a face, not an edge, pointing on.
             var look = obj.AddChild(new SceneObject("Look"));
             look.Transform.LocalEulerAngles = new Vector3(-35, 0, 0);
-            ModelKit.Draw(look, Arrow(size.Z), ModelKit.Glow(Color.FromHex(0xFFC21A)));
+            var ahead = ModelKit.Glow(Color.FromHex(0xFFC21A));
+            ModelKit.Draw(look, Arrow(size.Z), ahead);
+            // Red while the target lies behind: turn round.
+            if (obj.GetBehaviour<Game.Vehicles.AmbulanceArrow>() is { } arrow)
+            {
+                arrow.AheadLook = ahead;
+                arrow.BehindLook = ModelKit.Glow(Color.FromHex(0xFF3B2F));
+            }
         }
         else base.Dress(obj, part, size);
     }

@@ -86,7 +86,9 @@ public static class GamePlayControls
         forward.Pressed += () => fly.move_forward(true);
         forward.Released += () => fly.move_forward(false);
         forward.Object.AddBehaviour<FlyInputDisable>().flyController = fly;
-        Text(flyControls, "SteerHint", "Drag the view or use the right stick to steer", Bottom, new Vector2(0, -24), new Vector2(560, 30), 19);
+        // On a dark tag: the sky and the roofs behind it are light.
+        var steerHint = Image(flyControls, "SteerHint", Bottom, new Vector2(0, -22), new Vector2(620, 34), Glass, radius: 17);
+        Text(steerHint.Object, "Text", "Steer: A / D or drag the view   Climb: W / S", Middle, Vector2.Zero, new Vector2(600, 30), 19);
         flyControls.SetActive(false);
 
         fly.GroundControls = [driving];

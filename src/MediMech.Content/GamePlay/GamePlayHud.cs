@@ -30,6 +30,10 @@ public static class GamePlayHud
         var restartInPlay = hud.AddBehaviour<RestartInPlay>();
         restartInPlay.button = restart.Object;
         restartInPlay.pauseButton = pause.Object;
+        // F1: the controls as bound now (the card is built with the result panels).
+        var help = Button(hud, "ControlsHelp", "?", TopLeft, new Vector2(190, 14), new Vector2(68, 68), Icons.Grey, binding: "controls");
+        help.CornerRadius = 34;
+        if (runtime.FindByName("ControlsCanvas")?.GetBehaviour<ControlsCard>() is { } controls) help.Clicked += controls.Open;
         TaskCard(hud, gm);
         Countdown(hud);
 

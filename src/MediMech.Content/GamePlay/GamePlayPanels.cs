@@ -64,17 +64,22 @@ public static class GamePlayPanels
             new Vector2(520, 64), 22);
         handler.Fail_Pannel = fail;
 
-        var pause = Panel(canvas, nameof(handler.Pause_Pannel), "PAUSED", Icons.Blue, new Vector2(720, 290),
+        var pause = Panel(canvas, nameof(handler.Pause_Pannel), "PAUSED", Icons.Blue, new Vector2(720, 360),
             ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, null, handler.MainMenu),
             ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, "restart", handler.GameRestart),
             ("ResumeButton", "RESUME", HudIcon.Play, Icons.Green, "back", handler.Resume));
-        Text(pause.Find("Card")!, "Message", "The clock is stopped. Take a breath.", Top, new Vector2(0, 110), new Vector2(600, 40), 24);
+        card = pause.Find("Card")!;
+        Text(card, "Message", "The clock is stopped. Take a breath.", Top, new Vector2(0, 96), new Vector2(600, 40), 24);
         // On a stunt course: the ghost's switch, at the title strip's right end.
         var ghost = Button(pause.Find("Card/TitleStrip")!, "GhostButton", "GHOST: ON", Right, new Vector2(-14, 0), new Vector2(170, 46), Icons.Teal,
             binding: "ghost");
         var ghostSwitch = pause.AddBehaviour<GhostSwitch>();
         ghostSwitch.button = ghost;
         ghost.Clicked += ghostSwitch.Toggle;
+        var settings = SettingsScreen.Build(runtime, 60);
+        var controls = SettingsScreen.BuildCard(runtime, 55);
+        IconButton(card, "ControlsButton", "CONTROLS", HudIcon.Hands, Top, new Vector2(-108, 156), new Vector2(196, 56), Icons.Teal, "controls").Clicked += controls.Open;
+        IconButton(card, "SettingsButton", "SETTINGS", HudIcon.Check, Top, new Vector2(108, 156), new Vector2(196, 56), Icons.Teal).Clicked += settings.Open;
         handler.Pause_Pannel = pause;
 
         // The top banner's placement: asked for while the object is active; the ad service draws it.

@@ -37,6 +37,7 @@ public static class GamePlayScene
         var siren = managerObject.AddChild(new SceneObject("Siren")).AddBehaviour<AudioSource>();
         siren.Clip = GameSounds.ByName("siren");
         siren.Loop = true;
+        siren.Group = Engine.Audio.AudioGroup.Siren;
         gm.ambulanceSoundClip = siren;
 
         // The phone the openings ring; it rings until the call is answered or the opening ends.

@@ -102,6 +102,11 @@ public static class GamePlayVehicles
         flying.AddBehaviour<FlightController>();
         flying.AddBehaviour<AmbulanceController>();
         AddSounds(flying);
+        // In the air too an arrow over the roof points to the pick-up or the hospital.
+        var arrow = flying.AddChild(new SceneObject("Arrow").At(new Vector3(0, AmbulanceSize.Y + 0.9f, 0)));
+        arrow.AddBehaviour<AmbulanceArrow>();
+        arrow.AddBehaviour<FlyingArrow>();
+        looks.Dress(arrow, GamePlayPart.Arrow, new Vector3(0.4f, 0.2f, 1.5f));
         var forms = Enumerable.Range(0, GamePlayTemplates.VehicleChoices).Select(k =>
         {
             var form = flying.AddChild(new SceneObject($"Look{k}"));
@@ -119,7 +124,12 @@ public static class GamePlayVehicles
         // The flying form's chase camera, drawn over the driving one; it comes and goes with the flying controls.
         var camera = new SceneObject("FlyingCamera");
         camera.AddBehaviour<Camera>().Depth = 1;
-        camera.AddBehaviour<CarCamera>().Target = flying;
+        // High and back like the driving one, so the craft does not fill the middle of the view.
+        var chase = camera.AddBehaviour<CarCamera>();
+        chase.Target = flying;
+        chase.Distance = 9f;
+        chase.Height = 3.8f;
+        chase.LookHeight = 2.4f;
         camera.SetActive(false);
         runtime.Add(flying);
         runtime.Add(switcher.Object);

@@ -29,6 +29,8 @@ public static class LevelProps
         var root = new SceneObject(name);
         ModelKit.Draw(root, CarBody(), shadow: true);
         root.GetBehaviour<MeshRenderer>()!.BlobShadowRadius = 2.2f;
+        // Solid: the robot walks round the wreck (to its door), not through it or over its roof.
+        root.AddBehaviour(new Engine.Physics.BoxCollider { Center = new Vector3(0, 0.75f, 0), Size = new Vector3(1.8f, 1.5f, 4.3f) });
         ModelKit.Part(root, "LampPost", LampPost(), new Vector3(0.15f, 0, 1.95f)).Transform.LocalEulerAngles = new Vector3(7, 0, -4);
         foreach (var (x, z) in new[] { (0.82f, 1.3f), (-0.82f, 1.3f), (0.82f, -1.35f), (-0.82f, -1.35f) })
             ModelKit.Part(root, "Wheel", ModelKit.Wheel(0.33f, 0.24f), new Vector3(x, 0.33f, z)).Transform.LocalEulerAngles = new Vector3(0, x > 0 && z > 0 ? -20 : 0, 0);

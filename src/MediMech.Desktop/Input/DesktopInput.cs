@@ -3,6 +3,7 @@ using MediMech.Engine;
 using MediMech.Engine.Input;
 using MediMech.Engine.Ui;
 using MediMech.Engine.Locomotion;
+using MediMech.Engine.Persistence;
 using Raylib_cs;
 
 namespace MediMech.Desktop;
@@ -34,7 +35,13 @@ public sealed class DesktopInput : IDisposable
     private readonly PointerRouter _pointer;
     private readonly BoundControls _bound;
     private readonly MenuFocus _focus;
-    private readonly (Control Control, string[] Actions)[] _actionControls;
+    private static readonly GamepadButton[] _allButtons =
+        Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
+
+    private readonly LiveBindings _bindings;
+    private (Control Control, string[] Actions)[] _actionControls = [];
+    private int _bindingsMade = -1;
+    private readonly HashSet<GamepadButton> _buttonsDown = new();
     private readonly HashSet<KeyboardKey> _keysDown = new();
     private readonly HashSet<KeyboardKey> _keysPressed = new();
     private readonly HashSet<KeyboardKey> _taps = new();
@@ -55,7 +62,15 @@ public sealed class DesktopInput : IDisposable
         _pointer = new PointerRouter(runtime);
         _bound = new BoundControls(runtime);
         _focus = MenuFocus.Of(runtime);
-        _actionControls = KeyBindings.Actions
+        _bindings = LiveBindings.Of(runtime);
+    }
+
+    /// <summary>Each key and button of the table with the actions it presses, in table order; made again when the player rebinds.</summary>
+    private void MakeControls()
+    {
+        if (_bindings.Refresh().Generation == _bindingsMade) return;
+        _bindingsMade = _bindings.Generation;
+        _actionControls = _bindings.Actions
             .SelectMany(a => a.Keys.Select(k => (Control: new Control(k, null), a.Action))
                 .Concat(a.Buttons.Select(b => (Control: new Control(null, b), a.Action))))
             .GroupBy(p => p.Control)
@@ -68,11 +83,18 @@ public sealed class DesktopInput : IDisposable
         var screen = UiScreen.Of(_runtime);
         var size = _devices.ScreenSize;
         screen.FitWindow((int)size.X, (int)size.Y);
+        MakeControls();
         ReadKeys();
+        ReadButtons();
         ReadPointer(screen);
-        ReadActions();
-        ReadMovement();
-        ReadFocusMoves();
+        // While the settings screen waits for a key to bind, no key or button presses anything.
+        if (ControlsTable.Of(_runtime).Capturing) LetGoOfActions();
+        else
+        {
+            ReadActions();
+            ReadMovement();
+            ReadFocusMoves();
+        }
         _polls++;
     }
 
@@ -88,12 +110,35 @@ public sealed class DesktopInput : IDisposable
     /// <summary>The key went down at the last poll.</summary>
     public bool WasPressed(KeyboardKey key) => _keysPressed.Contains(key);
 
-    public void Dispose()
+    public void Dispose() => LetGoOfActions();
+
+    private void LetGoOfActions()
     {
+        if (_pressedAs.Count == 0) return;
         var held = _pressedAs.Values.Distinct().ToList();
         _pressedAs.Clear();
+        _controlsDown.Clear();
         foreach (var action in held) ReleaseAction(action);
     }
+
+    /// <summary>Gamepad buttons are keys of the input state too, as "Pad." and the button's name (the settings screen binds by them).</summary>
+    private void ReadButtons()
+    {
+        var available = _devices.IsGamepadAvailable;
+        foreach (var button in _allButtons)
+        {
+            var down = available && _devices.IsButtonDown(button);
+            if (down == _buttonsDown.Contains(button)) continue;
+            if (down) _buttonsDown.Add(button); else _buttonsDown.Remove(button);
+            _runtime.Input.SetKey(PadKey(button), down);
+        }
+    }
+
+    /// <summary>The input-state key of a gamepad button ("Pad.RightFaceDown").</summary>
+    public static string PadKey(GamepadButton button) => PadKeys[(int)button - (int)GamepadButton.Unknown];
+
+    private static readonly string[] PadKeys =
+        Enum.GetValues<GamepadButton>().Select(b => "Pad." + b).ToArray();
 
     private void ReadKeys()
     {
@@ -141,6 +186,9 @@ public sealed class DesktopInput : IDisposable
             : Vector2.Zero;
         look += new Vector2(Stick(KeyBindings.LookX), Stick(KeyBindings.LookY)) * StickLookPerSecond * _devices.FrameTime;
         if (look == Vector2.Zero) return;
+        var settings = GameSettings.Of(_runtime);
+        look *= settings.MouseSensitivity;
+        if (settings.InvertLook) look.Y = -look.Y;
         _runtime.Input.AddAxisThisFrame(KeyBindings.LookX.Axis, look.X);
         _runtime.Input.AddAxisThisFrame(KeyBindings.LookY.Axis, look.Y);
     }
@@ -166,9 +214,10 @@ public sealed class DesktopInput : IDisposable
         }
 
         // Actions are keys too, by their names, whatever device holds them ("brake" for the car's handbrake).
-        for (var i = 0; i < KeyBindings.Actions.Count; i++)
+        var table = _bindings.Actions;
+        for (var i = 0; i < table.Count; i++)
         {
-            var binding = KeyBindings.Actions[i];
+            var binding = table[i];
             var down = ActionDown(binding);
             if (down == _actionsDown.Contains(binding.Action)) continue;
             if (down) _actionsDown.Add(binding.Action); else _actionsDown.Remove(binding.Action);
@@ -195,7 +244,7 @@ public sealed class DesktopInput : IDisposable
 
     private void ReadMovement()
     {
-        var move = new Vector2(Axis(KeyBindings.Horizontal), Axis(KeyBindings.Vertical));
+        var move = new Vector2(Axis(_bindings.Horizontal), Axis(_bindings.Vertical));
         if (move.LengthSquared() > 1) move = Vector2.Normalize(move);
         var moved = move != Vector2.Zero || _lastMove != Vector2.Zero;
         _lastMove = move;

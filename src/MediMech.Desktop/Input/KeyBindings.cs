@@ -38,7 +38,28 @@ public static class KeyBindings
         new("brake", [KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.LeftTrigger2], InPlay: true),
         new("respawn", [KeyboardKey.R], [GamepadButton.RightTrigger1], InPlay: true),
         new("lookback", [KeyboardKey.C], [GamepadButton.LeftTrigger1], InPlay: true),
+        new("controls", [KeyboardKey.F1], [GamepadButton.LeftThumb]),
     ];
+
+    /// <summary>What an action does, as the settings screen and the controls card name it.</summary>
+    public static string LabelOf(string action) => action switch
+    {
+        "action" => "Action button (answer, start, cut, lift...)",
+        Confirm => "Press the chosen menu button",
+        "skip" => "Skip the opening",
+        "restart" => "Restart the level",
+        "back" => "Back / resume",
+        "pause" => "Pause",
+        "fly" => "Take off / land (on foot: fly)",
+        "forward" => "Fly forward (hold)",
+        "siren" => "Siren and lights",
+        "brake" => "Handbrake",
+        "controls" => "Show the controls",
+        "ghost" => "Stunt ghost on / off (pause panel)",
+        "respawn" => "Stunt car back on the course",
+        "lookback" => "Look back",
+        _ => action,
+    };
 
     /// <summary>Pairs allowed to share a key or button; the first of each wins when both have a control shown.</summary>
     public static readonly IReadOnlyList<(string First, string Then)> Shared =
@@ -115,6 +136,7 @@ public static class KeyBindings
         GamepadButton.LeftTrigger2 => "LT",
         GamepadButton.RightTrigger2 => "RT",
         GamepadButton.RightThumb => "R3",
+        GamepadButton.LeftThumb => "L3",
         _ => button.ToString(),
     };
 }

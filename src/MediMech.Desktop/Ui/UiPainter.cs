@@ -19,6 +19,7 @@ namespace MediMech.Desktop;
 public sealed class UiPainter : IDisposable
 {
     private const float PressScale = 0.94f;
+    private const float MinTextPixels = 12f;
     private const float LineSpacing = 1.18f;
     private const float KeycapHeight = 22f;
 
@@ -324,7 +325,8 @@ public sealed class UiPainter : IDisposable
         if (text.Length == 0 || colour.A == 0) return;
         _fonts.Require(text);
         var font = bold ? _fonts.Bold : _fonts.Regular;
-        var size = fontSize * _scale;
+        // In a small window text shrinks with the layout, but not below what can be read.
+        var size = MathF.Max(fontSize * _scale, MathF.Min(fontSize, MinTextPixels));
         var r = ToScreen(rect);
         var lines = _layout.Wrap(text, size, bold, r.Width);
         var lineHeight = size * LineSpacing;

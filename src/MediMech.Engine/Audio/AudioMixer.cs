@@ -10,6 +10,7 @@ public sealed class AudioMixer
 {
     private readonly List<AudioSource> _sources = new();
     private float _volume = 1f;
+    private readonly float[] _groups = [1f, 1f, 1f];
 
     public static AudioMixer Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new AudioMixer());
 
@@ -21,6 +22,11 @@ public sealed class AudioMixer
         set => _volume = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f);
     }
 
+    /// <summary>Each group's share of the master volume (0..1).</summary>
+    public float VolumeOf(AudioGroup group) => _groups[(int)group];
+
+    public void SetVolume(AudioGroup group, float value) => _groups[(int)group] = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f);
+
     /// <summary>Enabled sources on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 
@@ -31,3 +37,6 @@ public sealed class AudioMixer
 
     internal void Remove(AudioSource source) => _sources.Remove(source);
 }
+
+/// <summary>The player's volume a sound follows besides the master volume.</summary>
+public enum AudioGroup { Effects, Music, Siren }

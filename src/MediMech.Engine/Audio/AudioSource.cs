@@ -19,6 +19,9 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; }
     public bool Spatial { get; set; }
+
+    /// <summary>Which of the player's volumes turns it up or down.</summary>
+    public AudioGroup Group { get; set; }
     public float MaxDistance { get; set; } = 60f;
 
     public float Volume

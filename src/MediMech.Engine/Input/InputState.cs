@@ -34,6 +34,9 @@ public sealed class InputState
 
     public bool WasKeyReleased(string key) => _released.Contains(key);
 
+    /// <summary>The keys (and actions) that went down this frame.</summary>
+    public IReadOnlyCollection<string> PressedThisFrame => _pressed;
+
     public void SetKey(string key, bool down)
     {
         if (down && _keysDown.Add(key)) _pressed.Add(key);

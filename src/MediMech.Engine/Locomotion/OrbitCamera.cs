@@ -41,14 +41,23 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>Limits of the vertical angle under the player's drag.</summary>
     public float MinVerticalAngle { get; set; } = -70f;
 
-    public float MaxVerticalAngle { get; set; } = 30f;
+    public float MaxVerticalAngle { get; set; } = 10f;
 
     /// <summary>How far in front of a wall the camera stays.</summary>
     public float WallMargin { get; set; } = 0.25f;
 
     public float MinDistance { get; set; } = 0.5f;
 
-    /// <summary>The distance now used: <see cref="Distance"/>, or less behind a wall.</summary>
+    /// <summary>Closer than this to the pivot the camera climbs, so it looks over the target instead of through it.</summary>
+    public float CloseDistance { get; set; } = 1.6f;
+
+    /// <summary>The least height kept over the ground below the camera.</summary>
+    public float GroundClearance { get; set; } = 0.5f;
+
+    /// <summary><see cref="Distance"/> as far as the player's camera-distance setting stretches it.</summary>
+    private float Reach => Distance * Persistence.GameSettings.Of(Runtime).CameraDistance;
+
+    /// <summary>The distance now used: <see cref="Distance"/> (times the player's setting), or less behind a wall.</summary>
     public float CurrentDistance => _distance;
 
     /// <summary>Switched back on (after another camera), it starts at its place instead of gliding there.</summary>
@@ -64,7 +73,7 @@ public sealed class OrbitCamera : Behaviour
         {
             _following = target;
             _pivot = goal;
-            _distance = Distance;
+            _distance = Reach;
         }
         else
         {
@@ -77,7 +86,15 @@ public sealed class OrbitCamera : Behaviour
         // In at once so the wall never shows; back out gently when it is gone.
         _distance = clear < _distance ? clear : _distance + (clear - _distance) * (1 - MathF.Exp(-4f * Time.FrameTime));
 
-        Transform.SetPositionAndRotation(_pivot + back * _distance, rotation);
+        var at = _pivot + back * _distance;
+        // Pulled in close (a wall behind), the camera rises to look down over the target's shoulder
+        // rather than sit inside it; and it never sinks under the ground it stands over.
+        if (_distance < CloseDistance) at.Y += (CloseDistance - _distance) * 1.2f;
+        if (WorldCast.Ray(Runtime, at with { Y = _pivot.Y }, -Vector3.UnitY, _pivot.Y - at.Y + GroundClearance + 1f, target, out var ground))
+            at.Y = MathF.Max(at.Y, _pivot.Y - ground.Distance + GroundClearance);
+        if (at != _pivot + back * _distance && Vector3.DistanceSquared(at, _pivot) > 1e-4f)
+            rotation = Transform.LookRotation(_pivot - at, Vector3.UnitY);
+        Transform.SetPositionAndRotation(at, rotation);
     }
 
     private void ReadDrag()
@@ -102,10 +119,11 @@ public sealed class OrbitCamera : Behaviour
     {
         var right = Vector3.Transform(-Vector3.UnitX, rotation) * NearPlaneHalfWidth;
         var up = Vector3.Transform(Vector3.UnitY, rotation) * NearPlaneHalfWidth * 0.6f;
-        var clear = Distance;
+        var reach = Reach;
+        var clear = reach;
         foreach (var edge in new[] { Vector3.Zero, right, -right, up, -up })
-            if (WorldCast.Ray(Runtime, _pivot + edge, back, Distance + WallMargin, target, out var hit))
+            if (WorldCast.Ray(Runtime, _pivot + edge, back, reach + WallMargin, target, out var hit))
                 clear = Math.Min(clear, hit.Distance - WallMargin);
-        return Math.Clamp(clear, MinDistance, Distance);
+        return Math.Clamp(clear, MinDistance, reach);
     }
 }

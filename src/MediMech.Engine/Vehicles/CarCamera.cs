@@ -65,7 +65,7 @@ public sealed class CarCamera : Behaviour
         var reverse = car is { ReverseView: true };
         if (reverse) wanted += MathF.PI;
         var speedKmh = car?.Speed ?? (body?.Velocity.Length() ?? 0) * 3.6f;
-        var reach = Distance + SpeedPullBack * Math.Clamp(speedKmh / 100f, 0f, 1.5f);
+        var reach = Distance * Persistence.GameSettings.Of(Runtime).CameraDistance + SpeedPullBack * Math.Clamp(speedKmh / 100f, 0f, 1.5f);
 
         if (!_placed || reverse != _reversed)
         {

@@ -85,6 +85,22 @@ public sealed class LevelSelection : Behaviour
         }
     }
 
+    /// <summary>Shown for a moment, with its box (the text's parent), when a locked level is pressed.</summary>
+    public UiText? LockedNote;
+
+    private SceneObject? LockedBox => LockedNote?.Object.Parent ?? LockedNote?.Object;
+
+    private void TellLocked(int n, int open)
+    {
+        if (LockedNote is null) return;
+        LockedNote.Text = $"Level {n + 1} is locked: finish level {open + 1} to open the next one";
+        LockedBox?.SetActive(true);
+        CancelCall(nameof(HideLockedNote));
+        CallLater(nameof(HideLockedNote), 2.5f);
+    }
+
+    private void HideLockedNote() => LockedBox?.SetActive(false);
+
     public void Level_Selection(int n)
     {
         var progress = Runtime.Progress;
@@ -92,15 +108,15 @@ public sealed class LevelSelection : Behaviour
         switch (progress.Read("Mode"))
         {
             case 1:
-                if (n > Unlocked(progress.Read("LevelLock"))) return;
+                if (n > Unlocked(progress.Read("LevelLock"))) { TellLocked(n, Unlocked(progress.Read("LevelLock"))); return; }
                 progress.Write("CurrentLevel", n);
                 break;
             case 2:
-                if (n > Unlocked(progress.Read("LevelLock2"))) return;
+                if (n > Unlocked(progress.Read("LevelLock2"))) { TellLocked(n, Unlocked(progress.Read("LevelLock2"))); return; }
                 progress.Write("CurrentLevel2", n);
                 break;
             case 3:
-                if (n > Unlocked(progress.Read("LevelLock3"))) return;
+                if (n > Unlocked(progress.Read("LevelLock3"))) { TellLocked(n, Unlocked(progress.Read("LevelLock3"))); return; }
                 progress.Write("CurrentLevel3", n);
                 break;
             default:

@@ -60,7 +60,8 @@ public sealed record OrbitAngles(float Horizontal, float Vertical) : ChainAction
     public override void Run(GameManager g) => g.SetCamera(Horizontal, Vertical);
 }
 
-/// <summary>The camera object's yaw, keeping the x and z parts of its rotation quaternion as angles.</summary>
+/// <summary>The camera's yaw. The orbit camera works out its rotation from its angles every frame,
+/// so the yaw is its horizontal angle; the object is turned too, for the frame before it runs.</summary>
 public sealed record CameraYawPreset(float Yaw) : ChainAction
 {
     public override void Run(GameManager g)
@@ -68,6 +69,7 @@ public sealed record CameraYawPreset(float Yaw) : ChainAction
         if (g.PlayerCamera is not { } cam) return;
         var q = cam.Transform.Rotation;
         cam.Transform.Rotation = Transform.FromEuler(new Vector3(q.X, Yaw, q.Z));
+        if (g.OrbitCamera is { } orbit) orbit.HorizontalAngle = Yaw;
     }
 }
 

@@ -71,7 +71,9 @@ public sealed class AmbulanceController : Behaviour
                 robot.Transform.Position = stepOut.Transform.Position;
                 robot.Transform.Rotation = stepOut.Transform.Rotation;
             }
-            if (gm.PlayerCamera is { } cam) cam.Transform.Rotation = robot.Transform.Rotation;
+            // The orbit camera works out its own rotation every frame: turn it by its angle, to look the way the robot steps out.
+            var facing = robot.Transform.Forward;
+            if (gm.OrbitCamera is { } orbit) orbit.HorizontalAngle = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI;
         }
         gm.PlayerCamera?.SetActive(true);
         gm.TouchPad?.SetActive(true);

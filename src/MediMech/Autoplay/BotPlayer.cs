@@ -11,7 +11,7 @@ public static class BotPlayer
     public const float HumanReaction = 2f;
 
     public static AutoplayBot Make(Runtime runtime, LaunchOptions options, TextWriter output, KeyInjector? keys) =>
-        new(runtime, output, keys is null ? null : new KeyboardHands(keys), options.Human ? HumanReaction : 0,
+        new(runtime, output, keys is null ? null : new KeyboardHands(keys, LiveBindings.Of(runtime)), options.Human ? HumanReaction : 0,
             options.Shots is { } shots ? new StuntShots(shots) : null, options.Answer);
 
     /// <summary>Headless frames with the desktop input read before each one, from the injected keys.</summary>

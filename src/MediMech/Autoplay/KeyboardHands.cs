@@ -6,12 +6,12 @@ namespace MediMech.Autoplay;
 
 /// <summary>
 /// A keyboard player: holds keys on the desktop input's devices, where a real key would be, so each
-/// goes through the same binding table and input code. A control is pressed by the first key of its
+/// goes through the same binding table (as the player has it bound) and input code. A control is pressed by the first key of its
 /// action; the stick becomes the movement keys, a part-way push held for that share of the frames
 /// (as a player feathers a key). The wheel is steered as a player watches it: the key toward the
 /// wanted lock is held while the wheels are short of it, and let go (they centre) when past.
 /// </summary>
-public sealed class KeyboardHands(KeyInjector keys) : IBotHands
+public sealed class KeyboardHands(KeyInjector keys, LiveBindings bindings) : IBotHands
 {
     /// <summary>Share of full lock within which the wheels count as where they should be.</summary>
     private const float WheelBand = 0.04f;
@@ -41,7 +41,7 @@ public sealed class KeyboardHands(KeyInjector keys) : IBotHands
 
     public bool Press(UiButton button)
     {
-        if (button.Binding is not { } action || KeyBindings.For(action) is not { Keys.Length: > 0 } binding) return false;
+        if (button.Binding is not { } action || bindings.For(action) is not { Keys.Length: > 0 } binding) return false;
         Release();
         _pressed = binding.Keys[0];
         _holding = button;
@@ -60,10 +60,11 @@ public sealed class KeyboardHands(KeyInjector keys) : IBotHands
 
     public void Send()
     {
-        if (_wheel is { } wheel) Hold(KeyBindings.Horizontal, wheel);
-        else Feather(ref _carryX, _x, KeyBindings.Horizontal);
-        Feather(ref _carryY, _y, KeyBindings.Vertical);
-        foreach (var binding in KeyBindings.Actions)
+        bindings.Refresh();
+        if (_wheel is { } wheel) Hold(bindings.Horizontal, wheel);
+        else Feather(ref _carryX, _x, bindings.Horizontal);
+        Feather(ref _carryY, _y, bindings.Vertical);
+        foreach (var binding in bindings.Actions)
         foreach (var key in binding.Keys)
             keys.Set(key, key == _pressed);
     }

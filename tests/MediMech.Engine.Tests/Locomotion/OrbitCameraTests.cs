@@ -135,6 +135,26 @@ public sealed class OrbitCameraTests
         AssertNear(new Vector3(0, 1.5f, 45.5f), camera.Transform.Position);
     }
 
+    [Fact]
+    public void It_keeps_over_the_ground_and_pulled_in_by_a_wall_close_behind_it_rises_to_look_down_over_the_target()
+    {
+        var (runtime, camera, _) = Scene();
+        runtime.Add(new SceneObject("Ground").At(new Vector3(0, -0.5f, 0))).AddBehaviour(new BoxCollider { Size = new Vector3(40, 1, 40) });
+        camera.HorizontalAngle = 0;
+        camera.VerticalAngle = 30; // below the pivot: 4.5 m out it would be under the ground
+
+        Run(runtime, 0.2f);
+        Assert.True(camera.Transform.Position.Y >= camera.GroundClearance - 1e-3f, $"the camera is at {camera.Transform.Position}");
+        AssertNear(Vector3.Normalize(new Vector3(0, 1.5f, 0) - camera.Transform.Position), camera.Transform.Forward);
+
+        camera.VerticalAngle = 0;
+        runtime.Add(new SceneObject("Wall").At(new Vector3(0, 1.5f, -0.9f))).AddBehaviour(new BoxCollider { Size = new Vector3(6, 4, 0.2f) });
+        Run(runtime, 0.2f);
+        var at = camera.Transform.Position;
+        Assert.True(at.Y > 2.2f, $"pulled in to {camera.CurrentDistance:0.00} m the camera stays at head height: {at}");
+        Assert.True(camera.Transform.Forward.Y < -0.3f, "it looks down over the target");
+    }
+
     private static (Runtime, OrbitCamera, SceneObject) Scene()
     {
         var runtime = new Runtime();

@@ -10,13 +10,17 @@ namespace MediMech.CommandLineTests.Window;
 public sealed class RealKeysWindowTests
 {
     [WindowFact]
-    public void In_level_0_Tab_skips_Space_starts_and_after_boarding_W_drives_A_steers_Esc_pauses_and_F_flies()
+    public void In_level_0_Tab_skips_Space_closes_the_controls_card_and_starts_and_after_boarding_W_drives_A_steers_Esc_pauses_and_F_flies()
     {
         using var game = new KeyedGame("--mode", "1", "--level", "0");
 
         Assert.Equal("true", game.Get("frames 30", "GameManager.instance.skipbutton.activeSelf"));
         game.Key("key", "Tab");
         Assert.Equal("true", game.Get("frames 10", "GameManager.instance.InstructionPannel.activeSelf"));
+        // The first briefing of the mode shows the controls card over it: Space closes the card, then starts.
+        Assert.Equal("true", game.Get("", "object ControlsPanel.activeSelf"));
+        game.Key("key", "space");
+        Assert.Equal("false", game.Get("frames 10", "object ControlsPanel.activeSelf"));
         // The briefing types itself out (about 4 s), then START shows.
         Assert.Equal("true", game.Get("frames 300", "object StartButton.activeSelf"));
         game.Key("key", "space");
@@ -64,6 +68,7 @@ public sealed class RealKeysWindowTests
                 UseShellExecute = false,
             };
             start.Environment["DISPLAY"] = _displayName;
+            start.Environment["XDG_CONFIG_HOME"] = Path.Combine(_saveDir, "config");
             foreach (var a in (string[])[Program, "--script", "-", "--save-dir", _saveDir, .. args]) start.ArgumentList.Add(a);
             _game = Process.Start(start)!;
             _game.ErrorDataReceived += (_, e) => { lock (_errors) _errors.AppendLine(e.Data); };
