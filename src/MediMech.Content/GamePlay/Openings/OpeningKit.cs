@@ -83,8 +83,13 @@ public sealed class OpeningKit
     public Vector3 Out { get; }
     public float Yaw { get; }
 
-    /// <summary>A point of the site: metres along the road, out towards it (negative: back across the pavement) and up.</summary>
-    public Vector3 At(float along, float outward, float up = 0) => Origin + Along * along + Out * outward + Vector3.UnitY * up;
+    /// <summary>A point of the site: metres along the road, out towards it (negative: back across the pavement) and up
+    /// from what one stands on there (the pavement's top, or the ground).</summary>
+    public Vector3 At(float along, float outward, float up = 0)
+    {
+        var at = Origin + Along * along + Out * outward;
+        return at + Vector3.UnitY * (up + RoadMeshes.SurfaceY(RescueScenery.Shared.Roads, at));
+    }
 
     /// <summary>A heading in the site's frame: 0 along the road, 90 out onto it.</summary>
     public float Heading(float degrees) => Yaw - degrees;

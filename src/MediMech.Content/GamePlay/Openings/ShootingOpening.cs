@@ -56,7 +56,7 @@ public static class ShootingOpening
         }
         var shot = kit.Person("Hit", PersonLook.Casual, kit.Pose(0, 0, 90), 18);
         shot.Tag = "Dead";
-        kit.Effect("blood", ParticlePresets.Blood, kit.At(0, 0, 1.1f), parent: shot).AddBehaviour<BloodPool>();
+        kit.Effect("blood", ParticlePresets.Blood, kit.At(0, 0, 1.1f), parent: shot).AddBehaviour<BloodPool>().Floor = kit.At(0, 0).Y;
         shot.AddBehaviour<SetCivillianDestination>();
         var child = kit.Person("Child", PersonLook.Casual, kit.Pose(-5, -2.5f, 0), 91);
         child.Transform.LocalScale = new Vector3(0.6f);
