@@ -80,6 +80,7 @@ public static class Program
             GameScenes.Register(runtime);
             AdService.Install(runtime);
             if (options is { Mode: { } mode, Level: { } level }) LevelEntry.Write(runtime.Progress, mode, level);
+            if (LevelEntry.StartsInLevel(options)) Content.GamePlay.GamePlayWarmUp.Prefetch();
             var start = runtime.FindScene(LevelEntry.StartsInLevel(options) ? LevelEntry.GamePlayScene : options.Scene);
             if (start is null)
             {

@@ -1,9 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using MediMech.Engine.Rendering;
 
 namespace MediMech.Content.FrontEnd;
 
-/// <summary>Paints shapes into a picture, blending by alpha, with soft edges on round shapes.</summary>
+/// <summary>Paints shapes into a picture, blending by alpha, with soft edges on round shapes. The pixel
+/// loops are compiled optimised at once: they run at every start-up, before tiered compilation would
+/// get round to them.</summary>
 internal sealed class Painter(Texture picture)
 {
     public Texture Picture { get; } = picture;
@@ -12,6 +15,7 @@ internal sealed class Painter(Texture picture)
 
     public static Painter New(string name, int width, int height) => new(new Texture(name, width, height));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int x, int y, Color c, float coverage = 1f)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || coverage <= 0) return;
@@ -26,6 +30,7 @@ internal sealed class Painter(Texture picture)
 
     public void Fill(Color c) => Rect(0, 0, Width, Height, c);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void VerticalGradient(int x0, int y0, int w, int h, Color top, Color bottom)
     {
         for (var y = y0; y < y0 + h; y++)
@@ -35,6 +40,7 @@ internal sealed class Painter(Texture picture)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Rect(int x0, int y0, int w, int h, Color c)
     {
         for (var y = Math.Max(0, y0); y < Math.Min(Height, y0 + h); y++)
@@ -43,6 +49,7 @@ internal sealed class Painter(Texture picture)
     }
 
     /// <summary>A rectangle with rounded corners, soft at its edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RoundRect(float x0, float y0, float w, float h, float radius, Color c)
     {
         radius = Math.Min(radius, Math.Min(w, h) / 2);
@@ -58,6 +65,7 @@ internal sealed class Painter(Texture picture)
             }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Circle(float cx, float cy, float r, Color c)
     {
         for (var y = (int)Math.Max(0, cy - r - 1); y <= Math.Min(Height - 1, cy + r + 1); y++)
@@ -68,6 +76,7 @@ internal sealed class Painter(Texture picture)
             }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Ring(float cx, float cy, float r, float thickness, Color c)
     {
         for (var y = (int)Math.Max(0, cy - r - 1); y <= Math.Min(Height - 1, cy + r + 1); y++)
@@ -79,6 +88,7 @@ internal sealed class Painter(Texture picture)
     }
 
     /// <summary>A filled convex polygon (corners in either order), soft at its edges.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Polygon(ReadOnlySpan<Vector2> corners, Color c)
     {
         var min = corners[0];
@@ -103,6 +113,7 @@ internal sealed class Painter(Texture picture)
     }
 
     /// <summary>A thick line with round ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Line(Vector2 a, Vector2 b, float thickness, Color c)
     {
         var min = Vector2.Min(a, b) - new Vector2(thickness);

@@ -185,7 +185,7 @@ public static class GamePlayLevels
             Class = LevelClass.Driving, Fly = FlyButton.Off,
         },
         new("the shepherd", "him", "sheep farm", "A ewe got caught in the pen's fence at the sheep farm and kicked the shepherd " +
-            "who tried to pull her out. Drive up the farm lane, stretcher him and bring him to hospital.", 280)
+            "who tried to pull her out. Drive up the farm lane, stretcher him and bring him to hospital.", 290)
         {
             Class = LevelClass.Driving, Fly = FlyButton.Off,
         },

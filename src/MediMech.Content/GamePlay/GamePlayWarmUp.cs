@@ -12,6 +12,15 @@ public static class GamePlayWarmUp
 {
     private const int Frames = 10;
 
+    /// <summary>Starts working out, on worker threads, what every gameplay scene of the process shares
+    /// (the city's scenery plan, the stunt courses), so a first load that comes at once (a level started
+    /// from the command line) finds them ready or waits less, instead of making them one after the other.</summary>
+    public static void Prefetch()
+    {
+        Task.Run(() => World.RescueScenery.Shared);
+        Task.Run(() => Stunt.StuntCourses.Courses);
+    }
+
     public static Task Start() => Task.Run(() =>
     {
         try

@@ -43,8 +43,8 @@ public sealed class MinimapPainter(Runtime runtime)
         screen.FitWindow(GetScreenWidth(), GetScreenHeight());
         _scale = screen.Scale;
         var map = MinimapWorld.Of(runtime);
-        foreach (var radar in map.Radars)
-            if (radar.IsShown) DrawRadar(radar, map);
+        for (var i = 0; i < map.Radars.Count; i++)
+            if (map.Radars[i].IsShown) DrawRadar(map.Radars[i], map);
     }
 
     private void DrawRadar(RadarCanvas radar, MinimapWorld map)
@@ -59,16 +59,25 @@ public sealed class MinimapPainter(Runtime runtime)
         else DrawRectangleRounded(Square(centre, half), 0.18f, 8, background);
 
         var metres = radar.PixelsPerMetre;
-        foreach (var layer in layers)
-            foreach (var (from, to, width) in layer.Roads)
-                Line(radar, from, to, MathF.Max(1.5f, width * metres), Rl(layer.RoadColor));
-        foreach (var route in map.Routes)
+        // Index loops: these lists are read every frame, and a foreach over them would allocate.
+        for (var l = 0; l < layers.Count; l++)
         {
+            var layer = layers[l];
+            for (var r = 0; r < layer.Roads.Count; r++)
+            {
+                var (from, to, width) = layer.Roads[r];
+                Line(radar, from, to, MathF.Max(1.5f, width * metres), Rl(layer.RoadColor));
+            }
+        }
+        for (var r = 0; r < map.Routes.Count; r++)
+        {
+            var route = map.Routes[r];
             for (var i = 1; i < route.Points.Count; i++) Line(radar, route.Points[i - 1], route.Points[i], route.Width, Rl(route.Color));
         }
 
-        foreach (var marker in map.Markers)
+        for (var m = 0; m < map.Markers.Count; m++)
         {
+            var marker = map.Markers[m];
             if (marker.Object == radar.Follow) continue;
             var at = radar.ToMap(marker.Transform.Position);
             if (at.Clamped && !marker.KeepOnRim) continue;

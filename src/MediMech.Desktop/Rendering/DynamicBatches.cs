@@ -29,7 +29,7 @@ internal sealed class DynamicBatches : IDisposable
     private readonly Stack<Chunk> _spare = new();
 
     /// <summary>This frame's groups, in the order their first renderer came.</summary>
-    public IReadOnlyList<Group> Groups => _groups;
+    public List<Group> Groups => _groups;
 
     /// <summary>Merges the renderers (visible, opaque, with meshes) into this frame's groups.</summary>
     public void Fill(List<MeshRenderer> renderers)

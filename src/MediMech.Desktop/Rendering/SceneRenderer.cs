@@ -68,8 +68,9 @@ public sealed class SceneRenderer : IDisposable
         var world = RenderWorld.Of(runtime);
         _statics.Sync(world);
         var light = SceneLighting.Of(world);
-        foreach (var camera in world.Cameras)
+        for (var i = 0; i < world.Cameras.Count; i++)
         {
+            var camera = world.Cameras[i];
             if (camera.TargetTexture is not { } target) continue;
             var rt = Target(target);
             Raylib.BeginTextureMode(rt);

@@ -31,7 +31,7 @@ internal sealed class StaticBatches : IDisposable
     private int _version = -1;
     private SceneLighting? _baked;
 
-    public IReadOnlyList<Batch> Batches => _batches;
+    public List<Batch> Batches => _batches;
 
     public void Sync(RenderWorld world)
     {

@@ -145,6 +145,10 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         var j = (JVector)impulse;
         if (point is { } p)
         {
+            // Moved by code since the last step (a respawn): the push turns it about where it is now,
+            // not about where the step left it.
+            var t = rb.Transform;
+            if (t.Position != e.SyncedPosition || t.Rotation != e.SyncedRotation) PlaceFromObject(e);
             var jp = (JVector)p;
             e.Body.ApplyImpulse(j, jp);
         }

@@ -68,6 +68,9 @@ public sealed class Ui_Handler : Behaviour
         Banner?.SetActive(false);
     }
 
+    /// <summary>The stunt car held still by the pause, and how it was moving.</summary>
+    private (Rigidbody Body, System.Numerics.Vector3 Velocity, System.Numerics.Vector3 Spin)? _pausedCar;
+
     public void GamePause()
     {
         if (Pause_Pannel is { ActiveSelf: true }) return;
@@ -76,7 +79,11 @@ public sealed class Ui_Handler : Behaviour
         if (Runtime.Progress.Read("Mode") == 3)
         {
             Time.Scale = 0;
-            if (StuntBody is { } body) body.IsKinematic = true;
+            if (StuntBody is { } body)
+            {
+                _pausedCar = (body, body.Velocity, body.AngularVelocity);
+                body.IsKinematic = true;
+            }
         }
         Pause_Pannel?.SetActive(true);
         if (gm is not null) gm.TimeCount = false;
@@ -88,7 +95,17 @@ public sealed class Ui_Handler : Behaviour
         var gm = Mission;
         Pause_Pannel?.SetActive(false);
         var stunt = Runtime.Progress.Read("Mode") == 3;
-        if (stunt && StuntBody is { } body) body.IsKinematic = false;
+        if (stunt && StuntBody is { } body)
+        {
+            body.IsKinematic = false;
+            // Switching the body back stops it; the car goes on as it was, mid-jump too.
+            if (_pausedCar is { } paused && paused.Body == body)
+            {
+                body.Velocity = paused.Velocity;
+                body.AngularVelocity = paused.Spin;
+            }
+        }
+        _pausedCar = null;
         Time.Scale = 1;
         // Behind a result panel play is over: its countdown, minimap, controls and banner stay as the result left them.
         if (LevelOver) return;

@@ -89,6 +89,23 @@ public sealed class BodyTests
         Assert.Equal(1f, body.Velocity.Z, 0.02f);
     }
 
+    [Fact]
+    public void An_impulse_through_the_centre_right_after_a_move_by_code_does_not_spin_the_body()
+    {
+        var scene = new PhysicsScene();
+        var (crate, body) = scene.Crate(new Vector3(0, 10, 0));
+        body.UseGravity = false;
+        scene.Steps(1);
+
+        // Teleported far away (a respawn), then pushed at its new centre before the next step.
+        crate.Transform.Position = new Vector3(200, 10, 0);
+        body.AddImpulse(new Vector3(0, 5, 0), body.WorldCenterOfMass);
+
+        Assert.True(body.AngularVelocity.Length() < 1e-3f, $"spins at {body.AngularVelocity}");
+        scene.Steps(1);
+        Assert.Equal(200f, crate.Transform.Position.X, 0.01f);
+    }
+
     [Theory]
     [InlineData(0f, 5f)]
     [InlineData(40f, 2.78f)]

@@ -82,6 +82,52 @@ public sealed class StuntSceneTests
     }
 
     [Fact]
+    public void A_car_paused_at_speed_stands_still_and_goes_on_at_that_speed_when_play_resumes()
+    {
+        var f = new GamePlayFixture(0, p =>
+        {
+            p.Write("Mode", 3);
+            p.Write("CurrentLevel3", 2);
+        });
+        var runtime = f.Runtime;
+        var body = Stunt(runtime).mainCar!.GetBehaviour<Engine.Physics.Rigidbody>()!;
+        runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 1);
+        Run(runtime, 3);
+        runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 0);
+        var speed = body.Velocity.Length();
+        Assert.True(speed > 8, $"the car reached {speed} m/s");
+
+        f.Tap("PauseButton");
+        var parked = body.Transform.Position;
+        Run(runtime, 1);
+        Assert.Equal(parked, body.Transform.Position);
+        f.Tap("ResumeButton");
+        runtime.Frame(1 / 60f);
+
+        Assert.InRange(body.Velocity.Length(), speed * 0.9f, speed * 1.05f);
+    }
+
+    [Fact]
+    public void A_car_respawned_from_its_roof_far_down_the_course_stands_level_on_its_spot()
+    {
+        var runtime = Level(2, car: 11);
+        var car = Stunt(runtime).mainCar!;
+        var spot = car.Transform.Position;
+        car.Transform.Position = spot + car.Transform.Forward * 40 + new Vector3(0, 1.5f, 0);
+        car.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        Run(runtime, 2);
+        Assert.True(car.Transform.Up.Y < -0.9f, "the car lies on its roof");
+
+        runtime.FindByName("RespawnButton")!.GetBehaviour<Engine.Ui.UiButton>()!.Tap();
+        for (var t = 0f; t < 1.5f; t += 1 / 60f)
+        {
+            runtime.Frame(1 / 60f);
+            Assert.True(car.Transform.Up.Y > 0.95f, $"{t:F2} s after the respawn the car leans, up {car.Transform.Up}");
+        }
+        Assert.True(Vector3.Distance(spot, car.Transform.Position) < 0.5f, $"the car stands at {car.Transform.Position}, its spot is {spot}");
+    }
+
+    [Fact]
     public void A_diving_level_opens_on_the_helicopter_and_the_robot_lands_on_the_square_about_11_s_in()
     {
         var runtime = Level(3);
