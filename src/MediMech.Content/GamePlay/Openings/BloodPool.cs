@@ -33,7 +33,7 @@ public sealed class BloodPool : Behaviour
     protected override void OnFrame()
     {
         if (_chest is { } chest && chest.Transform.Position.Y - Floor < Down)
-            _size = Math.Min(1.6f, Math.Max(_size, 0.2f) + Time.FrameTime * 0.25f);
+            _size = Math.Min(1.1f, Math.Max(_size, 0.2f) + Time.FrameTime * 0.2f);
         Place();
     }
 

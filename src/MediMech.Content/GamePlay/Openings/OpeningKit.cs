@@ -139,6 +139,14 @@ public sealed class OpeningKit
         return mover;
     }
 
+    /// <summary>A car going round and round a lane for the whole opening, <paramref name="way"/> 1 along the road or -1 against it.</summary>
+    public SceneObject Traffic(string name, Color paint, float lane, float way, float from, float speed = 11)
+    {
+        var car = Add(StoryCars.Saloon(name, paint));
+        Path(car, speed, startOnLoad: true, At(from, lane), At(from + way * 140, lane)).Loop = LoopMode.Loop;
+        return car;
+    }
+
     /// <summary>An effect under the opening, off until the script switches it on.</summary>
     public SceneObject Effect(string name, ParticlePreset preset, Vector3 at, bool active = false, SceneObject? parent = null)
     {
