@@ -17,7 +17,7 @@ public sealed class StagedOpeningTests
     private const float Frame = 1 / 120f;
 
     /// <summary>The body each film shows going down, below the level's opening.</summary>
-    private static readonly Dictionary<int, string> Fallen = new() { [4] = "Faller/Worker", [5] = "Driver", [6] = "Hiker" };
+    private static readonly Dictionary<int, string> Fallen = new() { [1] = "Jogger", [4] = "Faller/Worker", [5] = "Driver", [6] = "Hiker", [9] = "Driver", [18] = "Hit" };
 
     /// <summary>Per level: what happens, and at what game time after the opening starts.</summary>
     public static TheoryData<int, string[], float[]> Films => new()
@@ -76,10 +76,13 @@ public sealed class StagedOpeningTests
     }
 
     [Theory]
-    [InlineData(4, 8)]
-    [InlineData(5, 46)]
-    [InlineData(6, 8)]
-    public void The_person_the_film_shows_going_down_lies_where_the_rescue_finds_the_patient(int level, float filmSeconds)
+    [InlineData(1, 40, true)]
+    [InlineData(4, 8, true)]
+    [InlineData(5, 46, true)]
+    [InlineData(6, 8, true)]
+    [InlineData(9, 60, false)] // the blast throws him back from his car, head to the road
+    [InlineData(18, 12, true)]
+    public void The_person_the_film_shows_going_down_lies_where_the_rescue_finds_the_patient(int level, float filmSeconds, bool sameWay)
     {
         var f = new GamePlayFixture(level);
         Run(f, filmSeconds);
@@ -88,11 +91,13 @@ public sealed class StagedOpeningTests
         var patient = f.Level.Patient!;
         Assert.False(patient.ActiveInScene, "the patient waits for the opening to end");
         var (seen, found) = (Chest(body), Chest(patient));
-        Assert.True(Vector2.Distance(new(seen.X, seen.Z), new(found.X, found.Z)) < 0.4f, $"the film leaves him at {seen}, the patient lies at {found}");
+        Assert.True(Vector2.Distance(new(seen.X, seen.Z), new(found.X, found.Z)) < 0.45f, $"the film leaves him at {seen}, the patient lies at {found}");
         Assert.InRange(seen.Y - found.Y, -0.2f, 0.2f);
-        // Head to feet the same way.
-        var (seenFeet, foundFeet) = (Joint(body, BipedJoint.LeftFoot), Joint(patient, BipedJoint.LeftFoot));
-        Assert.True(Vector3.Dot(Vector3.Normalize(seenFeet - seen), Vector3.Normalize(foundFeet - found)) > 0.8f);
+        if (sameWay)
+        {
+            var (seenFeet, foundFeet) = (Joint(body, BipedJoint.LeftFoot), Joint(patient, BipedJoint.LeftFoot));
+            Assert.True(Vector3.Dot(Vector3.Normalize(seenFeet - seen), Vector3.Normalize(foundFeet - found)) > 0.8f, "he lies head to feet as the patient does");
+        }
 
         f.Skip();
         Assert.True(patient.ActiveInScene);

@@ -54,7 +54,7 @@ public static class ShootingOpening
             walker.AddBehaviour<SetCivillianDestination>().dest = kit.Add(new SceneObject($"Away{i}").At(away[i]));
             mother ??= walker;
         }
-        var shot = kit.Person("Hit", PersonLook.Casual, kit.Pose(0, 0, 90), 18);
+        var shot = kit.Person("Hit", People.PatientLooks[kit.Site.Level], kit.Pose(0, 0, -90), kit.Site.Level); // he falls back into the patient's pose, in his clothes
         shot.Tag = "Dead";
         kit.Effect("blood", ParticlePresets.Blood, kit.At(0, 0, 1.1f), parent: shot).AddBehaviour<BloodPool>().Floor = kit.At(0, 0).Y;
         shot.AddBehaviour<SetCivillianDestination>();
