@@ -59,9 +59,14 @@ public static class GamePlayPanels
             ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, "back", handler.MainMenu),
             ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, "action", handler.GameRestart));
         card = fail.Find("Card")!;
-        Image(card, "Clock", Top, new Vector2(0, 94), new Vector2(84, 84), Color.FromHex(0xFF8A80), Icons.Glyph(HudIcon.Clock));
-        Text(card, "Message", "The patient could not wait any longer. Try again - every second counts.", Top, new Vector2(0, 192),
+        var clock = Image(card, "Clock", Top, new Vector2(0, 94), new Vector2(84, 84), Color.FromHex(0xFF8A80), Icons.Glyph(HudIcon.Clock));
+        var failMessage = Text(card, "Message", "The patient could not wait any longer. Try again - every second counts.", Top, new Vector2(0, 192),
             new Vector2(520, 64), 22);
+        var failText = fail.AddBehaviour<StuntFailText>();
+        failText.Title = card.Find("TitleStrip/Title")!.GetBehaviour<UiText>();
+        failText.Message = failMessage;
+        failText.Icon = clock;
+        failText.FellPicture = Icons.Glyph(HudIcon.Respawn);
         handler.Fail_Pannel = fail;
 
         var pause = Panel(canvas, nameof(handler.Pause_Pannel), "PAUSED", Icons.Blue, new Vector2(720, 360),

@@ -128,6 +128,33 @@ public sealed class StuntSceneTests
     }
 
     [Fact]
+    public void A_run_that_ends_in_the_sea_says_wiped_out_and_one_that_runs_out_of_time_says_times_up_with_no_patient_in_either()
+    {
+        (string Title, string Message) FailPanel(Runtime runtime)
+        {
+            var card = Ui_Handler.instance!.Fail_Pannel!.Find("Card")!;
+            Assert.True(card.ActiveInScene);
+            return (card.Find("TitleStrip/Title")!.GetBehaviour<Engine.Ui.UiText>()!.Text, card.Find("Message")!.GetBehaviour<Engine.Ui.UiText>()!.Text);
+        }
+
+        var sea = Level(2);
+        var car = Stunt(sea).mainCar!;
+        car.Transform.Position = car.Transform.Position with { Y = Content.Stunt.StuntWorld.SeaLevel + 1 };
+        Run(sea, 1.5f);
+        var (title, message) = FailPanel(sea);
+        Assert.Equal("WIPED OUT!", title);
+        Assert.DoesNotContain("patient", message);
+
+        var late = Level(5);
+        Stunt(late);
+        late.FindOfType<TimerScript>()!.timeCount = 0.05f;
+        Run(late, 0.2f);
+        (title, message) = FailPanel(late);
+        Assert.Equal("TIME'S UP!", title);
+        Assert.DoesNotContain("patient", message);
+    }
+
+    [Fact]
     public void A_diving_level_opens_on_the_helicopter_and_the_robot_lands_on_the_square_about_11_s_in()
     {
         var runtime = Level(3);
