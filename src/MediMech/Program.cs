@@ -78,6 +78,7 @@ public static class Program
         try
         {
             GameScenes.Register(runtime);
+            Content.Audio.MusicLoops.Prefetch();
             AdService.Install(runtime);
             if (options is { Mode: { } mode, Level: { } level }) LevelEntry.Write(runtime.Progress, mode, level);
             if (LevelEntry.StartsInLevel(options)) Content.GamePlay.GamePlayWarmUp.Prefetch();
