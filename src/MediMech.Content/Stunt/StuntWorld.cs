@@ -274,7 +274,8 @@ public static class StuntWorld
     {
         var robot = root.AddChild(new SceneObject("StuntRobot", "Player"));
         looks.RobotBody(robot, body, head);
-        robot.AddBehaviour<Walker>();
+        // Off the square's edge (a gate with no course behind it) the robot falls into the sea.
+        robot.AddBehaviour<Walker>().GroundPlane = false;
         robot.AddBehaviour(new Animator(AnimatorControllers.Robot()));
         robot.AddBehaviour<Rigidbody>().IsKinematic = true;
         robot.AddBehaviour(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });

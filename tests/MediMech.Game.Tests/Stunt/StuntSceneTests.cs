@@ -155,6 +155,34 @@ public sealed class StuntSceneTests
     }
 
     [Fact]
+    public void The_robot_walking_off_the_square_where_no_course_leaves_falls_into_the_sea_and_the_run_fails()
+    {
+        var runtime = Level(3);
+        var stunt = Stunt(runtime);
+        Run(runtime, 12.5f);
+        var robot = stunt.robot!;
+        Assert.True(robot.ActiveSelf);
+
+        // Out through the gate of another course, whose road is not laid: nothing but sea beyond the square.
+        var (gate, _) = Content.Stunt.StuntCourses.Gate(5);
+        robot.Transform.Position = gate * 0.97f;
+        runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 1);
+        var camera = robot.GetBehaviour<Engine.Locomotion.Walker>()!.CameraReference!;
+        for (var t = 0f; t < 4 && !Ui_Handler.instance!.Fail_Pannel!.ActiveSelf; t += 1 / 60f)
+        {
+            var forward = Vector3.Normalize(camera.Forward with { Y = 0 });
+            var right = Vector3.Cross(forward, Vector3.UnitY);
+            var outward = Vector3.Normalize(gate);
+            runtime.Input.SetAxis(TouchJoystick.HorizontalAxis, Vector3.Dot(outward, right));
+            runtime.Input.SetAxis(TouchJoystick.VerticalAxis, Vector3.Dot(outward, forward));
+            runtime.Frame(1 / 60f);
+        }
+
+        Assert.True(robot.Transform.Position.Y < Content.Stunt.StuntWorld.SeaLevel, $"the robot stands at {robot.Transform.Position}");
+        Assert.True(Ui_Handler.instance!.Fail_Pannel!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_diving_level_opens_on_the_helicopter_and_the_robot_lands_on_the_square_about_11_s_in()
     {
         var runtime = Level(3);
