@@ -11,8 +11,8 @@ namespace MediMech.Game.FrontEnd;
 /// The card of the controls as they are bound now, one line an action: opened by F1 (the "controls"
 /// action), from the pause panel, and by itself once in the first level of each mode, as play
 /// begins: at the briefing of a rescue level, at the first steps on foot (or at the wheel) of a
-/// stunt course. The settings remember it was seen. The game's clock does not run while it shows;
-/// on a stunt course the game holds still, as the stunt pause holds it.
+/// stunt course. The settings remember it was seen. The level's clock does not run while it shows
+/// (the world goes on, as behind a rescue level's pause panel).
 /// </summary>
 public sealed class ControlsCard : Behaviour
 {
@@ -22,7 +22,6 @@ public sealed class ControlsCard : Behaviour
     public UiText[] Lines = [];
 
     private bool _clockWasRunning;
-    private float? _scaleBefore;
 
     /// <summary>The scene's first level has been seen to (the card shown, or known shown before): nothing left to watch.</summary>
     private bool _settled;
@@ -39,11 +38,6 @@ public sealed class ControlsCard : Behaviour
             _clockWasRunning = gm.TimeCount;
             gm.TimeCount = false;
         }
-        if (Stunt is not null)
-        {
-            _scaleBefore = Time.Scale;
-            Time.Scale = 0;
-        }
     }
 
     public void Close()
@@ -52,8 +46,6 @@ public sealed class ControlsCard : Behaviour
         Card!.SetActive(false);
         if (_clockWasRunning && GameManager.instance is { } gm) gm.TimeCount = true;
         _clockWasRunning = false;
-        if (_scaleBefore is { } scale) Time.Scale = scale;
-        _scaleBefore = null;
     }
 
     protected override void OnFrame()
@@ -66,12 +58,10 @@ public sealed class ControlsCard : Behaviour
         Open();
     }
 
-    private static StuntGameManager? Stunt => StuntGameManager.instance is { IsActiveAndEnabled: true } stunt ? stunt : null;
-
     /// <summary>The mode, once play begins in the first level of one; otherwise null.</summary>
     private int? FirstLevelBegun()
     {
-        if (Stunt is { } stunt)
+        if (StuntGameManager.instance is { IsActiveAndEnabled: true } stunt)
         {
             if (stunt.currentLevel != 0) _settled = true;
             return stunt.currentLevel == 0 && stunt.PlayerInControl ? 3 : null;

@@ -204,10 +204,8 @@ public sealed class AutoplayBot
             return (_doing, _bestDistance);
         }
         if (_tapped is not null && !_tapped.IsShown) _tappedWasHidden = true;
-        // The first level of a mode opens the controls card, a stunt course's too; a card that holds the
-        // game still is closed at once, since game time, which a reaction waits for, stands still with it.
-        if (Button(_runtime.FindByName("ControlsCardClose")) is { } gotIt)
-            return (_runtime.Time.Scale > 0 ? React("closing the controls card") : null) ?? Tap(gotIt, "closing the controls card");
+        // The first level of a mode opens the controls card, a stunt course's too.
+        if (Button(_runtime.FindByName("ControlsCardClose")) is { } gotIt) return React("closing the controls card") ?? Tap(gotIt, "closing the controls card");
         if (StuntGameManager.instance is { IsActiveAndEnabled: true } stunt && SceneObject.IsAlive(stunt.Object)) return ActStunt(stunt);
         if (gm is null || !gm.IsActiveAndEnabled) return ("waiting for the level to open", 0);
 

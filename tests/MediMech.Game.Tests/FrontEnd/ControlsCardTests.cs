@@ -1,4 +1,5 @@
 using MediMech.Engine.Persistence;
+using MediMech.Game.FrontEnd;
 using MediMech.Game.Mission;
 using MediMech.Game.Vehicles;
 
@@ -64,13 +65,16 @@ public sealed class ControlsCardTests
     }
 
     [Fact]
-    public void On_a_stunt_course_the_card_holds_the_game_still_until_it_is_closed()
+    public void On_a_stunt_course_the_clock_stands_while_the_card_shows_and_runs_on_when_it_is_closed()
     {
         var run = Level(3, 0);
         Assert.True(CardOpensWithin(run, 40));
-        Assert.Equal(0, run.Runtime.Time.Scale);
+        var timer = run.Find<TimerScript>();
+        var left = timer.timeCount;
+        run.Advance(2);
+        Assert.Equal(left, timer.timeCount);
         run.Tap("ControlsCardClose");
-        Assert.Equal(1, run.Runtime.Time.Scale);
-        Assert.True(GameManager.instance!.TimeCount);
+        run.Advance(1);
+        Assert.True(timer.timeCount < left);
     }
 }
