@@ -46,6 +46,10 @@ public sealed class CarCamera : Behaviour
     public float AirRise { get; set; } = 2f;
     public float AirLookAhead { get; set; } = 0.35f;
 
+    /// <summary>The farthest ahead it looks in the air (metres): looking farther at speed would drop the
+    /// car to the bottom of the view, under the speedometer.</summary>
+    public float AirLookAheadLimit { get; set; } = 6f;
+
     private float _air;
 
     protected internal override void OnLateFrame()
@@ -93,6 +97,9 @@ public sealed class CarCamera : Behaviour
         _distance = allowed / length * reach;
 
         Transform.Position = look + direction * allowed;
-        Transform.LookAt(look + (flying with { Y = 0 }) * (AirLookAhead * _air));
+        var ahead = flying with { Y = 0 };
+        var aheadLength = ahead.Length();
+        var lookAhead = aheadLength > 1e-3f ? ahead / aheadLength * MathF.Min(aheadLength * AirLookAhead, AirLookAheadLimit) : Vector3.Zero;
+        Transform.LookAt(look + lookAhead * _air);
     }
 }

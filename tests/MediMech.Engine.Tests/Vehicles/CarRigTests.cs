@@ -87,6 +87,23 @@ public sealed class CarRigTests
         Assert.True(ahead.Z > 0.9f, "looking along the flight");
     }
 
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(42f)]
+    public void In_the_air_at_any_speed_the_car_stays_above_the_bottom_fifth_of_the_view_where_the_speedometer_sits(float speed)
+    {
+        var (scene, car, camera) = Chased();
+        var view = camera.Object.AddBehaviour<MediMech.Engine.Rendering.Camera>();
+        car.Transform.Position = new Vector3(0, 200, 0);
+        car.Body().Velocity = new Vector3(0, 2, speed);
+        for (var t = 0f; t < 1.5f; t += 0.1f)
+        {
+            scene.Seconds(0.1f);
+            var onScreen = view.WorldToViewport(car.Transform.Position + Vector3.UnitY * 0.5f, 16f / 9f);
+            Assert.True(onScreen.Y < 0.75f, $"{t + 0.1f:F1} s into a flight at {speed} m/s the car shows at {onScreen.Y:P0} down the view");
+        }
+    }
+
     [Fact]
     public void A_wall_behind_the_car_pulls_the_camera_in_front_of_the_wall()
     {
