@@ -75,6 +75,7 @@ public static class Program
             return BadUsage;
         }
         runtime.Records = new RecordBook(saveFolder, Warn, saves: !progress.FolderInUse);
+        if (!options.Headless) runtime.Records.MoveGhostSwitchTo(GameSettings.Of(runtime));
         try
         {
             GameScenes.Register(runtime);

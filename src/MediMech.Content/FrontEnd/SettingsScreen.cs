@@ -54,6 +54,7 @@ public static class SettingsScreen
         menu.SensitivityText = Stepper("Mouse sensitivity", menu.Sensitivity);
         menu.InvertText = Toggle("Invert look", menu.ToggleInvert);
         menu.CameraText = Stepper("Camera distance", menu.Camera);
+        menu.GhostText = Toggle("Stunt ghost", menu.ToggleGhosts);
 
         Text(card, "ControlsHeading", "CONTROLS: click one, then press the new key or button", TopLeft, new(600, 72), new(620, 30), 18, TextAlign.Left, bold: true);
         var entries = ControlsTable.Of(runtime).Entries;

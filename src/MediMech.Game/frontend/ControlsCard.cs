@@ -3,13 +3,16 @@ using MediMech.Engine.Input;
 using MediMech.Engine.Persistence;
 using MediMech.Engine.Ui;
 using MediMech.Game.Mission;
+using MediMech.Game.Vehicles;
 
 namespace MediMech.Game.FrontEnd;
 
 /// <summary>
 /// The card of the controls as they are bound now, one line an action: opened by F1 (the "controls"
-/// action), from the pause panel, and by itself once at the briefing of the first level of each
-/// rescue mode (the settings remember it was seen). The game's clock does not run while it shows.
+/// action), from the pause panel, and by itself once in the first level of each mode, as play
+/// begins: at the briefing of a rescue level, at the first steps on foot (or at the wheel) of a
+/// stunt course. The settings remember it was seen. The level's clock does not run while it shows
+/// (the world goes on, as behind a rescue level's pause panel).
 /// </summary>
 public sealed class ControlsCard : Behaviour
 {
@@ -19,6 +22,9 @@ public sealed class ControlsCard : Behaviour
     public UiText[] Lines = [];
 
     private bool _clockWasRunning;
+
+    /// <summary>The scene's first level has been seen to (the card shown, or known shown before): nothing left to watch.</summary>
+    private bool _settled;
 
     public bool IsOpen => Card is { ActiveSelf: true };
 
@@ -44,13 +50,27 @@ public sealed class ControlsCard : Behaviour
 
     protected override void OnFrame()
     {
-        if (IsOpen || GameManager.instance is not { IsActiveAndEnabled: true } gm || gm.InstructionPannel is not { ActiveInScene: true }) return;
-        var mode = Runtime.Progress.Read("Mode");
-        if (gm.LevelCount % 10 != 0 || mode is not (1 or 2)) return;
+        if (_settled || IsOpen || FirstLevelBegun() is not { } mode) return;
+        _settled = true;
         var settings = GameSettings.Of(Runtime);
         if (settings.ControlsShown(mode)) return;
         settings.MarkControlsShown(mode);
         Open();
+    }
+
+    /// <summary>The mode, once play begins in the first level of one; otherwise null.</summary>
+    private int? FirstLevelBegun()
+    {
+        if (StuntGameManager.instance is { IsActiveAndEnabled: true } stunt)
+        {
+            if (stunt.currentLevel != 0) _settled = true;
+            return stunt.currentLevel == 0 && stunt.PlayerInControl ? 3 : null;
+        }
+        if (GameManager.instance is not { IsActiveAndEnabled: true } gm || gm.InstructionPannel is not { ActiveInScene: true }) return null;
+        var mode = Runtime.Progress.Read("Mode");
+        if (gm.LevelCount % 10 == 0 && mode is 1 or 2) return mode;
+        _settled = true;
+        return null;
     }
 
     private void Fill()

@@ -8,7 +8,7 @@ namespace MediMech.Game.FrontEnd;
 
 /// <summary>
 /// The settings screen: window size and full screen, vsync, the four volumes, mouse sensitivity
-/// and inverted look, camera distance, and a key and a gamepad button for every action of the key
+/// and inverted look, camera distance, the stunt courses' ghost, and a key and a gamepad button for every action of the key
 /// table. Each change is saved at once. Rebinding waits for the next key (or button) pressed; Esc
 /// gives up waiting. The texts on screen follow the settings.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class SettingsMenu : Behaviour
     public static readonly (int Width, int Height)[] WindowSizes = [(960, 540), (1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
 
     public UiText? WindowSizeText, FullscreenText, VSyncText, MasterText, MusicText, EffectsText, SirenText,
-        SensitivityText, InvertText, CameraText, PromptText;
+        SensitivityText, InvertText, CameraText, GhostText, PromptText;
 
     /// <summary>Per entry of the controls table: the texts of its key and its gamepad button.</summary>
     public UiText[] KeyTexts = [];
@@ -50,6 +50,7 @@ public sealed class SettingsMenu : Behaviour
     public void ToggleFullscreen() => Settings.Fullscreen = !Settings.Fullscreen;
     public void ToggleVSync() => Settings.VSync = !Settings.VSync;
     public void ToggleInvert() => Settings.InvertLook = !Settings.InvertLook;
+    public void ToggleGhosts() => Settings.ShowGhosts = !Settings.ShowGhosts;
     public void Master(int step) => Settings.MasterVolume += step * 0.1f;
     public void Music(int step) => Settings.MusicVolume += step * 0.1f;
     public void Effects(int step) => Settings.EffectsVolume += step * 0.1f;
@@ -134,6 +135,7 @@ public sealed class SettingsMenu : Behaviour
         Set(SensitivityText, string.Create(CultureInfo.InvariantCulture, $"{s.MouseSensitivity:0.00}x"));
         Set(InvertText, OnOff(s.InvertLook));
         Set(CameraText, string.Create(CultureInfo.InvariantCulture, $"{s.CameraDistance:0.0}x"));
+        Set(GhostText, OnOff(s.ShowGhosts));
         var table = ControlsTable.Of(Runtime);
         for (var i = 0; i < table.Entries.Count; i++)
         {

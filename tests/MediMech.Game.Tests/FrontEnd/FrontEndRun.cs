@@ -12,9 +12,11 @@ internal sealed class FrontEndRun
 {
     public const float Frame = HeadlessFrameDriver.FrameSeconds;
 
-    public FrontEndRun(int startScene = 0, Action<SavedProgress>? progress = null)
+    /// <param name="settings">The player's settings, to carry them from one run into the next; fresh ones by default.</param>
+    public FrontEndRun(int startScene = 0, Action<SavedProgress>? progress = null, GameSettings? settings = null)
     {
         Runtime = new Runtime();
+        if (settings is not null) Runtime.Services.Set(settings);
         progress?.Invoke(Runtime.Progress);
         GameScenes.Register(Runtime);
         Runtime.LoadSceneNow(Runtime.FindScene(startScene.ToString(System.Globalization.CultureInfo.InvariantCulture))!);
