@@ -180,6 +180,7 @@ public static class StuntWorld
         Rails(hub, b, gates.Select(g => g.At).ToArray(), half);
         foreach (var (at, heading) in gates) Arch(b, at, heading);
         hub.AddChild(new SceneObject("HubScenery")).AddBehaviour(new MeshRenderer { Mesh = b.ToMesh("Hub"), IsStatic = true });
+        hub.AddBehaviour(new GateBarriers { Barriers = [.. gates.Select((g, n) => GateBarrier(hub, n, g.At, g.Heading))] });
 
         // The diving intro's landing pad in the middle of the square.
         var pad = hub.AddChild(new SceneObject("LandingPad", "Destiny"));
@@ -206,6 +207,21 @@ public static class StuntWorld
                 b.Add(MeshKit.Box(size, ((int)(t / step) & 1) == 0 ? Color.FromHex(0xE0302C) : Color.White), centre, Color.White);
             }
         }
+    }
+
+    /// <summary>A striped barrier across a gate, closed while another course is played.</summary>
+    private static SceneObject GateBarrier(SceneObject hub, int level, Vector3 at, float heading)
+    {
+        const float width = 18f, height = 1.2f, depth = 0.8f;
+        var barrier = hub.AddChild(new SceneObject("GateBarrier" + level).At(at + Vector3.UnitY * (height / 2)));
+        barrier.Transform.Rotation = Transform.FromEuler(new Vector3(0, -heading, 0));
+        barrier.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth) });
+        var b = new MeshBuilder();
+        for (var k = 0; k < 9; k++)
+            b.Add(MeshKit.Box(new Vector3(width / 9, height, depth), k % 2 == 0 ? Color.FromHex(0xF2B632) : Color.FromHex(0x1C1F24)),
+                new Vector3(-width / 2 + width / 18 + k * width / 9, 0, 0), Color.White);
+        barrier.AddBehaviour(new MeshRenderer { Mesh = b.ToMesh("GateBarrier") });
+        return barrier;
     }
 
     private static void Arch(MeshBuilder b, Vector3 at, float heading)

@@ -4,6 +4,7 @@ using MediMech.Engine.Input;
 using MediMech.Engine.Vehicles;
 using MediMech.Game.FrontEnd;
 using MediMech.Game.Vehicles;
+using MediMech.Content.Stunt;
 
 namespace MediMech.Game.Tests.Stunt;
 
@@ -139,7 +140,7 @@ public sealed class StuntSceneTests
 
         var sea = Level(2);
         var car = Stunt(sea).mainCar!;
-        car.Transform.Position = car.Transform.Position with { Y = Content.Stunt.StuntWorld.SeaLevel + 1 };
+        car.Transform.Position = car.Transform.Position with { Y = StuntWorld.SeaLevel + 1 };
         Run(sea, 1.5f);
         var (title, message) = FailPanel(sea);
         Assert.Equal("WIPED OUT!", title);
@@ -155,7 +156,7 @@ public sealed class StuntSceneTests
     }
 
     [Fact]
-    public void The_robot_walking_off_the_square_where_no_course_leaves_falls_into_the_sea_and_the_run_fails()
+    public void The_robot_over_the_sea_beyond_the_square_falls_in_and_the_run_fails()
     {
         var runtime = Level(3);
         var stunt = Stunt(runtime);
@@ -163,9 +164,9 @@ public sealed class StuntSceneTests
         var robot = stunt.robot!;
         Assert.True(robot.ActiveSelf);
 
-        // Out through the gate of another course, whose road is not laid: nothing but sea beyond the square.
-        var (gate, _) = Content.Stunt.StuntCourses.Gate(5);
-        robot.Transform.Position = gate * 0.97f;
+        // Just outside the closed gate of another course: nothing but sea there.
+        var (gate, _) = StuntCourses.Gate(5);
+        robot.Transform.Position = gate * 1.05f;
         runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 1);
         var camera = robot.GetBehaviour<Engine.Locomotion.Walker>()!.CameraReference!;
         for (var t = 0f; t < 4 && !Ui_Handler.instance!.Fail_Pannel!.ActiveSelf; t += 1 / 60f)
@@ -178,8 +179,29 @@ public sealed class StuntSceneTests
             runtime.Frame(1 / 60f);
         }
 
-        Assert.True(robot.Transform.Position.Y < Content.Stunt.StuntWorld.SeaLevel, $"the robot stands at {robot.Transform.Position}");
+        Assert.True(robot.Transform.Position.Y < StuntWorld.SeaLevel, $"the robot stands at {robot.Transform.Position}");
         Assert.True(Ui_Handler.instance!.Fail_Pannel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(0)]
+    public void Driving_straight_out_of_the_bays_meets_a_barrier_unless_the_gate_ahead_is_the_courses_own(int level)
+    {
+        var runtime = Level(level);
+        var stunt = Stunt(runtime);
+        if (StuntGameManager.DivingLevels.Contains(level)) stunt.StartGame();
+        stunt.TransformIntoCar();
+        var car = stunt.mainCar!;
+        car.Transform.Position = StuntWorld.Bays[8]; // the own car's bay in level 8
+        car.Transform.Rotation = Quaternion.Identity; // facing the gate of course 0
+        runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 1);
+        Run(runtime, 4);
+        runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 0);
+
+        var onSquare = car.Transform.Position.Z < StuntCourses.HubHalf && car.Transform.Position.Y > -0.5f;
+        Assert.Equal(level != 0, onSquare);
+        Assert.False(Ui_Handler.instance!.Fail_Pannel!.ActiveSelf);
     }
 
     [Fact]
