@@ -44,7 +44,7 @@ public static class KeyBindings
     /// <summary>What an action does, as the settings screen and the controls card name it.</summary>
     public static string LabelOf(string action) => action switch
     {
-        "action" => "Action (answer, cut, lift...)",
+        "action" => "Action (answer, cut, lift)",
         Confirm => "Press the chosen button",
         "skip" => "Skip the opening",
         "restart" => "Restart the level",
