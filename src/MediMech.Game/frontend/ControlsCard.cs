@@ -19,7 +19,9 @@ public sealed class ControlsCard : Behaviour
     /// <summary>The card itself; this behaviour sits on an object that stays active and watches for the first level.</summary>
     public SceneObject? Card;
 
-    public UiText[] Lines = [];
+    /// <summary>Per entry of the controls table: the texts of its keys and its gamepad buttons.</summary>
+    public UiText[] KeyTexts = [];
+    public UiText[] PadTexts = [];
 
     private bool _clockWasRunning;
 
@@ -76,15 +78,10 @@ public sealed class ControlsCard : Behaviour
     private void Fill()
     {
         var table = ControlsTable.Of(Runtime);
-        for (var i = 0; i < Lines.Length; i++)
+        for (var i = 0; i < table.Entries.Count; i++)
         {
-            if (i >= table.Entries.Count)
-            {
-                Lines[i].Text = "";
-                continue;
-            }
-            var e = table.Entries[i];
-            Lines[i].Text = $"{e.Label}:   {table.Shown(Runtime, e, pad: false)}   ({table.Shown(Runtime, e, pad: true)})";
+            if (i < KeyTexts.Length) KeyTexts[i].Text = table.Shown(Runtime, table.Entries[i], pad: false);
+            if (i < PadTexts.Length) PadTexts[i].Text = table.Shown(Runtime, table.Entries[i], pad: true);
         }
     }
 }

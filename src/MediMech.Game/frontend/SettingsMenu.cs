@@ -2,15 +2,17 @@ using System.Globalization;
 using MediMech.Engine;
 using MediMech.Engine.Input;
 using MediMech.Engine.Persistence;
+using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 
 namespace MediMech.Game.FrontEnd;
 
 /// <summary>
-/// The settings screen: window size and full screen, vsync, the four volumes, mouse sensitivity
-/// and inverted look, camera distance, the stunt courses' ghost, and a key and a gamepad button for every action of the key
-/// table. Each change is saved at once. Rebinding waits for the next key (or button) pressed; Esc
-/// gives up waiting. The texts on screen follow the settings.
+/// The settings screen: on its general page window size and full screen, vsync, the four volumes,
+/// mouse sensitivity and inverted look, camera distance and the stunt courses' ghost; on its
+/// controls page a key and a gamepad button for every action of the key table. Each change is
+/// saved at once. Rebinding waits for the next key (or button) pressed; Esc gives up waiting. The
+/// texts on screen follow the settings.
 /// </summary>
 public sealed class SettingsMenu : Behaviour
 {
@@ -24,12 +26,49 @@ public sealed class SettingsMenu : Behaviour
     public UiText[] KeyTexts = [];
     public UiText[] PadTexts = [];
 
+    /// <summary>The two pages and their tabs; the reset of the controls belongs to the controls page.</summary>
+    public SceneObject? GeneralPage, ControlsPage;
+    public UiButton? GeneralTab, ControlsTab, ResetButton, BackButton;
+
+    /// <summary>The tabs' colours: the page shown, and the other.</summary>
+    public Color TabShown = Color.FromHex(0x2166D1), TabOther = Color.FromHex(0x4A5568);
+
     private (string Action, bool Pad)? _waiting;
     private int _shownVersion = -1;
 
     private GameSettings Settings => GameSettings.Of(Runtime);
 
-    public void Open() => Object.SetActive(true);
+    /// <summary>Opens on the general page.</summary>
+    public void Open()
+    {
+        Object.SetActive(true);
+        ShowGeneral();
+    }
+
+    public void ShowGeneral() => ShowPage(controls: false);
+
+    public void ShowControls() => ShowPage(controls: true);
+
+    private void ShowPage(bool controls)
+    {
+        if (!controls) StopWaiting();
+        GeneralPage?.SetActive(!controls);
+        ControlsPage?.SetActive(controls);
+        ResetButton?.Object.SetActive(controls);
+        // Back stands alone in the middle, or on the right of the reset.
+        if (BackButton is not null) BackButton.Offset = BackButton.Offset with { X = controls && ResetButton is not null ? -ResetButton.Offset.X : 0 };
+        Paint(GeneralTab, !controls);
+        Paint(ControlsTab, controls);
+    }
+
+    private void Paint(UiButton? tab, bool shown)
+    {
+        if (tab is null) return;
+        var colour = shown ? TabShown : TabOther;
+        tab.Color = colour;
+        tab.HoverColor = Color.Lerp(colour, Color.White, 0.2f);
+        tab.PressedColor = Color.Lerp(colour, Color.Black, 0.25f);
+    }
 
     public void Close()
     {

@@ -139,7 +139,7 @@ public sealed class GhostRunTests
         menu.ToggleGhosts();
         f.Frames(1);
         Assert.True(settings.ShowGhosts);
-        Assert.Equal("ON", f.Runtime.FindByName("SettingsCanvas/SettingsCard/Stunt ghostSwitch/Value")!.GetBehaviour<Engine.Ui.UiText>()!.Text);
+        Assert.Equal("ON", menu.GhostText!.Text);
         Assert.Equal("GHOST: ON", button.Label);
     }
 
