@@ -63,6 +63,10 @@ public static class StuntWorld
         carCamera.AddBehaviour(new Camera { Far = 1500 });
         carCamera.AddBehaviour<CarCamera>();
         carCamera.SetActive(false);
+        // The play cameras go off with the controls when a run fails; this one, ranked below them, keeps their last view.
+        var backdrop = root.AddChild(new SceneObject("StuntBackdropCamera"));
+        backdrop.AddBehaviour(new Camera { Far = 1500, Depth = -10 });
+        backdrop.AddBehaviour(new HoldView { Sources = [carCamera.Transform, robotCamera.Transform] });
 
         var cars = Enumerable.Range(0, StuntCarModels.Count).Select(i => root.AddChild(StuntCars.Car(i, looks, bodyMat, headMat))).ToArray();
         var (diving, landing) = DivingIntro(root, looks, bodyMat, headMat);

@@ -142,6 +142,10 @@ public sealed class StuntSceneTests
         var car = Stunt(sea).mainCar!;
         car.Transform.Position = car.Transform.Position with { Y = StuntWorld.SeaLevel + 1 };
         Run(sea, 1.5f);
+        // Behind the panel the last view of the course stays on screen, taken from above the water.
+        var view = Engine.Rendering.RenderWorld.Of(sea).MainCamera;
+        Assert.Equal("StuntBackdropCamera", view?.Object.Name);
+        Assert.True(view!.Transform.Position.Y > StuntWorld.SeaLevel, $"the view is taken from {view.Transform.Position}");
         var (title, message) = FailPanel(sea);
         Assert.Equal("WIPED OUT!", title);
         Assert.DoesNotContain("patient", message);
