@@ -138,18 +138,26 @@ public sealed class GameSettings
 
     private float Get(string name)
     {
-        var known = Table.First(k => k.Name == name);
+        var known = Find(name)!;
         return _values.TryGetValue(name, out var text) && Parse(known, text) is { } value ? value : known.Default;
     }
 
     private void Put(string name, float value)
     {
-        var known = Table.First(k => k.Name == name);
+        var known = Find(name)!;
         value = Math.Clamp(known.Kind == Kind.Number ? value : MathF.Round(value), known.Min, known.Kind == Kind.Flag ? 1 : known.Max);
         var text = value.ToString(known.Kind == Kind.Number ? "0.###" : "0", CultureInfo.InvariantCulture);
         if (_values.TryGetValue(name, out var old) && old == text) return;
         _values[name] = text;
         Changed();
+    }
+
+    /// <summary>The known setting of a name, or null. A loop, not a query: the game reads settings every frame.</summary>
+    private static Known? Find(string name)
+    {
+        foreach (var known in Table)
+            if (known.Name == name) return known;
+        return null;
     }
 
     private static float? Parse(Known known, string text)
@@ -194,7 +202,7 @@ public sealed class GameSettings
                 bad.Add($"line {i + 1}");
                 continue;
             }
-            var known = Table.FirstOrDefault(k => k.Name == name);
+            var known = Find(name);
             if (known is not null && Parse(known, value) is null)
             {
                 bad.Add($"{name} = {value}");
