@@ -213,10 +213,11 @@ public static class StuntWorld
         }
     }
 
-    /// <summary>A striped barrier across a gate, closed while another course is played.</summary>
+    /// <summary>A striped barrier across a gate, closed while another course is played: higher than the
+    /// monster truck's wheels reach, which climb anything lower.</summary>
     private static SceneObject GateBarrier(SceneObject hub, int level, Vector3 at, float heading)
     {
-        const float width = 18f, height = 1.2f, depth = 0.8f;
+        const float width = 18f, height = 2.6f, depth = 0.8f;
         var barrier = hub.AddChild(new SceneObject("GateBarrier" + level).At(at + Vector3.UnitY * (height / 2)));
         barrier.Transform.Rotation = Transform.FromEuler(new Vector3(0, -heading, 0));
         barrier.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth) });

@@ -188,22 +188,23 @@ public sealed class StuntSceneTests
     }
 
     [Theory]
-    [InlineData(8)]
-    [InlineData(0)]
-    public void Driving_straight_out_of_the_bays_meets_a_barrier_unless_the_gate_ahead_is_the_courses_own(int level)
+    [InlineData(8, 0)]
+    [InlineData(8, 4)] // the monster truck, whose big wheels climb low walls
+    [InlineData(0, 0)]
+    public void Driving_straight_out_of_the_bays_meets_a_barrier_unless_the_gate_ahead_is_the_courses_own(int level, int car)
     {
-        var runtime = Level(level);
+        var runtime = Level(level, car);
         var stunt = Stunt(runtime);
         if (StuntGameManager.DivingLevels.Contains(level)) stunt.StartGame();
         stunt.TransformIntoCar();
-        var car = stunt.mainCar!;
-        car.Transform.Position = StuntWorld.Bays[8]; // the own car's bay in level 8
-        car.Transform.Rotation = Quaternion.Identity; // facing the gate of course 0
+        var driven = stunt.mainCar!;
+        driven.Transform.Position = StuntWorld.Bays[8]; // the own car's bay in level 8
+        driven.Transform.Rotation = Quaternion.Identity; // facing the gate of course 0
         runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 1);
         Run(runtime, 4);
         runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 0);
 
-        var onSquare = car.Transform.Position.Z < StuntCourses.HubHalf && car.Transform.Position.Y > -0.5f;
+        var onSquare = driven.Transform.Position.Z < StuntCourses.HubHalf && driven.Transform.Position.Y > -0.5f;
         Assert.Equal(level != 0, onSquare);
         Assert.False(Ui_Handler.instance!.Fail_Pannel!.ActiveSelf);
     }
