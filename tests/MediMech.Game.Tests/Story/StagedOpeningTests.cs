@@ -80,7 +80,7 @@ public sealed class StagedOpeningTests
     [InlineData(4, 8, true)]
     [InlineData(5, 46, true)]
     [InlineData(6, 8, true)]
-    [InlineData(9, 60, false)] // the blast throws him back from his car, head to the road
+    [InlineData(9, 60, true)]
     [InlineData(18, 12, true)]
     public void The_person_the_film_shows_going_down_lies_where_the_rescue_finds_the_patient(int level, float filmSeconds, bool sameWay)
     {
@@ -98,6 +98,11 @@ public sealed class StagedOpeningTests
             var (seenFeet, foundFeet) = (Joint(body, BipedJoint.LeftFoot), Joint(patient, BipedJoint.LeftFoot));
             Assert.True(Vector3.Dot(Vector3.Normalize(seenFeet - seen), Vector3.Normalize(foundFeet - found)) > 0.8f, "he lies head to feet as the patient does");
         }
+
+        // Thrown down or collapsed, nobody lies with the head out on the road, in the film or in play.
+        var roads = RescueScenery.Shared.Roads;
+        Assert.False(roads.IsOnRoad(Joint(body, BipedJoint.Head), 0.3f), $"the film lays his head on the road at {Joint(body, BipedJoint.Head)}");
+        Assert.False(roads.IsOnRoad(Joint(patient, BipedJoint.Head), 0.3f), $"the patient's head lies on the road at {Joint(patient, BipedJoint.Head)}");
 
         f.Skip();
         Assert.True(patient.ActiveInScene);
