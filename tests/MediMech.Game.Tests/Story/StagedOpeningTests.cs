@@ -165,6 +165,23 @@ public sealed class StagedOpeningTests
             Assert.False(roads.IsOnRoad(playVan.Transform.TransformPoint(box.Center + corner)), "a corner of the van is on the road");
     }
 
+    [Fact]
+    public void The_burning_houses_fires_burn_out_of_its_windows_not_on_the_lawn()
+    {
+        var f = new GamePlayFixture(2);
+        var fires = f.Level.Objects;
+        Assert.Equal(2, fires.Length);
+        for (var i = 0; i < fires.Length; i++)
+        {
+            var at = fires[i].Transform.Position;
+            var from = f.Level.WorkingPoints[i]!.Transform.Position;
+            Assert.True(at.Y - from.Y > 1.2f, $"fire {i} burns {at.Y - from.Y:0.00} m above the robot's feet");
+            var way = Vector3.Normalize((at - from) with { Y = 0 });
+            Assert.True(f.Runtime.Physics.RayCast(at, way, 1, out var wall), $"fire {i} at {at} is not at a wall");
+            Assert.Equal("House", wall.Collider.Object.Name);
+        }
+    }
+
     /// <summary>How far a point lies outside the box on the ground plane (negative inside).</summary>
     private static float OutsideBy(BoxCollider box, Vector3 point)
     {
