@@ -80,6 +80,7 @@ internal static class StreetProps
         kit.Tiles.Add(MeshKit.Box(new(1.8f, 0.08f, 0.5f)), at + new Vector3(0, 0.45f, 0), yaw, wood);
         kit.Tiles.Add(MeshKit.Box(new(1.8f, 0.4f, 0.08f)), at + new Vector3(0, 0.75f, 0) + BuildingModels.Along(yaw, 0, -0.25f), yaw, wood);
         kit.Tiles.Add(MeshKit.Box(new(1.6f, 0.45f, 0.4f)), at + new Vector3(0, 0.22f, 0), yaw, Metal);
+        kit.Solid("Bench", at + BuildingModels.Along(yaw, 0, -0.02f), new(1.8f, 0.95f, 0.55f), yaw);
     }
 
     /// <summary>A street lamp at the kerb, its arm reaching out over the road (<paramref name="yaw"/> faces the road).</summary>
