@@ -49,6 +49,10 @@ public sealed class IncidentLevelTests
             Assert.InRange(completed, 6, 25);
             Assert.InRange(shown, 2 - 0.02f, 2 + 0.05f);
         }
+        // However many of its actors bring the panel up, the briefing types itself out once, whole.
+        var start = f.Gm.InstructionText!.Object.GetBehaviour<Game.Story.AutoType>()!.okBt!;
+        RunUntil(f, () => start.ActiveSelf, 10);
+        Assert.Equal(f.Level.levelInstruction, f.Gm.InstructionText.Text);
         Assert.DoesNotContain(f.Runtime.Log.Recent, l => l.StartsWith("warning") || l.StartsWith("error"));
     }
 
