@@ -2,7 +2,6 @@ using MediMech.Engine;
 using MediMech.Engine.Animation;
 using MediMech.Engine.Navigation;
 using MediMech.Engine.Physics;
-using MediMech.Game.Mission;
 
 namespace MediMech.Game.Incidents;
 
