@@ -57,6 +57,21 @@ public sealed class IncidentLevelTests
     }
 
     [Fact]
+    public void Over_the_sheep_farms_briefing_the_ewes_button_leaves_its_key_to_start_and_still_takes_a_click()
+    {
+        var f = new GamePlayFixture(14);
+        var free = f.Runtime.FindByName("FreeSheepButton")!.GetBehaviour<Engine.Ui.UiButton>()!;
+        f.Runtime.Frame(Frame);
+        Assert.Equal("action", free.Binding);
+        RunUntil(f, () => f.Gm.InstructionPannel!.ActiveSelf);
+        f.Runtime.Frame(Frame);
+        Assert.Null(free.Binding); // one Space cap on screen: START's
+        Assert.True(free.Object.ActiveInScene);
+        f.Tap("FreeSheepButton");
+        Assert.False(free.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void The_dog_attack_shows_the_panel_once_the_dog_has_run_off_along_its_path()
     {
         var f = new GamePlayFixture(3);
