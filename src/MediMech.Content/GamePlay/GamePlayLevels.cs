@@ -310,6 +310,7 @@ public static class GamePlayLevels
             levelInstruction = Table[i].Instruction,
             Timer = Table[i].Timer,
             Class = Table[i].Class,
+            SiteFrame = site.SiteFrame,
             Fly = Table[i].Fly,
             OpeningTimeScale = Table[i].OpeningTimeScale,
             CutterPicture = Table[i].CutterPicture,

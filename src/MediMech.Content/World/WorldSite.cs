@@ -4,6 +4,8 @@ namespace MediMech.Content.World;
 /// Where a rescue level happens in the rescue world: the vehicle's start (the robot's, on foot), the
 /// patient on the pavement, the ambulance's pick-up pose at the kerb beside the patient, the three
 /// working points round the patient and the hospital point (the drop-off bay, or a first-aid post).
+/// <see cref="SiteFrame"/> is the yaw of the site's own frame, in which its level's task chain gives
+/// the camera's angles and the robot's headings (0: the world's).
 /// </summary>
 public sealed record WorldSite(
     int Level,
@@ -13,4 +15,5 @@ public sealed record WorldSite(
     WorldPose VehiclePick,
     WorldPose[] WorkingPoints,
     WorldPose Hospital,
-    bool OnFoot);
+    bool OnFoot,
+    float SiteFrame = 0);

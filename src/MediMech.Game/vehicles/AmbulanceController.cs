@@ -72,8 +72,7 @@ public sealed class AmbulanceController : Behaviour
                 robot.Transform.Rotation = stepOut.Transform.Rotation;
             }
             // The orbit camera works out its own rotation every frame: turn it by its angle, to look the way the robot steps out.
-            var facing = robot.Transform.Forward;
-            if (gm.OrbitCamera is { } orbit) orbit.HorizontalAngle = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI;
+            gm.OrbitCamera?.LookAlong(robot.Transform.Forward);
         }
         gm.PlayerCamera?.SetActive(true);
         gm.TouchPad?.SetActive(true);
