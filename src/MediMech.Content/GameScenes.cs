@@ -1,3 +1,4 @@
+using MediMech.Content.Audio;
 using MediMech.Engine;
 
 namespace MediMech.Content;
@@ -10,11 +11,11 @@ public static class GameScenes
 {
     private static readonly SceneDefinition[] Played =
     [
-        new(0, "StartScene", FrontEnd.FrontEndScenes.BuildSplash),
-        new(1, "MainMenu", FrontEnd.FrontEndScenes.BuildMainMenu),
-        new(2, "ModeSelection", FrontEnd.FrontEndScenes.BuildSelection),
-        new(3, "Garage", FrontEnd.FrontEndScenes.BuildGarage),
-        GamePlay.GamePlayScene.Definition(),
+        new(0, "StartScene", SurvivingSounds.With(FrontEnd.FrontEndScenes.BuildSplash)),
+        new(1, "MainMenu", SurvivingSounds.With(FrontEnd.FrontEndScenes.BuildMainMenu)),
+        new(2, "ModeSelection", SurvivingSounds.With(FrontEnd.FrontEndScenes.BuildSelection)),
+        new(3, "Garage", SurvivingSounds.With(FrontEnd.FrontEndScenes.BuildGarage)),
+        new(GamePlay.GamePlayScene.BuildIndex, GamePlay.GamePlayScene.Name, SurvivingSounds.With(GamePlay.GamePlayScene.Definition().Build)),
     ];
 
     // Scenes reached by name only (--scene NAME); their owners add a row here.

@@ -75,9 +75,11 @@ public static class Program
             return BadUsage;
         }
         runtime.Records = new RecordBook(saveFolder, Warn, saves: !progress.FolderInUse);
+        if (!options.Headless) runtime.Records.MoveGhostSwitchTo(GameSettings.Of(runtime));
         try
         {
             GameScenes.Register(runtime);
+            Content.Audio.MusicLoops.Prefetch();
             AdService.Install(runtime);
             if (options is { Mode: { } mode, Level: { } level }) LevelEntry.Write(runtime.Progress, mode, level);
             if (LevelEntry.StartsInLevel(options)) Content.GamePlay.GamePlayWarmUp.Prefetch();

@@ -17,6 +17,18 @@ public class KeyBindingsTests
     }
 
     [Fact]
+    public void Every_action_has_a_label_of_its_own_short_enough_for_a_row_of_the_settings_and_the_controls_card()
+    {
+        // 28 characters fill a row's label at the larger minimum text of a small window.
+        Assert.All(KeyBindings.Actions, a =>
+        {
+            var label = KeyBindings.LabelOf(a.Action);
+            Assert.NotEqual(a.Action, label);
+            Assert.InRange(label.Length, 1, 28);
+        });
+    }
+
+    [Fact]
     public void Actions_share_a_key_or_button_only_as_a_declared_pair_in_table_order()
     {
         var actions = KeyBindings.Actions.Select(a => a.Action).ToList();

@@ -303,6 +303,28 @@ public class SceneRendererWindowTests
     }
 
     [WindowFact]
+    public void A_body_over_nothing_casts_no_blob_shadow_and_a_model_on_show_casts_one_at_its_foot()
+    {
+        var runtime = new Runtime();
+        runtime.Add(new SceneObject("Look")).AddBehaviour<SceneLook>().FogDensity = 0;
+        var camera = AddCamera(runtime, new Vector3(0, 16, -10), new Vector3(0, 9.5f, 0));
+        var box = Add(runtime, "Car", MeshKit.Box(Vector3.One), new Vector3(0, 10, 0), new Material("Car"));
+        box.BlobShadowRadius = 3;
+        var beside = new Vector3(2.2f, 9.5f, 0); // on the disc, clear of the box
+        using var rig = new Rig();
+        var sky = Picture.Luminance(At(rig.Shoot(runtime), camera, beside));
+
+        box.CastsBlobShadow = true;
+        var onShow = Picture.Luminance(At(rig.Shoot(runtime), camera, beside));
+        Assert.True(onShow < sky - 20, $"a model on show darkens its foot: {onShow} against the sky's {sky}");
+
+        box.Object.AddBehaviour<Engine.Physics.Rigidbody>().UseGravity = false;
+        runtime.Frame(1 / 60f);
+        var flying = Picture.Luminance(At(rig.Shoot(runtime), camera, beside));
+        Assert.True(Math.Abs(flying - sky) < 8, $"a body in the air over nothing casts no shadow: {flying} against the sky's {sky}");
+    }
+
+    [WindowFact]
     public void With_a_shadow_map_a_box_darkens_the_ground_away_from_the_sun_and_without_one_it_does_not()
     {
         var runtime = new Runtime();

@@ -99,10 +99,17 @@ public static class AnimatorControllers
     /// <summary>The wheel that comes off the crashed car (bool "TyreOut").</summary>
     public static AnimatorController Tyre(string target = "") => Switch("Tyre", "TyreOut", TyreOut(target), null);
 
+    /// <summary>Where the wheel lies once it has come off: its offset and turn from where it was fitted, out along +x.</summary>
+    public static readonly (Vector3 Offset, Vector3 Euler) TyreOutEnd = (new(2.6f, -0.3f, 0.45f), new(-340, 0, 80));
+
     // Rolls out sideways, wobbles and falls flat.
-    private static AnimationClip TyreOut(string target) => new("TyreOut", 2.4f, ClipWrap.Once,
-        ClipCurve.Position(target, 0, 0, 0, 0, 1, 1.2f, -0.1f, 0.1f, 2, 2.4f, -0.25f, 0.4f, 2.4f, 2.6f, -0.3f, 0.45f),
-        ClipCurve.Rotation(target, 0, 0, 0, 0, 1, -200, 0, 8, 2, -330, 0, 40, 2.4f, -340, 0, 80));
+    private static AnimationClip TyreOut(string target)
+    {
+        var (o, e) = TyreOutEnd;
+        return new("TyreOut", 2.4f, ClipWrap.Once,
+            ClipCurve.Position(target, 0, 0, 0, 0, 1, 1.2f, -0.1f, 0.1f, 2, 2.4f, -0.25f, 0.4f, 2.4f, o.X, o.Y, o.Z),
+            ClipCurve.Rotation(target, 0, 0, 0, 0, 1, -200, 0, 8, 2, -330, 0, 40, 2.4f, e.X, e.Y, e.Z));
+    }
 
     // Rest, then the clip while the bool is true; back the same way (the clip reversed) when it is false.
     private static AnimatorController Switch(string name, string parameter, AnimationClip open, AnimationClip? close)

@@ -248,17 +248,20 @@ internal static class GarageScene
     {
         BackButton(ui.Canvas, back);
         // Round: as wide as high with the corner radius half the side.
-        AddButton(ui.Left, "<", Left, new(30, 0), new(96, 96), ButtonBlue, previous, 48);
-        AddButton(ui.Right, ">", Right, new(-30, 0), new(96, 96), ButtonBlue, next, 48);
+        // The arrows have keys of their own (Q and N, the pad's triggers): the arrow keys move the menu focus.
+        AddButton(ui.Left, "<", Left, new(30, 0), new(96, 96), ButtonBlue, previous, 48, "previous");
+        AddButton(ui.Right, ">", Right, new(-30, 0), new(96, 96), ButtonBlue, next, 48, "next");
         AddButton(ui.Buy, "BUY", Bottom, new(0, -36), new(280, 76), ButtonYellow, buy, 20);
         AddButton(ui.Select, "SELECT", Bottom, new(0, -36), new(280, 76), ButtonGreen, select, 20);
     }
 
     /// <summary>Turns a prepared object into a button (the garage behaviours hold the objects before the buttons are made).</summary>
-    private static void AddButton(SceneObject obj, string label, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action onClick, float radius)
+    private static void AddButton(SceneObject obj, string label, Vector2 anchor, Vector2 offset, Vector2 size, Color color, Action onClick, float radius,
+        string? binding = null)
     {
         var b = obj.AddBehaviour(new UiButton
         {
+            Binding = binding,
             Label = label,
             Color = color,
             HoverColor = Color.Lerp(color, Color.White, 0.2f),

@@ -1,7 +1,5 @@
-using MediMech.Content.Audio;
 using System.Numerics;
 using MediMech.Engine;
-using MediMech.Engine.Audio;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 using MediMech.Game.FrontEnd;
@@ -42,12 +40,5 @@ internal static class SplashScene
 
         runtime.Add(canvas);
         runtime.Add(controller.Object);
-        if (runtime.FindByName(MenuSoundName) is null)
-        {
-            var sound = new SceneObject(MenuSoundName);
-            sound.AddBehaviour(new AudioSource { Clip = GameSounds.ByName("click"), Volume = 0.6f });
-            sound.AddBehaviour<SoundManager>();
-            runtime.Add(sound);
-        }
     }
 }

@@ -47,7 +47,7 @@ public static class GamePlayControls
     {
         gm.soundOn = Icons.Face(HudIcon.SirenOn, Icons.Red);
         gm.soundOff = Icons.Face(HudIcon.SirenOff, Icons.Grey);
-        gm.instrumentImg = Icons.Face(HudIcon.Cutter, Icons.Orange);
+        gm.instrumentImg = Icons.Glyph(HudIcon.Cutter);
 
         runtime.Add(DrivingCanvas(runtime, gm));
         runtime.Add(OnFootCanvas(gm));
@@ -144,10 +144,7 @@ public static class GamePlayControls
         var hint = Image(playerCanvas, "LookHint", BottomLeft, new Vector2(40, -270), new Vector2(220, 28), Glass, radius: 14);
         Text(hint.Object, "Text", "Move: WASD   Look: drag", Middle, Vector2.Zero, new Vector2(210, 26), 16);
 
-        var instrument = Image(playerCanvas, "InstrumentButton", Right, new Vector2(-40, -40), new Vector2(92, 92), Color.White,
-            Icons.Face(HudIcon.Hands, Icons.Navy));
-        Caption(instrument.Object, "In hand", 92);
-        gm.instrumentBt = instrument;
+        gm.instrumentBt = InHand(playerCanvas);
 
         var roboFly = playerCanvas.AddChild(new SceneObject("roboFly"));
         var flyTouch = roboFly.AddBehaviour<TouchButton>();
@@ -161,6 +158,22 @@ public static class GamePlayControls
         gm.roboFly = roboFly;
         gm.PlayerCanvas = playerCanvas;
         return playerCanvas;
+    }
+
+    /// <summary>
+    /// What the robot holds, as a slot sunk into the screen under its tag: a flat rounded square among
+    /// the round buttons, without a key cap, so it reads as something to look at, not to press.
+    /// The picture in it is the mission's <c>instrumentBt</c>.
+    /// </summary>
+    private static UiImage InHand(SceneObject playerCanvas)
+    {
+        var slot = Image(playerCanvas, "InHand", Right, new Vector2(-40, -40), new Vector2(104, 112), Glass, radius: 14);
+        Text(slot.Object, "Tag", "IN HAND", Top, new Vector2(0, 6), new Vector2(100, 18), 14, bold: true, color: Color.FromHex(0xB8C4D6));
+        var well = Image(slot.Object, "Well", Bottom, new Vector2(0, -8), new Vector2(88, 76), Color.FromHex(0x03060C, 235), radius: 10);
+        // A shadow along the well's top edge and a faint light along its bottom: it lies below the tag.
+        Image(well.Object, "Shade", Top, Vector2.Zero, new Vector2(88, 6), new Color(0, 0, 0, 150), radius: 3);
+        Image(well.Object, "Rim", Bottom, Vector2.Zero, new Vector2(80, 2), new Color(255, 255, 255, 45));
+        return Image(well.Object, "Instrument", Middle, Vector2.Zero, new Vector2(54, 54), Color.White, Icons.Glyph(HudIcon.Hands));
     }
 
     private static SceneObject ActionCanvas(GameManager gm)

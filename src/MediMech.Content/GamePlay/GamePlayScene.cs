@@ -71,7 +71,6 @@ public static class GamePlayScene
 
         gm.soundOn = looks.Picture("SirenOn", Color.FromHex(0xE74C3C));
         gm.soundOff = looks.Picture("SirenOff", Color.FromHex(0x7F8C8D));
-        gm.instrumentImg = looks.Picture("Cutter", Color.FromHex(0xF39C12));
         GamePlayControls.Build(runtime, gm, looks);
         var handler = GamePlayPanels.Build(runtime, gm);
         GamePlayHud.Build(runtime, gm, handler);

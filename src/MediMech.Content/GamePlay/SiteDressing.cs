@@ -21,14 +21,8 @@ public static class SiteDressing
 {
     private static readonly Color White = Color.FromHex(0xF2F2F2);
 
-    /// <summary>Who lies at each level's site, which decides the clothes.</summary>
-    private static readonly PersonLook[] Patients =
-    [
-        PersonLook.Driver, PersonLook.Jogger, PersonLook.Casual, PersonLook.Casual, PersonLook.Worker,
-        PersonLook.Driver, PersonLook.Casual, PersonLook.Worker, PersonLook.Casual, PersonLook.Driver,
-        PersonLook.Casual, PersonLook.Casual, PersonLook.Casual, PersonLook.Casual, PersonLook.Worker,
-        PersonLook.Casual, PersonLook.Casual, PersonLook.Worker, PersonLook.Casual, PersonLook.Cyclist,
-    ];
+    /// <summary>How far behind the construction site's patient the scaffold he fell from stands (to its middle).</summary>
+    public const float ScaffoldBehind = 1.6f;
 
     public static SiteProps Build(SceneObject root, WorldSite site)
     {
@@ -48,8 +42,9 @@ public static class SiteDressing
         }
         else
         {
-            patient = root.AddChild(People.Lying("Patient", Patients[level], level));
+            patient = root.AddChild(People.Lying("Patient", People.PatientLooks[level], level));
             site.Patient.Apply(patient);
+            patient.Transform.Position += Vector3.UnitY * RoadMeshes.SurfaceY(RescueScenery.Shared.Roads, site.Patient.Position); // on the pavement, not in it
             patient.AddChild(new SceneObject("LookTarget").At(new Vector3(0, 0.3f, 0)));
             objects = level switch
             {
@@ -63,7 +58,7 @@ public static class SiteDressing
         switch (level)
         {
             case 1: Place(root, Models.LevelProps.Bench(), site.Patient, 3, 2.2f); break;
-            case 4: Place(root, Models.LevelProps.Scaffold(), site.Patient, -4.5f, 0); break; // behind him, on the plot
+            case 4: Place(root, Models.LevelProps.Scaffold(), site.Patient, -ScaffoldBehind, 0); break; // he lies at its foot
             case 19: Place(root, Models.LevelProps.Bicycle(fallen: true), site.Patient, 1.5f, 1.2f); break;
         }
 

@@ -33,7 +33,7 @@ internal static class AccidentKit
     public static SceneObject Thrown(IncidentSite site, SceneObject opening)
     {
         var lying = opening.AddChild(People.Lying("Thrown", People.PatientLooks[site.Level], site.Level));
-        site.Site.Patient.Apply(lying);
+        lying.Transform.SetPositionAndRotation(site.Patient.Transform.Position, site.Patient.Transform.Rotation); // on the pavement as the patient
         lying.SetActive(false);
         return lying;
     }

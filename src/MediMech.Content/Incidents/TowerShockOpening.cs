@@ -34,7 +34,7 @@ internal static class TowerShockOpening
         var body = lineman.AddBehaviour<CapsuleCollider>();
         (body.Radius, body.Height, body.Center) = (0.3f, 1.8f, new Vector3(0, 0.9f, 0));
         var down = opening.AddChild(People.Lying("LinemanDown", People.PatientLooks[site.Level], site.Level));
-        site.Site.Patient.Apply(down);
+        down.Transform.SetPositionAndRotation(site.Patient.Transform.Position, site.Patient.Transform.Rotation);
         down.SetActive(false);
         (shock.workerAnim, shock.worker1, shock.worker2, shock.sparkParticles) = (lineman.GetBehaviour<Animator>(), lineman, down, tower.Sparks);
 

@@ -184,6 +184,24 @@ public static class IncidentProps
         return new LineTower(tower, new Vector3(0, height - 0.56f, -1.0f), sparks);
     }
 
+    /// <summary>A snake lying in an S along +Z, head first, about 1.2 m long.</summary>
+    public static SceneObject Snake(string name = "Snake")
+    {
+        var b = new MeshBuilder();
+        var skin = Color.FromHex(0x6B7F2A);
+        for (var i = 0; i < 8; i++)
+        {
+            var z = 0.6f - i * 0.16f;
+            var x = MathF.Sin(i * 0.9f) * 0.12f;
+            var r = 0.035f - i * 0.0025f;
+            b.Add(MeshKit.Box(new(r * 2, r * 1.6f, 0.19f)), new Vector3(x, r * 0.8f, z), new Vector3(0, MathF.Cos(i * 0.9f) * 30, 0), i % 2 == 0 ? skin : Color.FromHex(0x4E5E1C));
+        }
+        b.Add(MeshKit.Box(new(0.08f, 0.05f, 0.1f)), new Vector3(0, 0.03f, 0.72f), skin); // the head
+        var snake = new SceneObject(name);
+        ModelKit.Draw(snake, b.ToMesh("Snake"), shadow: false);
+        return snake;
+    }
+
     /// <summary>A pool of blood on the ground, irregular at its edge.</summary>
     public static SceneObject BloodPool(string name = "Blood", float size = 0.7f)
     {

@@ -138,15 +138,18 @@ public static class LevelProps
         {
             var y = level * 1.9f;
             b.Add(MeshKit.Box(new(4.3f, 0.06f, 1.3f)), new Vector3(0, y, 0), plank);
-            b.Add(MeshKit.Cylinder(0.03f, 4.0f, 6), new Vector3(0, y + 1.0f, 0.6f), new Vector3(0, 0, 90), pole);
             b.Add(MeshKit.Box(new(4.2f, 0.15f, 0.03f)), new Vector3(0, y + 0.1f, 0.62f), Color.FromHex(0xF2B632));
+            if (level < 3)
+                b.Add(MeshKit.Cylinder(0.03f, 4.0f, 6), new Vector3(0, y + 1.0f, 0.6f), new Vector3(0, 0, 90), pole);
+            else // the top guard rail gave way: it hangs from its last clamp
+                b.Add(MeshKit.Cylinder(0.03f, 2.6f, 6), new Vector3(1.45f, y - 0.18f, 0.6f), new Vector3(0, 0, -25), pole);
         }
         for (var bay = 0; bay < 2; bay++) // diagonal braces, pole to pole
             b.Add(MeshKit.Cylinder(0.03f, 2.65f, 6), new Vector3(bay * 2 - 1, 1.0f, 0.62f), new Vector3(0, 0, bay == 0 ? -48 : 48), pole);
         b.Add(MeshKit.Box(new(0.05f, 6f, 0.05f)), new Vector3(2.25f, 3f, 0.3f), Color.FromHex(0x8D6E63));
         b.Add(MeshKit.Box(new(0.05f, 6f, 0.05f)), new Vector3(2.25f, 3f, -0.2f), Color.FromHex(0x8D6E63));
         for (var y = 0.3f; y < 6; y += 0.35f) b.Add(MeshKit.Box(new(0.04f, 0.04f, 0.5f)), new Vector3(2.25f, y, 0.05f), Color.FromHex(0x8D6E63));
-        b.Add(MeshKit.Box(new(0.9f, 0.06f, 0.25f)), new Vector3(0.8f, 0.03f, 1.6f), new Vector3(0, 30, 0), plank); // the plank that fell
+        b.Add(MeshKit.Box(new(0.9f, 0.06f, 0.25f)), new Vector3(1.5f, 0.03f, 1.3f), new Vector3(0, 30, 0), plank); // the plank that fell
         b.Add(MeshKit.Box(new(0.35f, 0.3f, 0.35f)), new Vector3(-1.4f, 0.15f, 1.4f), Color.FromHex(0x9E9E9E)); // a bucket of mortar
         return Static(name, b.ToMesh("Scaffold"), shadow: false); // a blob under its middle would float between the poles
     }

@@ -40,12 +40,13 @@ public static class StoryCars
     }
 
     /// <summary>A box van; its right front wheel is the child "FrontWheel", free to come off.</summary>
-    public static SceneObject Van(string name, Color paint)
+    /// <summary>A box van; <paramref name="cab"/> paints the cab otherwise (a burnt-out one is charred there).</summary>
+    public static SceneObject Van(string name, Color paint, Color? cab = null)
     {
         var van = new SceneObject(name);
         var b = new MeshBuilder();
         b.Add(MeshKit.Box(new(2.1f, 1.9f, 3.6f)), new Vector3(0, 1.45f, -0.9f), paint);
-        b.Add(MeshKit.Box(new(2.0f, 1.2f, 1.5f)), new Vector3(0, 1.05f, 1.6f), paint);
+        b.Add(MeshKit.Box(new(2.0f, 1.2f, 1.5f)), new Vector3(0, 1.05f, 1.6f), cab ?? paint);
         b.Add(MeshKit.Box(new(1.8f, 0.6f, 0.05f)), new Vector3(0, 1.4f, 2.36f), new Vector3(-12, 0, 0), ModelKit.Glass);
         b.Add(MeshKit.Box(new(2.12f, 0.3f, 5.2f)), new Vector3(0, 0.45f, -0.1f), ModelKit.Rubber);
         b.Add(MeshKit.Box(new(0.3f, 0.15f, 0.05f)), new Vector3(0.7f, 0.8f, 2.37f), ModelKit.Headlight);

@@ -19,6 +19,9 @@ internal sealed class CourseBuilder
     /// <summary>Road thickness, kerb width, rail size: the same on every course.</summary>
     private const float Thickness = 0.8f, Kerb = 0.7f, RailHeight = 0.8f, RailWidth = 0.35f;
 
+    /// <summary>How far over a landing ramp's top edge a jump at its own speed passes (metres).</summary>
+    private const float EdgeClearance = 0.6f;
+
     /// <summary>Longest stretch between two cross-sections: one colour band of the road.</summary>
     private const float Step = 5f;
 
@@ -148,19 +151,25 @@ internal sealed class CourseBuilder
         var kickRise = Arc(kicker, 0, angle).Rise;
         var fall = angle + 6;
         var launch = 0f;
-        for (var i = 0; i < 4; i++)
+        // How much lower than asked the landing ramp starts, so the flight passes over its top edge.
+        var below = 0f;
+        for (var i = 0; i < 8; i++)
         {
             var (run, rise) = Arc(landing, -fall, 0);
             var x = gap + run * aim;
-            var d = drop - rise * (1 - (1 - aim) * (1 - aim));
+            var d = drop + below - rise * (1 - (1 - aim) * (1 - aim));
             launch = MathF.Sqrt(Gravity * x * x / (2 * MathF.Cos(theta) * MathF.Cos(theta) * (x * MathF.Tan(theta) + d)));
             var time = x / (launch * MathF.Cos(theta));
             var descent = MathF.Atan((Gravity * time - launch * MathF.Sin(theta)) / (launch * MathF.Cos(theta))) * 180f / MathF.PI;
             fall = Math.Clamp(descent / (1 - aim), angle, 45f);
+            // A short jump aimed down a steep ramp would come down into the ramp's edge and be thrown up off it.
+            var overEdge = gap * MathF.Tan(theta) - Gravity * gap * gap / (2 * launch * launch * MathF.Cos(theta) * MathF.Cos(theta));
+            below = MathF.Max(0, EdgeClearance - drop - overEdge);
         }
         launch *= 1.02f;
         var approach = MathF.Sqrt(launch * launch + 2 * Gravity * kickRise);
-        var climb = -Arc(landing, -fall, 0).Rise - kickRise;
+        // The hill before the kicker makes up for the lower ramp: the road goes on after the jump where it would have.
+        var climb = -Arc(landing, -fall, 0).Rise - kickRise + below;
         if (climb > 0.5f)
         {
             var pace = _pace;
@@ -176,7 +185,7 @@ internal sealed class CourseBuilder
             _drive[i] = _drive[i] with { Speed = MathF.Sqrt(MathF.Max(approach * approach - 2 * Gravity * (_drive[i].At.Y - foot), 1f)) };
         var lip = _at;
         var forward = Forward(_yaw);
-        _at = lip + forward * gap - Vector3.UnitY * drop;
+        _at = lip + forward * gap - Vector3.UnitY * (drop + below);
         _length += gap;
         var apex = lip + forward * (gap / 2) + Vector3.UnitY * (launch * launch * MathF.Sin(theta) * MathF.Sin(theta) / (2 * Gravity) * 0.7f);
         _drive.Add(new DrivePoint(apex, launch, true));

@@ -207,7 +207,8 @@ public static class StuntCourses
             Sun: C(0xFFFFF0), SunAngles: new Vector3(45, 10, 0), Sea: C(0x6A9AC8), Land: C(0xE0E8F0));
         var p = Pen(7, look).Width(10).Pace(21);
         p.Fireworks().Arrows(40).Road(40).Hill(120, 24).Road(30).Checkpoint();
-        p.Road(15).Beam(45, 4.5f).Road(30).Checkpoint();
+        // The checkpoint before the loop leaves a run-up long enough to reach the loop's speed from a respawn.
+        p.Road(15).Beam(45, 4.5f).Checkpoint().Road(30);
         p.Road(50).Loop(9).Road(40).Checkpoint();
         p.Pace(15).Turn(30, 90, bank: 20).Pace(22).Road(50).Jump(28, drop: 4, angle: 16, landing: 30, hero: true).Road(30).Checkpoint();
         p.Road(10).Beam(40, 4.5f, rise: -4).Road(20).Pace(15).Turn(30, -90, bank: 20).Pace(22).Road(40).Checkpoint();
@@ -247,7 +248,7 @@ public static class StuntCourses
         p.Fireworks().Arrows(40).Road(40).Jump(18, drop: 2, angle: 13).Road(30).Checkpoint();
         p.Hill(50, 6).Road(10).Beam(45, 4f).Road(20).Pace(15).Turn(28, 100, bank: 20).Pace(21).Road(30).Checkpoint();
         p.Hill(130, 28).Road(30).Checkpoint();
-        p.Road(10).Pace(30).Hill(70, -24).Jump(36, drop: 2, angle: 16, kicker: 16, landing: 32, hero: true).Pace(21).Road(40).Checkpoint();
+        p.Road(10).Pace(30).Hill(70, -24).Jump(36, drop: 2, angle: 16, kicker: 16, landing: 32, hero: true).Pace(21).Checkpoint().Road(40);
         p.Road(40).Loop(9).Road(40).Checkpoint();
         p.Road(10).Beam(40, 4f).Road(15).Checkpoint().Beam(35, 4f, rise: 3).Road(30).Checkpoint();
         p.Pace(15).Turn(30, -110, bank: 20).Pace(21).Road(30).HalfPipe(70).Road(20).Checkpoint();

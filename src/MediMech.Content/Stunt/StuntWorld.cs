@@ -63,6 +63,10 @@ public static class StuntWorld
         carCamera.AddBehaviour(new Camera { Far = 1500 });
         carCamera.AddBehaviour<CarCamera>();
         carCamera.SetActive(false);
+        // The play cameras go off with the controls when a run fails; this one, ranked below them, keeps their last view.
+        var backdrop = root.AddChild(new SceneObject("StuntBackdropCamera"));
+        backdrop.AddBehaviour(new Camera { Far = 1500, Depth = -10 });
+        backdrop.AddBehaviour(new HoldView { Sources = [carCamera.Transform, robotCamera.Transform] });
 
         var cars = Enumerable.Range(0, StuntCarModels.Count).Select(i => root.AddChild(StuntCars.Car(i, looks, bodyMat, headMat))).ToArray();
         var (diving, landing) = DivingIntro(root, looks, bodyMat, headMat);
@@ -180,6 +184,7 @@ public static class StuntWorld
         Rails(hub, b, gates.Select(g => g.At).ToArray(), half);
         foreach (var (at, heading) in gates) Arch(b, at, heading);
         hub.AddChild(new SceneObject("HubScenery")).AddBehaviour(new MeshRenderer { Mesh = b.ToMesh("Hub"), IsStatic = true });
+        hub.AddBehaviour(new GateBarriers { Barriers = [.. gates.Select((g, n) => GateBarrier(hub, n, g.At, g.Heading))] });
 
         // The diving intro's landing pad in the middle of the square.
         var pad = hub.AddChild(new SceneObject("LandingPad", "Destiny"));
@@ -206,6 +211,22 @@ public static class StuntWorld
                 b.Add(MeshKit.Box(size, ((int)(t / step) & 1) == 0 ? Color.FromHex(0xE0302C) : Color.White), centre, Color.White);
             }
         }
+    }
+
+    /// <summary>A striped barrier across a gate, closed while another course is played: higher than the
+    /// monster truck's wheels reach, which climb anything lower.</summary>
+    private static SceneObject GateBarrier(SceneObject hub, int level, Vector3 at, float heading)
+    {
+        const float width = 18f, height = 2.6f, depth = 0.8f;
+        var barrier = hub.AddChild(new SceneObject("GateBarrier" + level).At(at + Vector3.UnitY * (height / 2)));
+        barrier.Transform.Rotation = Transform.FromEuler(new Vector3(0, -heading, 0));
+        barrier.AddBehaviour(new BoxCollider { Size = new Vector3(width, height, depth) });
+        var b = new MeshBuilder();
+        for (var k = 0; k < 9; k++)
+            b.Add(MeshKit.Box(new Vector3(width / 9, height, depth), k % 2 == 0 ? Color.FromHex(0xF2B632) : Color.FromHex(0x1C1F24)),
+                new Vector3(-width / 2 + width / 18 + k * width / 9, 0, 0), Color.White);
+        barrier.AddBehaviour(new MeshRenderer { Mesh = b.ToMesh("GateBarrier") });
+        return barrier;
     }
 
     private static void Arch(MeshBuilder b, Vector3 at, float heading)
@@ -274,7 +295,8 @@ public static class StuntWorld
     {
         var robot = root.AddChild(new SceneObject("StuntRobot", "Player"));
         looks.RobotBody(robot, body, head);
-        robot.AddBehaviour<Walker>();
+        // Off the square's edge (a gate with no course behind it) the robot falls into the sea.
+        robot.AddBehaviour<Walker>().GroundPlane = false;
         robot.AddBehaviour(new Animator(AnimatorControllers.Robot()));
         robot.AddBehaviour<Rigidbody>().IsKinematic = true;
         robot.AddBehaviour(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });

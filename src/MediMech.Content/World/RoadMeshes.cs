@@ -58,6 +58,23 @@ internal static class RoadMeshes
 
     public static bool HasPavement(RoadKind kind) => kind is not RoadKind.Track;
 
+    /// <summary>The height of what a person stands on at a place: the pavement's top beside a road
+    /// that has one (also round a junction's corners), else the ground.</summary>
+    public static float SurfaceY(RoadNetwork roads, Vector3 at)
+    {
+        if (roads.IsOnRoad(at)) return 0;
+        var flat = at with { Y = 0 };
+        for (var e = 0; e < roads.Edges.Count; e++)
+        {
+            if (!HasPavement(roads.Edges[e].Kind)) continue;
+            var (a, b) = roads.Ends(e);
+            var ab = b - a;
+            var t = Math.Clamp(Vector3.Dot(flat - a, ab) / ab.LengthSquared(), 0, 1);
+            if (Vector3.Distance(flat, a + ab * t) <= roads.Edges[e].Width / 2 + RescueMap.PavementWidth) return PavementY;
+        }
+        return 0;
+    }
+
     private static void Edge(RoadNetwork roads, int e, WorldTiles tiles)
     {
         var edge = roads.Edges[e];

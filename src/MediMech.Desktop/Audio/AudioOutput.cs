@@ -56,8 +56,7 @@ public sealed class AudioOutput : IDisposable
                 voice = source.Loop ? Voice.Looped(clip) : Voice.OneShot(clip, ClipSound(clip));
                 _voices[source] = voice;
             }
-            var volume = mixer.Volume * mixer.VolumeOf(source.Group) * (listener is { } at ? source.VolumeAt(at) : source.Volume);
-            voice.Play(source.PlayCount, volume, source.Pitch, paused: mixer.Paused || source.IsPaused);
+            voice.Play(source.PlayCount, mixer.Loudness(source, listener), source.Pitch, paused: mixer.Paused || source.IsPaused);
         }
 
         _gone.Clear();

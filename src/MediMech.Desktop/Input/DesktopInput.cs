@@ -18,7 +18,9 @@ namespace MediMech.Desktop;
 /// own name, down while any of its keys or buttons is. The movement keys drive whatever the player
 /// has: the shown joystick (on foot), else the axes (the car, the flying ambulance); only while
 /// the robot is in play with its joystick switched off (it stands at a task) do they feed nothing,
-/// as the joystick does not. A key tapped and let go within one frame still counts as down for a poll.
+/// as the joystick does not, and while a panel covers the controls of play (the pause panel, the
+/// settings, the controls card), where the arrows move the menu focus instead. A key tapped and let
+/// go within one frame still counts as down for a poll.
 /// </summary>
 public sealed class DesktopInput : IDisposable
 {
@@ -246,6 +248,8 @@ public sealed class DesktopInput : IDisposable
     {
         var move = new Vector2(Axis(_bindings.Horizontal), Axis(_bindings.Vertical));
         if (move.LengthSquared() > 1) move = Vector2.Normalize(move);
+        // Under a panel the movement keys only move the menu focus: the robot or the car behind it stands.
+        if (PlayCovered()) move = Vector2.Zero;
         var moved = move != Vector2.Zero || _lastMove != Vector2.Zero;
         _lastMove = move;
 
@@ -298,13 +302,36 @@ public sealed class DesktopInput : IDisposable
         return false;
     }
 
-    /// <summary>No control of play is on screen: no joystick, no touch pad, no button of a play action.</summary>
+    /// <summary>No control of play is on screen above the topmost layer that covers the screen (a panel, the
+    /// settings, the controls card): no joystick, no touch pad, no button of a play action.</summary>
     private bool InMenus()
     {
-        foreach (var e in UiTree.DrawOrder(_runtime))
-            if (e is TouchJoystick or TouchPad || (e.Binding is { } b && KeyBindings.For(b) is { InPlay: true })) return false;
+        var order = UiTree.DrawOrder(_runtime);
+        for (var i = TopCover(order) + 1; i < order.Count; i++)
+            if (IsPlayControl(order[i])) return false;
         return true;
     }
+
+    /// <summary>Controls of play are on screen, all under a layer that covers the screen.</summary>
+    private bool PlayCovered()
+    {
+        var order = UiTree.DrawOrder(_runtime);
+        var cover = TopCover(order);
+        for (var i = order.Count - 1; i >= 0; i--)
+            if (IsPlayControl(order[i])) return i < cover;
+        return false;
+    }
+
+    /// <summary>The draw-order index of the topmost shown layer that fills the screen and takes the pointer, or -1.</summary>
+    private static int TopCover(List<UiElement> order)
+    {
+        for (var i = order.Count - 1; i >= 0; i--)
+            if (order[i] is UiImage { Stretch: true, BlocksPointer: true }) return i;
+        return -1;
+    }
+
+    private static bool IsPlayControl(UiElement e) =>
+        e is TouchJoystick or TouchPad || (e.Binding is { } b && KeyBindings.For(b) is { InPlay: true });
 
     private float Axis(AxisBinding axis)
     {

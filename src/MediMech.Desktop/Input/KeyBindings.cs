@@ -44,19 +44,21 @@ public static class KeyBindings
     /// <summary>What an action does, as the settings screen and the controls card name it.</summary>
     public static string LabelOf(string action) => action switch
     {
-        "action" => "Action button (answer, start, cut, lift...)",
-        Confirm => "Press the chosen menu button",
+        "action" => "Action (answer, cut, lift)",
+        Confirm => "Press the chosen button",
         "skip" => "Skip the opening",
         "restart" => "Restart the level",
         "back" => "Back / resume",
         "pause" => "Pause",
-        "fly" => "Take off / land (on foot: fly)",
+        "fly" => "Take off / land, fly",
         "forward" => "Fly forward (hold)",
         "siren" => "Siren and lights",
         "brake" => "Handbrake",
         "controls" => "Show the controls",
-        "ghost" => "Stunt ghost on / off (pause panel)",
-        "respawn" => "Stunt car back on the course",
+        "ghost" => "Stunt ghost on / off",
+        "respawn" => "Stunt car back on course",
+        "previous" => "Theatre: previous film",
+        "next" => "Theatre: next film",
         "lookback" => "Look back",
         _ => action,
     };

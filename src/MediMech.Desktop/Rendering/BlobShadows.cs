@@ -10,7 +10,8 @@ namespace MediMech.Desktop.Rendering;
 /// Soft dark discs on the ground under the renderers that ask for one, drawn in one batch without
 /// writing depth, just above the ground so they never fight with it. The ground is found by a ray
 /// cast down from the object; the disc fades as the object rises from it. With nothing below to
-/// hit, the disc lies at the object's own lowest point.
+/// hit, the disc lies at the object's own lowest point (a model on show in a scene laid without
+/// colliders), unless the object is a physics body: one over nothing (a car over a gap, the sea) casts none.
 /// </summary>
 internal sealed class BlobShadows : IDisposable
 {
@@ -36,6 +37,7 @@ internal sealed class BlobShadows : IDisposable
             var own = r.Object.GetBehaviourInParent<Rigidbody>();
             if (runtime.Physics.RayCast(new Vector3(c.X, bottom + 0.2f, c.Z), -Vector3.UnitY, RayLength, out var hit, own))
                 y = hit.Point.Y;
+            else if (own is not null) continue;
             var fade = 1 - Math.Clamp((bottom - y) / FadeHeight, 0, 1);
             if (fade <= 0) continue;
             if (!any)

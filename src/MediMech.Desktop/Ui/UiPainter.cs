@@ -20,6 +20,7 @@ public sealed class UiPainter : IDisposable
 {
     private const float PressScale = 0.94f;
     private const float MinTextPixels = 12f;
+    private const float MinFitPixels = 8f;
     private const float LineSpacing = 1.18f;
     private const float KeycapHeight = 22f;
 
@@ -329,6 +330,13 @@ public sealed class UiPainter : IDisposable
         var size = MathF.Max(fontSize * _scale, MathF.Min(fontSize, MinTextPixels));
         var r = ToScreen(rect);
         var lines = _layout.Wrap(text, size, bold, r.Width);
+        // Text that had to wrap into more lines than its box holds (the larger minimum text of a small
+        // window does that) shrinks until it fits, rather than running over what lies above and below.
+        while (lines.Count > 1 && lines.Count * size * LineSpacing > r.Height * 1.05f && size > MinFitPixels)
+        {
+            size = MathF.Max(MinFitPixels, size * 0.9f);
+            lines = _layout.Wrap(text, size, bold, r.Width);
+        }
         var lineHeight = size * LineSpacing;
         var y = r.Y + (r.Height - lineHeight * lines.Count) / 2 + (lineHeight - size) / 2;
         foreach (var (line, width) in lines)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MediMech.Engine.Rendering;
 
 namespace MediMech.Engine.Audio;
@@ -26,6 +27,11 @@ public sealed class AudioMixer
     public float VolumeOf(AudioGroup group) => _groups[(int)group];
 
     public void SetVolume(AudioGroup group, float value) => _groups[(int)group] = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f);
+
+    /// <summary>How loud a source is played: the master volume, times its group's, times its own as heard
+    /// at the listener (with no listener, at its own volume).</summary>
+    public float Loudness(AudioSource source, Vector3? listener) =>
+        _volume * VolumeOf(source.Group) * (listener is { } at ? source.VolumeAt(at) : source.Volume);
 
     /// <summary>Enabled sources on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;

@@ -2,7 +2,7 @@ namespace MediMech.Engine.Audio;
 
 /// <summary>
 /// Building blocks for sounds made in code: sample counts and times at one rate, seeded noise, a
-/// one-pole filter, and the two ways a synthesised buffer becomes a clip. Each clip is scaled to its
+/// one-pole filter, a cheap sine oscillator, and the ways a synthesised buffer becomes a clip. Each clip is scaled to its
 /// own peak (below full scale, so nothing clips); a one-shot fades in and out so it starts and stops
 /// without a pop, and a loop blends its tail into its head so the end joins the start without a click.
 /// </summary>
@@ -58,6 +58,22 @@ public static class ClipSynth
         return new AudioClip(name, SampleRate, Quantise(s.AsSpan(0, length), peak), loop: true);
     }
 
+    /// <summary>
+    /// A looping clip of a whole buffer that repeats seamlessly as it is (its sounds were written
+    /// round its end into its head), each sample <paramref name="gain"/> of full scale and clamped
+    /// there: clips meant to be heard together keep the levels they were made at.
+    /// </summary>
+    public static AudioClip SeamlessLoop(string name, ReadOnlySpan<float> s, float gain)
+    {
+        var samples = new short[s.Length];
+        for (var i = 0; i < s.Length; i++)
+        {
+            samples[i] = (short)Math.Round(Math.Clamp(s[i] * gain, -1f, 1f) * short.MaxValue);
+        }
+
+        return new AudioClip(name, SampleRate, samples, loop: true);
+    }
+
     private static double Ease(double x) => 0.5 - 0.5 * Math.Cos(Math.PI * x);
 
     private static short[] Quantise(ReadOnlySpan<float> s, float peak)
@@ -76,6 +92,27 @@ public static class ClipSynth
         }
 
         return samples;
+    }
+
+    /// <summary>
+    /// A sine oscillator that turns a unit vector a fixed angle each sample: as exact as a sine per
+    /// sample, at the cost of four multiplications. It is a struct; keep it in a local and step it.
+    /// </summary>
+    public struct Oscillator(double hz)
+    {
+        private readonly double _stepCos = Math.Cos(Tau * hz / SampleRate);
+        private readonly double _stepSin = Math.Sin(Tau * hz / SampleRate);
+
+        public double Sin { get; private set; }
+
+        public double Cos { get; private set; } = 1;
+
+        public void Step()
+        {
+            var cos = Cos * _stepCos - Sin * _stepSin;
+            Sin = Cos * _stepSin + Sin * _stepCos;
+            Cos = cos;
+        }
     }
 
     /// <summary>A one-pole filter: the low-passed signal, or what is left above the corner.</summary>

@@ -29,8 +29,13 @@ public sealed class MenuFocus
     }
 
     /// <summary>The candidate nearest to <paramref name="from"/> in a direction (y down), or null.
-    /// Distance across the direction counts double, so the focus keeps to rows and columns.</summary>
-    public static UiButton? Nearest(IReadOnlyList<UiButton> candidates, UiButton from, Vector2 direction)
+    /// Distance across the direction counts double, so the focus keeps to rows and columns; a button
+    /// more than twice as far across as along is taken only when nothing lies nearer the direction
+    /// (right from a garage's left arrow is its right arrow, not the back button above it).</summary>
+    public static UiButton? Nearest(IReadOnlyList<UiButton> candidates, UiButton from, Vector2 direction) =>
+        Nearest(candidates, from, direction, wide: false) ?? Nearest(candidates, from, direction, wide: true);
+
+    private static UiButton? Nearest(IReadOnlyList<UiButton> candidates, UiButton from, Vector2 direction, bool wide)
     {
         var origin = from.Rect.Center;
         UiButton? best = null;
@@ -42,6 +47,7 @@ public sealed class MenuFocus
             var along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (!wide && across > 2 * along) continue;
             var score = along + 2 * across;
             if (score < bestScore) (best, bestScore) = (c, score);
         }

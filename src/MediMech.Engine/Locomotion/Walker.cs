@@ -79,6 +79,10 @@ public sealed class Walker : Behaviour
     /// <summary>Degrees from level: steeper surfaces are walls.</summary>
     public float SlopeLimit { get; set; } = 45f;
 
+    /// <summary>Stands on the plane y = 0 where the physics world has nothing underneath (a scene laid
+    /// out without colliders); switched off, the character falls off the edge of what it walks on.</summary>
+    public bool GroundPlane { get; set; } = true;
+
     public bool IsGrounded { get; private set; }
 
     public Vector3 Velocity => _velocity;
@@ -246,12 +250,12 @@ public sealed class Walker : Behaviour
         return nearest;
     }
 
-    /// <summary>The height of the ground below a point: the nearest surface, or the plane y = 0 when the
-    /// physics world has nothing underneath.</summary>
+    /// <summary>The height of the ground below a point: the nearest surface, or the plane y = 0 (see
+    /// <see cref="GroundPlane"/>) when the physics world has nothing underneath.</summary>
     private float? GroundBelow(Vector3 from)
     {
         if (WorldCast.Ray(Runtime, from, -Vector3.UnitY, 500f, Object, out var hit)) return hit.Point.Y;
-        return from.Y >= 0 ? 0 : null;
+        return GroundPlane && from.Y >= 0 ? 0 : null;
     }
 
     private static float MoveTowards(float current, float target, float step) =>

@@ -4,8 +4,8 @@ namespace MediMech.Engine.Persistence;
 
 /// <summary>
 /// The player's settings, apart from saved progress: window size, full screen and vsync, the four
-/// volumes, mouse sensitivity and inverted look, camera distance, which modes have shown the
-/// controls card, and the key and gamepad bindings changed from the defaults ("key.ACTION" and
+/// volumes, mouse sensitivity and inverted look, camera distance, the stunt courses' ghost, which
+/// modes have shown the controls card, and the key and gamepad bindings changed from the defaults ("key.ACTION" and
 /// "pad.ACTION", names separated by spaces). Kept in <c>settings.txt</c>, one "name = value" a line,
 /// under $XDG_CONFIG_HOME/medimech or ~/.config/medimech; with no folder it lives in memory only.
 /// <para>
@@ -41,6 +41,7 @@ public sealed class GameSettings
         new("mouse.sensitivity", Kind.Number, 1, 0.25f, 3),
         new("mouse.invert", Kind.Flag, 0),
         new("camera.distance", Kind.Number, 1, 0.6f, 1.6f),
+        new("stunt.ghost", Kind.Flag, 1),
     ];
 
     private readonly string? _path;
@@ -88,6 +89,15 @@ public sealed class GameSettings
     /// <summary>The cameras' distance from what they follow, as a share of their own.</summary>
     public float CameraDistance { get => Get("camera.distance"); set => Put("camera.distance", value); }
 
+    /// <summary>Whether a stunt course races the ghost of the player's best run on it.</summary>
+    public bool ShowGhosts { get => Get("stunt.ghost") != 0; set => Put("stunt.ghost", value ? 1 : 0); }
+
+    /// <summary>The file has the ghost switch (or it was set this session), rather than leaving it at its default.</summary>
+    public bool HasGhostSwitch => _values.ContainsKey("stunt.ghost");
+
+    /// <summary>The settings live in a file and the last change reached it.</summary>
+    public bool Kept => _path is not null && !_saveWarned;
+
     /// <summary>Whether the controls card has been shown in the first level of a mode.</summary>
     public bool ControlsShown(int mode) => _values.ContainsKey(ShownPrefix + mode);
 
@@ -128,18 +138,26 @@ public sealed class GameSettings
 
     private float Get(string name)
     {
-        var known = Table.First(k => k.Name == name);
+        var known = Find(name)!;
         return _values.TryGetValue(name, out var text) && Parse(known, text) is { } value ? value : known.Default;
     }
 
     private void Put(string name, float value)
     {
-        var known = Table.First(k => k.Name == name);
+        var known = Find(name)!;
         value = Math.Clamp(known.Kind == Kind.Number ? value : MathF.Round(value), known.Min, known.Kind == Kind.Flag ? 1 : known.Max);
         var text = value.ToString(known.Kind == Kind.Number ? "0.###" : "0", CultureInfo.InvariantCulture);
         if (_values.TryGetValue(name, out var old) && old == text) return;
         _values[name] = text;
         Changed();
+    }
+
+    /// <summary>The known setting of a name, or null. A loop, not a query: the game reads settings every frame.</summary>
+    private static Known? Find(string name)
+    {
+        foreach (var known in Table)
+            if (known.Name == name) return known;
+        return null;
     }
 
     private static float? Parse(Known known, string text)
@@ -184,7 +202,7 @@ public sealed class GameSettings
                 bad.Add($"line {i + 1}");
                 continue;
             }
-            var known = Table.FirstOrDefault(k => k.Name == name);
+            var known = Find(name);
             if (known is not null && Parse(known, value) is null)
             {
                 bad.Add($"{name} = {value}");

@@ -4,8 +4,8 @@ namespace MediMech.Engine.Persistence;
 
 /// <summary>
 /// The player's best runs, one per key, kept in <c>&lt;folder&gt;/records.txt</c> beside the saved
-/// progress and apart from it, with the switch for the ghosts; and one ghost per course, each in its
-/// own <c>ghost-&lt;course&gt;.txt</c>. A run is kept only when it beats the kept one.
+/// progress and apart from it; and one ghost per course, each in its own <c>ghost-&lt;course&gt;.txt</c>.
+/// A run is kept only when it beats the kept one.
 /// <para>
 /// Saving is write-through and whole, like the saved progress: every new best writes the whole
 /// book to a temporary file and renames it over the real one. A save that fails is warned about
@@ -29,7 +29,7 @@ public sealed class RecordBook
     private readonly Dictionary<string, Ghost?> _ghosts = new(StringComparer.Ordinal);
     private bool _saves;
     private bool _saveWarned;
-    private bool _showGhosts = true;
+    private bool? _oldGhostSwitch;
 
     /// <param name="saves">False in a process that does not hold the save folder (see
     /// <see cref="SavedProgress.FolderInUse"/>): the book is read, and new bests stay in memory.</param>
@@ -71,20 +71,31 @@ public sealed class RecordBook
 
     public IReadOnlyDictionary<string, BestTime> Records { get; }
 
-    /// <summary>The player's switch for racing the kept ghosts (on until switched off); saved with the records.</summary>
-    public bool ShowGhosts
+    /// <summary>
+    /// Older versions kept the ghost switch in the records file; it is a setting now. A switch found
+    /// there goes to <paramref name="settings"/>, unless they have one of their own, and leaves the
+    /// records file once the settings have kept it (settings that cannot be saved leave it there for
+    /// the next run to move).
+    /// </summary>
+    public void MoveGhostSwitchTo(GameSettings settings)
     {
-        get => _showGhosts;
-        set
+        ArgumentNullException.ThrowIfNull(settings);
+        if (_oldGhostSwitch is not { } show)
         {
-            if (value == _showGhosts)
+            return;
+        }
+
+        if (!settings.HasGhostSwitch)
+        {
+            settings.ShowGhosts = show;
+            if (!settings.Kept)
             {
                 return;
             }
-
-            _showGhosts = value;
-            Save();
         }
+
+        _oldGhostSwitch = null;
+        Save();
     }
 
     public BestTime? Best(string key)
@@ -200,7 +211,7 @@ public sealed class RecordBook
 
         try
         {
-            WholeFile.Write(_files, _path, RecordFileFormat.Format(_records, _showGhosts));
+            WholeFile.Write(_files, _path, RecordFileFormat.Format(_records, _oldGhostSwitch));
             _saveWarned = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -233,7 +244,7 @@ public sealed class RecordBook
         }
 
         var problems = new List<string>();
-        foreach (var (key, best) in RecordFileFormat.Parse(bytes, problems, out _showGhosts))
+        foreach (var (key, best) in RecordFileFormat.Parse(bytes, problems, out _oldGhostSwitch))
         {
             _records[key] = best;
         }

@@ -4,24 +4,25 @@ using System.Text;
 namespace MediMech.Engine.Persistence;
 
 /// <summary>
-/// The text form of the records: a header line, "ghosts=off" when the player switched the ghosts
-/// off, then one "key=milliseconds stars" line per record, sorted by key. Every line ends with a
-/// newline; a file that does not was cut short.
+/// The text form of the records: a header line, then one "key=milliseconds stars" line per record,
+/// sorted by key. Every line ends with a newline; a file that does not was cut short. Older versions
+/// kept the ghost switch here too, as "ghosts=off" (or "=on") after the header; such a line is read,
+/// and written back as it was until the switch has moved to the settings.
 /// </summary>
 internal static class RecordFileFormat
 {
     public const string Header = "# MediMech records, version 1";
 
-    /// <summary>The key of the ghost switch's line; no record has it.</summary>
+    /// <summary>The key of the old ghost switch's line; no record has it.</summary>
     public const string GhostsKey = "ghosts";
 
-    public static byte[] Format(IReadOnlyDictionary<string, BestTime> records, bool showGhosts)
+    public static byte[] Format(IReadOnlyDictionary<string, BestTime> records, bool? oldGhostSwitch)
     {
         var text = new StringBuilder();
         text.Append(Header).Append('\n');
-        if (!showGhosts)
+        if (oldGhostSwitch is { } show)
         {
-            text.Append(GhostsKey).Append("=off\n");
+            text.Append(GhostsKey).Append(show ? "=on\n" : "=off\n");
         }
 
         foreach (var (key, best) in records.OrderBy(e => e.Key, StringComparer.Ordinal))
@@ -38,9 +39,9 @@ internal static class RecordFileFormat
     /// Reads every record that parses and is in range; each thing wrong with the file is added to
     /// <paramref name="problems"/>. A key given twice keeps its better record.
     /// </summary>
-    public static Dictionary<string, BestTime> Parse(byte[] bytes, List<string> problems, out bool showGhosts)
+    public static Dictionary<string, BestTime> Parse(byte[] bytes, List<string> problems, out bool? oldGhostSwitch)
     {
-        showGhosts = true;
+        oldGhostSwitch = null;
         var records = new Dictionary<string, BestTime>(StringComparer.Ordinal);
         var lines = SaveText.Lines(bytes, Header, problems, out var first);
         for (var i = first; i < lines.Length; i++)
@@ -56,7 +57,7 @@ internal static class RecordFileFormat
             {
                 if (line.EndsWith("=on", StringComparison.Ordinal) || line.EndsWith("=off", StringComparison.Ordinal))
                 {
-                    showGhosts = line.EndsWith("=on", StringComparison.Ordinal);
+                    oldGhostSwitch = line.EndsWith("=on", StringComparison.Ordinal);
                 }
                 else
                 {

@@ -1,33 +1,29 @@
 using MediMech.Engine;
+using MediMech.Engine.Persistence;
 using MediMech.Engine.Ui;
-using MediMech.Game.Vehicles;
 
 namespace MediMech.Game.FrontEnd;
 
 /// <summary>
-/// On the pause panel of a stunt course: switches the course's ghost on or off, at once and for
-/// every course after (the switch is saved with the records). Its button is shown only in stunt
-/// mode; its label says what the switch is now.
+/// On the pause panel of a stunt course: switches the courses' ghost on or off, at once and for
+/// every course after; it is the same switch as the settings screen's, kept in the settings. Its
+/// button is shown only in stunt mode; its label says what the switch is now.
 /// </summary>
 public sealed class GhostSwitch : Behaviour
 {
     public UiButton? button;
 
-    protected override void OnEnabled()
-    {
-        button?.Object.SetActive(Runtime.Progress.Read("Mode") == 3);
-        Refresh();
-    }
+    private bool? _labelled;
 
-    public void Toggle()
-    {
-        Runtime.Records.ShowGhosts = !Runtime.Records.ShowGhosts;
-        GhostRun.Of(Runtime)?.Show(Runtime.Records.ShowGhosts);
-        Refresh();
-    }
+    protected override void OnEnabled() => button?.Object.SetActive(Runtime.Progress.Read("Mode") == 3);
 
-    private void Refresh()
+    public void Toggle() => GameSettings.Of(Runtime).ShowGhosts = !GameSettings.Of(Runtime).ShowGhosts;
+
+    protected override void OnFrame()
     {
-        if (button is not null) button.Label = Runtime.Records.ShowGhosts ? "GHOST: ON" : "GHOST: OFF";
+        var shown = GameSettings.Of(Runtime).ShowGhosts;
+        if (button is null || shown == _labelled) return;
+        _labelled = shown;
+        button.Label = shown ? "GHOST: ON" : "GHOST: OFF";
     }
 }

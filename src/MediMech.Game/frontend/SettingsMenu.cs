@@ -2,15 +2,17 @@ using System.Globalization;
 using MediMech.Engine;
 using MediMech.Engine.Input;
 using MediMech.Engine.Persistence;
+using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 
 namespace MediMech.Game.FrontEnd;
 
 /// <summary>
-/// The settings screen: window size and full screen, vsync, the four volumes, mouse sensitivity
-/// and inverted look, camera distance, and a key and a gamepad button for every action of the key
-/// table. Each change is saved at once. Rebinding waits for the next key (or button) pressed; Esc
-/// gives up waiting. The texts on screen follow the settings.
+/// The settings screen: on its general page window size and full screen, vsync, the four volumes,
+/// mouse sensitivity and inverted look, camera distance and the stunt courses' ghost; on its
+/// controls page a key and a gamepad button for every action of the key table. Each change is
+/// saved at once. Rebinding waits for the next key (or button) pressed; Esc gives up waiting. The
+/// texts on screen follow the settings.
 /// </summary>
 public sealed class SettingsMenu : Behaviour
 {
@@ -18,18 +20,55 @@ public sealed class SettingsMenu : Behaviour
     public static readonly (int Width, int Height)[] WindowSizes = [(960, 540), (1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
 
     public UiText? WindowSizeText, FullscreenText, VSyncText, MasterText, MusicText, EffectsText, SirenText,
-        SensitivityText, InvertText, CameraText, PromptText;
+        SensitivityText, InvertText, CameraText, GhostText, PromptText;
 
     /// <summary>Per entry of the controls table: the texts of its key and its gamepad button.</summary>
     public UiText[] KeyTexts = [];
     public UiText[] PadTexts = [];
+
+    /// <summary>The two pages and their tabs; the reset of the controls belongs to the controls page.</summary>
+    public SceneObject? GeneralPage, ControlsPage;
+    public UiButton? GeneralTab, ControlsTab, ResetButton, BackButton;
+
+    /// <summary>The tabs' colours: the page shown, and the other.</summary>
+    public Color TabShown = Color.FromHex(0x2166D1), TabOther = Color.FromHex(0x4A5568);
 
     private (string Action, bool Pad)? _waiting;
     private int _shownVersion = -1;
 
     private GameSettings Settings => GameSettings.Of(Runtime);
 
-    public void Open() => Object.SetActive(true);
+    /// <summary>Opens on the general page.</summary>
+    public void Open()
+    {
+        Object.SetActive(true);
+        ShowGeneral();
+    }
+
+    public void ShowGeneral() => ShowPage(controls: false);
+
+    public void ShowControls() => ShowPage(controls: true);
+
+    private void ShowPage(bool controls)
+    {
+        if (!controls) StopWaiting();
+        GeneralPage?.SetActive(!controls);
+        ControlsPage?.SetActive(controls);
+        ResetButton?.Object.SetActive(controls);
+        // Back stands alone in the middle, or on the right of the reset.
+        if (BackButton is not null) BackButton.Offset = BackButton.Offset with { X = controls && ResetButton is not null ? -ResetButton.Offset.X : 0 };
+        Paint(GeneralTab, !controls);
+        Paint(ControlsTab, controls);
+    }
+
+    private void Paint(UiButton? tab, bool shown)
+    {
+        if (tab is null) return;
+        var colour = shown ? TabShown : TabOther;
+        tab.Color = colour;
+        tab.HoverColor = Color.Lerp(colour, Color.White, 0.2f);
+        tab.PressedColor = Color.Lerp(colour, Color.Black, 0.25f);
+    }
 
     public void Close()
     {
@@ -50,6 +89,7 @@ public sealed class SettingsMenu : Behaviour
     public void ToggleFullscreen() => Settings.Fullscreen = !Settings.Fullscreen;
     public void ToggleVSync() => Settings.VSync = !Settings.VSync;
     public void ToggleInvert() => Settings.InvertLook = !Settings.InvertLook;
+    public void ToggleGhosts() => Settings.ShowGhosts = !Settings.ShowGhosts;
     public void Master(int step) => Settings.MasterVolume += step * 0.1f;
     public void Music(int step) => Settings.MusicVolume += step * 0.1f;
     public void Effects(int step) => Settings.EffectsVolume += step * 0.1f;
@@ -134,6 +174,7 @@ public sealed class SettingsMenu : Behaviour
         Set(SensitivityText, string.Create(CultureInfo.InvariantCulture, $"{s.MouseSensitivity:0.00}x"));
         Set(InvertText, OnOff(s.InvertLook));
         Set(CameraText, string.Create(CultureInfo.InvariantCulture, $"{s.CameraDistance:0.0}x"));
+        Set(GhostText, OnOff(s.ShowGhosts));
         var table = ControlsTable.Of(Runtime);
         for (var i = 0; i < table.Entries.Count; i++)
         {

@@ -45,10 +45,12 @@ public abstract class LevelCutScene : Behaviour
     public static void Ring(Runtime runtime) =>
         runtime.FindByName("CallRingSound")?.GetBehaviour<AudioSource>()?.Play();
 
-    /// <summary>The mission's instruction panel with the current level's instruction, as an opening leaves it.</summary>
+    /// <summary>The mission's instruction panel with the current level's instruction, as an opening leaves it.
+    /// A panel already up keeps its text: it is typing that text out, and writing it again would break in.</summary>
     public static void ShowInstruction(bool setText = true)
     {
         if (GameManager.instance is not { } gm) return;
+        if (gm.InstructionPannel is { ActiveInScene: true }) return;
         if (setText) ShowInstructionText(gm);
         gm.InstructionPannel?.SetActive(true);
     }

@@ -5,7 +5,8 @@ using MediMech.Game.Mission;
 
 namespace MediMech.Game.Vehicles;
 
-/// <summary>On every stunt car: landing in water stops the clock and fails the level half a second later.</summary>
+/// <summary>On every stunt car: landing in water stops the clock and fails the level half a second later.
+/// The chase camera stops where it is and watches the car go under, instead of following it down.</summary>
 public sealed class FailCheck : Behaviour
 {
     public const float Delay = 0.5f;
@@ -18,6 +19,8 @@ public sealed class FailCheck : Behaviour
     {
         if (body.Tag != "Water") return;
         if (GameManager.instance is { } gm) gm.TimeCount = false;
+        foreach (var control in StuntGameManager.instance?.carControlles ?? [])
+            if (control.GetBehaviour<Engine.Vehicles.CarCamera>() is { } chase && chase.Target == Object) chase.Target = null;
         CallLater(nameof(GameFail), Delay);
     }
 

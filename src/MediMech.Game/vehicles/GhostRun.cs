@@ -29,6 +29,7 @@ public sealed class GhostRun : Behaviour
     private Ghost? _raced;
     private bool _begun;
     private bool _kept;
+    private bool _shown;
 
     public static GhostRun? Of(Runtime runtime) => runtime.FindOfType<GhostRun>();
 
@@ -44,10 +45,11 @@ public sealed class GhostRun : Behaviour
     /// <summary>The car is out and driven: a parked car waiting for the robot is not part of the run.</summary>
     private bool Driven(SceneObject car) => car.ActiveInScene && (target is not null || Stunt?.robot is not { ActiveInScene: true });
 
-    /// <summary>Shows or hides the kept ghost from now on (the player's switch); this run is recorded either way.</summary>
-    public void Show(bool shown)
+    /// <summary>Shows or hides the kept ghost as the player's switch in the settings says; this run is recorded either way.</summary>
+    private void Show(bool shown)
     {
-        if (!_begun || ghostCar is null) return;
+        _shown = shown;
+        if (ghostCar is null) return;
         var racing = shown && _raced is not null;
         ghostCar.Object.SetActive(racing);
         if (racing && ghostCar.Ghost != _raced) ghostCar.Race(_raced!, Car);
@@ -73,6 +75,8 @@ public sealed class GhostRun : Behaviour
         // The run begins when its clock first moves; its car (and course) may be known a frame later.
         if (_clock is not { Elapsed: > 0 } clock || Car is not { } car) return;
         if (!_begun) Begin();
+        // The switch may be flipped at any moment, on the pause panel or the settings screen.
+        if (GameSettings.Of(Runtime).ShowGhosts != _shown) Show(!_shown);
         if (_recorder is null) return;
         var t = car.Transform;
         if (clock.Stopped) _recorder.Finish(clock.Elapsed, t.Position, t.Rotation, Driven(car));
@@ -88,6 +92,6 @@ public sealed class GhostRun : Behaviour
         var limit = stunt is not null && stunt.currentLevel >= 0 && stunt.currentLevel < stunt.time.Length ? stunt.time[stunt.currentLevel] : MaxSeconds;
         _recorder = new PoseRecorder(Math.Clamp(limit + 1, 1, MaxSeconds));
         _raced = Runtime.Records.Ghost(course);
-        Show(Runtime.Records.ShowGhosts);
+        Show(GameSettings.Of(Runtime).ShowGhosts);
     }
 }

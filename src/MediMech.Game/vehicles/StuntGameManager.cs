@@ -177,6 +177,16 @@ public sealed class StuntGameManager : Behaviour
         if (carControlles.Length > 0 && carControlles[0].GetBehaviour<CarCamera>() is { } camera) camera.Target = mainCar;
     }
 
+    /// <summary>The robot's or the car's controls are on screen: the player walks or drives (the dive and the finish hide them).</summary>
+    public bool PlayerInControl => AnyActive(roboControlles) || AnyActive(carControlles);
+
+    private static bool AnyActive(SceneObject[] objects)
+    {
+        foreach (var o in objects)
+            if (o.ActiveSelf) return true;
+        return false;
+    }
+
     public void HideControlles()
     {
         foreach (var c in otherBts) c.SetActive(false);

@@ -204,10 +204,11 @@ public sealed class AutoplayBot
             return (_doing, _bestDistance);
         }
         if (_tapped is not null && !_tapped.IsShown) _tappedWasHidden = true;
+        // The first level of a mode opens the controls card, a stunt course's too.
+        if (Button(_runtime.FindByName("ControlsCardClose")) is { } gotIt) return React("closing the controls card") ?? Tap(gotIt, "closing the controls card");
         if (StuntGameManager.instance is { IsActiveAndEnabled: true } stunt && SceneObject.IsAlive(stunt.Object)) return ActStunt(stunt);
         if (gm is null || !gm.IsActiveAndEnabled) return ("waiting for the level to open", 0);
 
-        if (Button(_runtime.FindByName("ControlsCardClose")) is { } gotIt) return React("closing the controls card") ?? Tap(gotIt, "closing the controls card");
         if (StartButton(gm) is { } start) return React("starting play") ?? Tap(start, "starting play");
         var inLevel = gm.LevelCount >= 0 && gm.LevelCount < gm._ambulanceLevels.Length;
         if (inLevel && Button(gm.Level.CallButton) is { } call) return React("answering the call") ?? Tap(call, "answering the call");

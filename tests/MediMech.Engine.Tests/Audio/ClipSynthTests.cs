@@ -70,6 +70,32 @@ public sealed class ClipSynthTests
         Assert.InRange(highPeak, 1 - max - 0.2, 1 - min + 0.2);
     }
 
+    [Theory]
+    [InlineData(41.2)]
+    [InlineData(440)]
+    [InlineData(3520)]
+    public void The_oscillator_stays_on_its_sine_through_a_long_note(double hz)
+    {
+        var oscillator = new Oscillator(hz);
+        var worst = 0.0;
+        for (var n = 0; n < Samples(60); n++)
+        {
+            var phase = Tau * hz * n / SampleRate;
+            worst = Math.Max(worst, Math.Abs(oscillator.Sin - Math.Sin(phase)) + Math.Abs(oscillator.Cos - Math.Cos(phase)));
+            oscillator.Step();
+        }
+        Assert.InRange(worst, 0, 1e-6);
+    }
+
+    [Fact]
+    public void A_seamless_loop_keeps_its_buffer_whole_at_the_gain_given_and_clamps_instead_of_wrapping()
+    {
+        var clip = SeamlessLoop("whole", [0.5f, -0.25f, 1.5f, -3f], 1);
+
+        Assert.True(clip.Loop);
+        Assert.Equal([16384, -8192, short.MaxValue, -short.MaxValue], clip.Samples.Select(v => (int)v));
+    }
+
     private static int SharpestInside(short[] s) => Enumerable.Range(1, s.Length - 2).Max(i => Bend(s[i - 1], s[i], s[i + 1]));
 
     private static int SeamBend(short[] s) => Math.Max(Bend(s[^2], s[^1], s[0]), Bend(s[^1], s[0], s[1]));

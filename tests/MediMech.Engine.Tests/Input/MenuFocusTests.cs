@@ -39,6 +39,25 @@ public class MenuFocusTests
         Assert.Equal(expected, MenuFocus.Nearest(candidates, buttons[from], new Vector2(dx, dy))?.Object.Name);
     }
 
+    [Theory]
+    [InlineData("Previous", 1, 0, "Next")] // not the back button just above it, far off the row
+    [InlineData("Next", -1, 0, "Previous")]
+    [InlineData("Previous", 0, -1, "Back")]
+    public void Across_a_garages_screen_the_focus_takes_the_button_in_the_direction_over_a_nearer_one_off_to_the_side(string from, float dx, float dy, string expected)
+    {
+        var ui = new UiScene();
+        var canvas = ui.Canvas();
+        var buttons = new Dictionary<string, UiButton>
+        {
+            ["Back"] = ui.Add<UiButton>(canvas, "Back", 99, 47),
+            ["Previous"] = ui.Add<UiButton>(canvas, "Previous", 78, 360),
+            ["Next"] = ui.Add<UiButton>(canvas, "Next", 1202, 360),
+            ["Select"] = ui.Add<UiButton>(canvas, "Select", 640, 645),
+        };
+        var candidates = MenuFocus.Candidates(UiTree.DrawOrder(ui.Runtime));
+        Assert.Equal(expected, MenuFocus.Nearest(candidates, buttons[from], new Vector2(dx, dy))?.Object.Name);
+    }
+
     [Fact]
     public void The_first_move_shows_the_focus_and_confirming_clicks_the_focused_button()
     {

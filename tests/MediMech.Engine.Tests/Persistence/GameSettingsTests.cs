@@ -26,6 +26,8 @@ public sealed class GameSettingsTests : IDisposable
         settings.MasterVolume = 0.4f;
         settings.SetBinding("action", pad: false, ["K", "L"]);
         settings.MarkControlsShown(1);
+        Assert.True(settings.ShowGhosts);
+        settings.ShowGhosts = false;
 
         Assert.Equal(["settings.txt"], Directory.GetFiles(_folder).Select(f => Path.GetFileName(f))); // no temporary file left
         var again = Open();
@@ -34,6 +36,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Null(again.Binding("action", pad: true));
         Assert.True(again.ControlsShown(1));
         Assert.False(again.ControlsShown(2));
+        Assert.False(again.ShowGhosts);
         Assert.Empty(_warnings);
     }
 

@@ -40,21 +40,41 @@ public sealed class RecordBookTests : IDisposable
     }
 
     [Fact]
-    public void The_ghost_switch_is_kept_with_the_records_and_is_on_until_switched_off()
+    public void A_ghost_switch_left_in_the_records_by_an_older_version_moves_to_the_settings_without_being_lost_on_the_way()
     {
-        Assert.True(Open().ShowGhosts);
-        var book = Open();
-        book.Offer("a", new BestTime(1000, 1));
-        book.ShowGhosts = false;
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(BookPath, Header + "ghosts=off\na=1000 1\n");
 
-        var reloaded = Open();
-        Assert.False(reloaded.ShowGhosts);
-        Assert.Equal(["a=1000 1"], Lines(reloaded));
-        Assert.Throws<ArgumentException>(() => reloaded.Offer("ghosts", new BestTime(1000, 1)));
+        // A run that does not move it (a headless run keeps no settings) saves it back with a new best.
+        Open().Offer("b", new BestTime(2000, 2));
+        Assert.Contains("ghosts=off\n", File.ReadAllText(BookPath));
 
-        reloaded.ShowGhosts = true;
-        Assert.True(Open().ShowGhosts);
+        // The window's run moves it into the settings file; the records keep their records and lose the line.
+        var settingsFolder = Path.Combine(_folder, "config");
+        var settings = new GameSettings(settingsFolder, _warnings.Add);
+        Assert.True(settings.ShowGhosts);
+        Open().MoveGhostSwitchTo(settings);
+        Assert.False(new GameSettings(settingsFolder, _warnings.Add).ShowGhosts);
+        Assert.Equal(["a=1000 1", "b=2000 2"], Lines(Open()));
+        Assert.DoesNotContain("ghosts", File.ReadAllText(BookPath));
+        Assert.Throws<ArgumentException>(() => Open().Offer("ghosts", new BestTime(1000, 1)));
+
+        // Settings with a switch of their own keep it over a line an older version wrote since.
+        File.WriteAllText(BookPath, Header + "ghosts=off\n");
+        settings.ShowGhosts = true;
+        Open().MoveGhostSwitchTo(settings);
+        Assert.True(new GameSettings(settingsFolder, _warnings.Add).ShowGhosts);
+        Assert.DoesNotContain("ghosts", File.ReadAllText(BookPath));
         Assert.Empty(_warnings);
+
+        // Settings that cannot be saved leave the line where it is, for the next run to move.
+        File.WriteAllText(BookPath, Header + "ghosts=off\n");
+        var blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var stuck = new GameSettings(Path.Combine(blocker, "config"), _ => { });
+        Open().MoveGhostSwitchTo(stuck);
+        Assert.False(stuck.ShowGhosts);
+        Assert.Contains("ghosts=off\n", File.ReadAllText(BookPath));
     }
 
     [Theory]

@@ -87,6 +87,55 @@ public sealed class CarRigTests
         Assert.True(ahead.Z > 0.9f, "looking along the flight");
     }
 
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(42f)]
+    public void In_the_air_at_any_speed_the_car_stays_above_the_bottom_fifth_of_the_view_where_the_speedometer_sits(float speed)
+    {
+        var (scene, car, camera) = Chased();
+        var view = camera.Object.AddBehaviour<MediMech.Engine.Rendering.Camera>();
+        car.Transform.Position = new Vector3(0, 200, 0);
+        car.Body().Velocity = new Vector3(0, 2, speed);
+        for (var t = 0f; t < 1.5f; t += 0.1f)
+        {
+            scene.Seconds(0.1f);
+            var onScreen = view.WorldToViewport(car.Transform.Position + Vector3.UnitY * 0.5f, 16f / 9f);
+            Assert.True(onScreen.Y < 0.75f, $"{t + 0.1f:F1} s into a flight at {speed} m/s the car shows at {onScreen.Y:P0} down the view");
+        }
+    }
+
+    [Fact]
+    public void On_a_steep_face_the_camera_leans_with_the_car_and_stays_behind_and_above_it_in_its_own_frame()
+    {
+        var scene = new PhysicsScene();
+        // A face pitched 70 degrees up, like the side of a loop, and the car driving up it.
+        var tilt = Transform.FromEuler(new Vector3(-70, 0, 0));
+        var face = new SceneObject("Face").At(new Vector3(0, 0, 40));
+        face.Transform.Rotation = tilt;
+        face.AddBehaviour(new BoxCollider { Size = new Vector3(20, 1, 200), Center = new Vector3(0, -0.5f, 0) });
+        scene.Runtime.Add(face);
+        var car = TestCar.Add(scene, new Vector3(0, 0.03f, 40));
+        var cam = new SceneObject("VehicleCamera");
+        var camera = cam.AddBehaviour<CarCamera>();
+        camera.Target = car.Object;
+        scene.Runtime.Add(cam);
+        for (var i = 0; i < 75; i++)
+        {
+            // Held on the face on its wheels, as the speed in a loop holds it.
+            car.Transform.SetPositionAndRotation(face.Transform.Position + Vector3.Transform(new Vector3(0, 0.03f, 0), tilt), tilt);
+            car.Body().Velocity = Vector3.Zero;
+            scene.Steps(1);
+        }
+
+        Assert.True(car.GroundedWheels > 0);
+        var offset = camera.Transform.Position - car.Transform.Position;
+        Assert.Equal(camera.Height, Vector3.Dot(offset, car.Transform.Up), 0.5f);
+        Assert.Equal(-camera.Distance, Vector3.Dot(offset, car.Transform.Forward), 1f);
+        var toCar = Vector3.Normalize(car.Transform.Position + car.Transform.Up * camera.LookHeight - camera.Transform.Position);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, toCar) > 0.99f);
+        Assert.True(Vector3.Dot(camera.Transform.Up, car.Transform.Up) > 0.9f, "the view leans with the car");
+    }
+
     [Fact]
     public void A_wall_behind_the_car_pulls_the_camera_in_front_of_the_wall()
     {

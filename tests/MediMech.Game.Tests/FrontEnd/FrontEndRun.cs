@@ -12,9 +12,14 @@ internal sealed class FrontEndRun
 {
     public const float Frame = HeadlessFrameDriver.FrameSeconds;
 
-    public FrontEndRun(int startScene = 0, Action<SavedProgress>? progress = null)
+    /// <param name="settings">The player's settings, to carry them from one run into the next; fresh ones by default.</param>
+    /// <param name="desktopKeys">The desktop's key table (as a window run has it before its first scene), so the
+    /// settings screen and the controls card list every action.</param>
+    public FrontEndRun(int startScene = 0, Action<SavedProgress>? progress = null, GameSettings? settings = null, bool desktopKeys = false)
     {
         Runtime = new Runtime();
+        if (settings is not null) Runtime.Services.Set(settings);
+        if (desktopKeys) Desktop.LiveBindings.Of(Runtime);
         progress?.Invoke(Runtime.Progress);
         GameScenes.Register(Runtime);
         Runtime.LoadSceneNow(Runtime.FindScene(startScene.ToString(System.Globalization.CultureInfo.InvariantCulture))!);

@@ -160,6 +160,25 @@ public sealed class GarageTests
             Assert.Equal(i == expected, garage.Cars_Model[i].ActiveSelf);
     }
 
+    [Fact]
+    public void The_stunt_garages_arrows_answer_their_keys_next_and_previous()
+    {
+        var (run, garage) = StuntGarage(p => p.Write("CurrentStuntCar", 3));
+        var keys = new Engine.Input.BoundControls(run.Runtime);
+        void Key(string action)
+        {
+            Assert.True(keys.Press(action), $"no control on screen for {action}");
+            keys.Release(action);
+            run.Advance(0.1f);
+        }
+
+        Key("next");
+        Key("next");
+        Assert.Equal(5, garage.c_no);
+        Key("previous");
+        Assert.Equal(4, garage.c_no);
+    }
+
     [Theory]
     // index, its price, coins as the price plus this; then whether the buy goes through
     [InlineData(11, 9000, 0, true)]

@@ -55,6 +55,23 @@ public sealed class ResultScreenTests
     }
 
     [Theory]
+    [InlineData(true, "success")]
+    [InlineData(false, "fail")]
+    public void A_result_panel_plays_its_jingle_as_it_opens(bool completed, string clip)
+    {
+        var f = new GamePlayFixture(0);
+        var panel = completed ? f.Ui.Complete_Pannel! : f.Ui.Fail_Pannel!;
+        var jingle = panel.GetBehaviour<Engine.Audio.AudioSource>()!;
+        Assert.False(jingle.IsPlaying);
+
+        if (completed) f.Ui.GameCompleted();
+        else f.Ui.GameFail();
+
+        Assert.True(jingle.IsPlaying);
+        Assert.Equal(clip, jingle.Clip!.Name);
+    }
+
+    [Theory]
     [InlineData(int.MaxValue, int.MaxValue)]
     [InlineData(int.MaxValue - 1000, int.MaxValue)]
     [InlineData(-5000, 0)] // an edited store: the balance is never left below zero

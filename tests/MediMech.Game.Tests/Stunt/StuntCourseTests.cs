@@ -55,6 +55,26 @@ public sealed class StuntCourseTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void A_car_respawned_before_a_loop_has_a_run_up_long_enough_to_reach_the_loops_speed(int level)
+    {
+        var plan = StuntCourses.Courses[level].Plan;
+        var line = plan.DriveLine;
+        int Nearest(Vector3 at) => Enumerable.Range(0, line.Count).MinBy(i => Vector3.DistanceSquared(line[i].At, at));
+        var checkpoints = Boxes(plan, CourseBoxKind.Checkpoint).Select(b => Nearest(b.Centre)).ToList();
+        // A loop: the line in the air with road beside it (over a gap there is none).
+        var loops = Enumerable.Range(1, line.Count - 1).Where(k => line[k].Air && !line[k - 1].Air
+            && Boxes(plan, CourseBoxKind.Solid).Any(b => Vector3.Distance(b.Centre, line[k].At) < 6));
+        foreach (var loop in loops)
+        {
+            var from = checkpoints.Where(c => c < loop).DefaultIfEmpty(0).Max();
+            var runUp = Enumerable.Range(from, loop - from).Sum(i => Vector3.Distance(line[i].At, line[i + 1].At));
+            // The slowest cars need about 80 m from a standstill to reach a loop's speed.
+            Assert.True(runUp >= 75, $"level {level}: {runUp:0} m from the checkpoint to the loop at line point {loop}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void The_road_stays_over_the_sea_and_never_runs_through_itself(int level)
     {
         var plan = StuntCourses.Courses[level].Plan;

@@ -4,6 +4,7 @@ using MediMech.Engine.Input;
 using MediMech.Engine.Vehicles;
 using MediMech.Game.FrontEnd;
 using MediMech.Game.Vehicles;
+using MediMech.Content.Stunt;
 
 namespace MediMech.Game.Tests.Stunt;
 
@@ -125,6 +126,87 @@ public sealed class StuntSceneTests
             Assert.True(car.Transform.Up.Y > 0.95f, $"{t:F2} s after the respawn the car leans, up {car.Transform.Up}");
         }
         Assert.True(Vector3.Distance(spot, car.Transform.Position) < 0.5f, $"the car stands at {car.Transform.Position}, its spot is {spot}");
+    }
+
+    [Fact]
+    public void A_run_that_ends_in_the_sea_says_wiped_out_and_one_that_runs_out_of_time_says_times_up_with_no_patient_in_either()
+    {
+        (string Title, string Message) FailPanel(Runtime runtime)
+        {
+            var card = Ui_Handler.instance!.Fail_Pannel!.Find("Card")!;
+            Assert.True(card.ActiveInScene);
+            return (card.Find("TitleStrip/Title")!.GetBehaviour<Engine.Ui.UiText>()!.Text, card.Find("Message")!.GetBehaviour<Engine.Ui.UiText>()!.Text);
+        }
+
+        var sea = Level(2);
+        var car = Stunt(sea).mainCar!;
+        car.Transform.Position = car.Transform.Position with { Y = StuntWorld.SeaLevel + 1 };
+        Run(sea, 1.5f);
+        // Behind the panel the last view of the course stays on screen, taken from above the water.
+        var view = Engine.Rendering.RenderWorld.Of(sea).MainCamera;
+        Assert.Equal("StuntBackdropCamera", view?.Object.Name);
+        Assert.True(view!.Transform.Position.Y > StuntWorld.SeaLevel, $"the view is taken from {view.Transform.Position}");
+        var (title, message) = FailPanel(sea);
+        Assert.Equal("WIPED OUT!", title);
+        Assert.DoesNotContain("patient", message);
+
+        var late = Level(5);
+        Stunt(late);
+        late.FindOfType<TimerScript>()!.timeCount = 0.05f;
+        Run(late, 0.2f);
+        (title, message) = FailPanel(late);
+        Assert.Equal("TIME'S UP!", title);
+        Assert.DoesNotContain("patient", message);
+    }
+
+    [Fact]
+    public void The_robot_over_the_sea_beyond_the_square_falls_in_and_the_run_fails()
+    {
+        var runtime = Level(3);
+        var stunt = Stunt(runtime);
+        Run(runtime, 12.5f);
+        var robot = stunt.robot!;
+        Assert.True(robot.ActiveSelf);
+
+        // Just outside the closed gate of another course: nothing but sea there.
+        var (gate, _) = StuntCourses.Gate(5);
+        robot.Transform.Position = gate * 1.05f;
+        runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 1);
+        var camera = robot.GetBehaviour<Engine.Locomotion.Walker>()!.CameraReference!;
+        for (var t = 0f; t < 4 && !Ui_Handler.instance!.Fail_Pannel!.ActiveSelf; t += 1 / 60f)
+        {
+            var forward = Vector3.Normalize(camera.Forward with { Y = 0 });
+            var right = Vector3.Cross(forward, Vector3.UnitY);
+            var outward = Vector3.Normalize(gate);
+            runtime.Input.SetAxis(TouchJoystick.HorizontalAxis, Vector3.Dot(outward, right));
+            runtime.Input.SetAxis(TouchJoystick.VerticalAxis, Vector3.Dot(outward, forward));
+            runtime.Frame(1 / 60f);
+        }
+
+        Assert.True(robot.Transform.Position.Y < StuntWorld.SeaLevel, $"the robot stands at {robot.Transform.Position}");
+        Assert.True(Ui_Handler.instance!.Fail_Pannel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(8, 0)]
+    [InlineData(8, 4)] // the monster truck, whose big wheels climb low walls
+    [InlineData(0, 0)]
+    public void Driving_straight_out_of_the_bays_meets_a_barrier_unless_the_gate_ahead_is_the_courses_own(int level, int car)
+    {
+        var runtime = Level(level, car);
+        var stunt = Stunt(runtime);
+        if (StuntGameManager.DivingLevels.Contains(level)) stunt.StartGame();
+        stunt.TransformIntoCar();
+        var driven = stunt.mainCar!;
+        driven.Transform.Position = StuntWorld.Bays[8]; // the own car's bay in level 8
+        driven.Transform.Rotation = Quaternion.Identity; // facing the gate of course 0
+        runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 1);
+        Run(runtime, 4);
+        runtime.Input.SetAxis(TouchJoystick.VerticalAxis, 0);
+
+        var onSquare = driven.Transform.Position.Z < StuntCourses.HubHalf && driven.Transform.Position.Y > -0.5f;
+        Assert.Equal(level != 0, onSquare);
+        Assert.False(Ui_Handler.instance!.Fail_Pannel!.ActiveSelf);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine;
+using MediMech.Engine.Persistence;
 using MediMech.Engine.Physics;
 using MediMech.Engine.Rendering;
 using MediMech.Game.FrontEnd;
@@ -91,11 +92,15 @@ public sealed class GhostRunTests
         Assert.Empty(ghostCar.GetBehavioursInChildren<Collider>(includeInactive: true));
         Assert.Empty(ghostCar.GetBehavioursInChildren<Rigidbody>(includeInactive: true));
 
-        // The player's switch hides and shows it at once, and is kept.
-        second.Ghosts.Show(false);
+        // The player's switch (a setting) hides and shows it at once, on a paused course too.
+        runtime.Time.Scale = 0;
+        GameSettings.Of(runtime).ShowGhosts = false;
+        runtime.Frame(Frame);
         Assert.False(ghostCar.ActiveSelf);
-        second.Ghosts.Show(true);
+        GameSettings.Of(runtime).ShowGhosts = true;
+        runtime.Frame(Frame);
         Assert.True(ghostCar.ActiveSelf);
+        runtime.Time.Scale = 1;
 
         // Slower than the ghost: the ghost stays.
         Assert.False(second.Ghosts.Completed(3500));
@@ -107,6 +112,35 @@ public sealed class GhostRunTests
         for (var i = 0; i < 60; i++) runtime.Frame(Frame);
         Assert.True(third.Ghosts.Completed(1000));
         Assert.Equal(1000, runtime.Records.Ghost("Test1")!.Milliseconds);
+    }
+
+    [Fact]
+    public void The_pause_panels_ghost_switch_and_the_settings_screens_are_one_setting()
+    {
+        var f = new GamePlayFixture(0, p =>
+        {
+            p.Write("Mode", 3);
+            p.Write("CurrentLevel3", 2);
+        });
+        var settings = GameSettings.Of(f.Runtime);
+        f.Ui.GamePause();
+        f.Frames(1);
+        var button = f.Runtime.FindByName("GhostButton")!.GetBehaviour<Engine.Ui.UiButton>()!;
+        Assert.Equal("GHOST: ON", button.Label);
+
+        button.Tap();
+        f.Frames(1);
+        Assert.False(settings.ShowGhosts);
+        Assert.Equal("GHOST: OFF", button.Label);
+
+        // Switched back on the settings screen, opened from the same pause panel.
+        var menu = f.Runtime.FindOfType<SettingsMenu>(includeInactive: true)!;
+        menu.Open();
+        menu.ToggleGhosts();
+        f.Frames(1);
+        Assert.True(settings.ShowGhosts);
+        Assert.Equal("ON", menu.GhostText!.Text);
+        Assert.Equal("GHOST: ON", button.Label);
     }
 
     [Fact]

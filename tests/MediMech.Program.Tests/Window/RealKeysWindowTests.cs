@@ -44,6 +44,45 @@ public sealed class RealKeysWindowTests
         Assert.Equal("true", game.Get("frames 30", "FlyingCarController.instance.isFly"));
     }
 
+    [WindowFact]
+    public void A_key_rebound_by_real_clicks_and_keys_on_the_pause_panels_settings_drives_in_place_of_the_old_one()
+    {
+        using var game = new KeyedGame("--mode", "1", "--level", "0");
+        Assert.Equal("true", game.Get("frames 30", "GameManager.instance.skipbutton.activeSelf"));
+        game.Key("key", "Tab");
+        game.Get("frames 10", "time");
+        game.Key("key", "space"); // the mode's controls card
+        Assert.Equal("true", game.Get("frames 300", "object StartButton.activeSelf"));
+        game.Key("key", "space");
+        game.Get("set object PlayerCanvas/Joystick.TouchJoystick.StateBinding false\ncall GameManager.DoorButtonFun\nframes 5", "time");
+
+        game.Key("key", "Escape");
+        Assert.Equal("true", game.Get("frames 5", "Ui_Handler.instance.Pause_Pannel.activeSelf"));
+        const string controls = "SettingsCanvas/SettingsCard/ControlsPage";
+        game.Click("SettingsButton");
+        game.Click("SettingsCanvas/SettingsCard/ControlsTab");
+        game.Click($"{controls}/Key0"); // walk forward / accelerate
+        game.Key("key", "i");
+        Assert.Equal("I", game.Get("frames 10", $"object {controls}/Key0.child[0].text"));
+        game.Key("key", "Escape"); // the settings' Back
+        game.Get("frames 5", "time");
+        game.Key("key", "Escape"); // the pause panel's Resume
+        Assert.Equal("false", game.Get("frames 5", "Ui_Handler.instance.Pause_Pannel.activeSelf"));
+
+        game.Key("keydown", "w");
+        var byW = Speed(game.Get("frames 60", "GameManager.instance.Ambulance.CarController.ForwardSpeed"));
+        game.Key("keyup", "w");
+        Assert.InRange(byW, -0.5f, 0.5f);
+        game.Key("keydown", "i");
+        var byI = Speed(game.Get("frames 90", "GameManager.instance.Ambulance.CarController.ForwardSpeed"));
+        game.Key("keyup", "i");
+        Assert.True(byI > 3, $"holding I drove the ambulance at {byI} m/s");
+        // The new key is kept in the player's settings file.
+        Assert.Contains("key.move-up = I", File.ReadAllText(Path.Combine(game.ConfigFolder, "medimech", "settings.txt")));
+    }
+
+    private static float Speed(string value) => float.Parse(value, System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The game in a window on a private virtual display, fed console lines on its standard input.</summary>
     private sealed class KeyedGame : IDisposable
     {
@@ -68,7 +107,7 @@ public sealed class RealKeysWindowTests
                 UseShellExecute = false,
             };
             start.Environment["DISPLAY"] = _displayName;
-            start.Environment["XDG_CONFIG_HOME"] = Path.Combine(_saveDir, "config");
+            start.Environment["XDG_CONFIG_HOME"] = ConfigFolder;
             foreach (var a in (string[])[Program, "--script", "-", "--save-dir", _saveDir, .. args]) start.ArgumentList.Add(a);
             _game = Process.Start(start)!;
             _game.ErrorDataReceived += (_, e) => { lock (_errors) _errors.AppendLine(e.Data); };
@@ -95,6 +134,24 @@ public sealed class RealKeysWindowTests
                 throw new InvalidOperationException($"the game gave no '{path}' (exited: {_game.HasExited})\n{errors}");
             }
             return value.Trim('"');
+        }
+
+        public string ConfigFolder => Path.Combine(_saveDir, "config");
+
+        /// <summary>A left click of the mouse at the middle of a shown button (the window is 1280x720: one pixel a
+        /// reference pixel), held over a few frames as a hand holds it (the game runs no frames between console lines).</summary>
+        public void Click(string path)
+        {
+            var centre = Get("", $"object {path}.UiButton.Rect.Center").Trim('(', ')').Split(',');
+            var at = centre.Select(c => ((int)MathF.Round(float.Parse(c, System.Globalization.CultureInfo.InvariantCulture))).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            _window ??= Xdotool("search", "--sync", "--name", "^MediMech$").Split('\n')[0];
+            Xdotool("windowfocus", "--sync", _window);
+            Xdotool("mousemove", "--window", _window, at[0], at[1]);
+            Get("frames 2", "time");
+            Xdotool("mousedown", "1");
+            Get("frames 3", "time");
+            Xdotool("mouseup", "1");
+            Get("frames 5", "time");
         }
 
         /// <summary>An xdotool key command (key, keydown, keyup) into the focused game window.</summary>

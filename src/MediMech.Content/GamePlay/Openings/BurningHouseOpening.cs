@@ -48,10 +48,10 @@ public static class BurningHouseOpening
         [
             kit.Glide("Camera0", kit.At(-8, 7, 2), kit.At(-2, 7, 2), 8, default, follow: woman, fieldOfView: 45, active: true).Object,
             kit.Camera("Camera1", kit.At(4, 9, 2.5f), house + kit.Along * -2 + UnitUp(3), 50).Object,
-            kit.Glide("Camera2", kit.At(16, 8, 2.2f), kit.At(26, 8, 2.2f), 4, default, follow: cars[0]!.Object, fieldOfView: 45).Object,
+            kit.Glide("Camera2", kit.At(16, 8, 2.2f), kit.At(26, 8, 2.2f), 4, default, follow: cars[1]!.Object, fieldOfView: 45).Object, // the car that sets off with it
             kit.Glide("Camera3", kit.At(-24, 11, 7), kit.At(-14, 11, 6), 18, house + UnitUp(2), fieldOfView: 50).Object,
-            kit.Camera("Camera4", kit.At(0, 2.5f, 0.6f), house + UnitUp(4), 55).Object,
-            kit.Camera("Camera5", kit.At(12, 5, 3), house + UnitUp(1.5f), 45).Object,
+            kit.Camera("Camera4", kit.At(-3, 4.5f, 0.8f), house + UnitUp(4), 55).Object, // low, looking up at it, outside the smoke
+            kit.Camera("Camera5", kit.At(4, 10, 3.5f), house + UnitUp(1.5f), 45).Object,
             kit.Glide("Camera6", kit.At(2, 9, 1.8f), kit.At(6, 9, 1.8f), 7, default, follow: neighbours[1], fieldOfView: 50).Object,
         ];
         (script.Cars, script.Civilian, script.FadeinPannel) = (cars, neighbours, kit.Fade("FadeinPannel"));

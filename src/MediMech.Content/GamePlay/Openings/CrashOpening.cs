@@ -37,13 +37,7 @@ public static class CrashOpening
 
         // Traffic both ways, going round and round for the whole opening.
         var traffic = new[] { (Color.FromHex(0xC8C8C8), NearLane, 1f, -60f), (Color.FromHex(0xB03A2E), FarLane, -1f, 40f) };
-        for (var i = 0; i < traffic.Length; i++)
-        {
-            var (colour, lane, way, from) = traffic[i];
-            var car = kit.Add(StoryCars.Saloon($"Traffic{i}", colour));
-            var mover = kit.Path(car, 11, startOnLoad: true, kit.At(from, lane), kit.At(from + way * 140, lane));
-            mover.Loop = LoopMode.Loop;
-        }
+        var cars = traffic.Select((t, i) => kit.Traffic($"Traffic{i}", t.Item1, t.Item2, t.Item3, t.Item4)).ToArray();
 
         // Two people chatting by the light, gone when the street is quiet.
         var chat = kit.Add(new SceneObject("Pedestrians"));
@@ -96,13 +90,13 @@ public static class CrashOpening
             kit.Glide("Camera4", kit.At(-12, 17, 2.6f), kit.At(1, 16, 2.2f), 9, eye, follow: crasher, fieldOfView: 50).Object,
         ];
         kit.SiteView(kit.At(26, 8, 3), kit.At(10, 1, 1.2f));
-        (script.Drivers, script.cars) = ([chat, debris], [kit.Opening.Find("Traffic0"), kit.Opening.Find("Traffic1"), crasher]);
+        (script.Drivers, script.cars) = ([chat, debris], [cars[0], cars[1], crasher]);
         (script.crashSound, script.carMat, script.normalTexture, script.breakTexture) = (crash, paint, StoryLooks.CleanPaint(), StoryLooks.BatteredPaint());
         (script.DoctorMan, script.PoliceMan) = (doctor, police);
         kit.CallButton<AttendCall4>(
             "Dispatch to ambulance: a car has smashed into a street light on the avenue, just past the crossroads. " +
             "The police are there. The driver is trapped behind a jammed door - bring the cutter and get him out!");
         script.CallButton = kit.Call;
-        kit.CallView(kit.At(17.5f, 3.2f, 1.8f), kit.At(13, 1.6f, 1.45f));
+        kit.CallView(kit.At(22, 2.5f, 1.9f), kit.At(12.8f, 1.7f, 1.3f)); // along the kerb, the bus shelter out of the picture
     }
 }

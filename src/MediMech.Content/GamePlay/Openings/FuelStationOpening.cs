@@ -26,7 +26,9 @@ public static class FuelStationOpening
         var car = kit.Add(StoryCars.Saloon("DriversCar", Color.FromHex(0x8E5BB5)));
         car.Transform.Position = fireAt;
         car.Transform.LookAt(fireAt + kit.Along);
-        var driver = kit.Person("Driver", PersonLook.Driver, new World.WorldPose(kit.Origin + awayFromRoad * 1.5f, World.WorldPose.YawOf(fireAt - kit.Origin)), 9);
+        // Thrown back by the blast, he lies where the rescue finds him (on the pavement, head to the road).
+        var stand = kit.Origin + awayFromRoad * 0.9f;
+        var driver = kit.Person("Driver", People.PatientLooks[kit.Site.Level], new World.WorldPose(stand with { Y = kit.At(0, 0).Y }, World.WorldPose.YawOf(fireAt - kit.Origin)), kit.Site.Level);
         var cigarette = driver.SelfAndDescendants().First(o => o.Name == Engine.Animation.BipedJoint.RightHand)
             .AddChild(new SceneObject("Bullet").At(new Vector3(0, -0.1f, 0.05f)));
         var glow = cigarette.AddBehaviour<MeshRenderer>();
@@ -38,6 +40,11 @@ public static class FuelStationOpening
         var fire = kit.Add(new SceneObject("fireparticle"), active: false);
         kit.Effect("Flames", ParticlePresets.Fire, fireAt + Vector3.UnitY * 0.6f, active: true, parent: fire);
         kit.Effect("Smoke", ParticlePresets.Smoke, fireAt + Vector3.UnitY * 2f, active: true, parent: fire);
+
+        // Traffic goes by on the highway's other lanes, clear of the police cars' way in.
+        kit.Traffic("Traffic0", Color.FromHex(0xC8C8C8), 9.3f, 1, -70);
+        kit.Traffic("Traffic1", Color.FromHex(0x2E6DB4), 14.3f, -1, 30);
+        kit.Traffic("Traffic2", Color.FromHex(0xD9A441), 19.3f, -1, 90, speed: 13);
 
         // Two police cars race along the highway and stop short of the fire; their path's end carries the opening on.
         var police = kit.Add(new SceneObject("PoliceCars"), active: false);
@@ -58,14 +65,15 @@ public static class FuelStationOpening
         script.CutSceneCameras =
         [
             null,
-            kit.Glide("Camera1", kit.At(-26, 8, 6), kit.At(-10, 6, 2.5f), 48, fireAt, fieldOfView: 50, active: true).Object,
+            // From the field behind the car: the driver smoking by it, the highway and the fuel station beyond.
+            kit.Glide("Camera1", kit.At(-22, -16, 5), kit.At(-10, -11, 2.6f), 48, fireAt + kit.Out * 6, fieldOfView: 50, active: true).Object,
             kit.Camera("Camera2", fireAt - awayFromRoad * 4 + kit.Along * 3 + Vector3.UnitY * 1.2f, fireAt + Vector3.UnitY * 0.4f, 45).Object,
             kit.Camera("Camera3", kit.At(16, 9, 4), fireAt + Vector3.UnitY, 50).Object,
             chase.Object,
         ];
         (script.SparkParticle, script.BlastParticle, script.fireparticle, script.PoliceCars, script.Police) = (sparks, blast, fire, police, group);
         (script.FadeInPannel, script.Bullet, script.DoctorMan, script.PoliceMan) = (kit.Fade("FadeInPannel"), cigarette, doctor, officer);
-        kit.SiteView(kit.At(-16, 7, 3), kit.At(-3, 0, 1.2f));
+        kit.SiteView(kit.At(-3, 10, 3.2f), kit.At(-5, 0, 1));
         kit.CallButton<AttendCall1>(
             "Dispatch to ambulance: a car has gone up in flames by the fuel station on the highway and its driver is badly burnt. " +
             "Police are on the scene. Put the fire out, dress his burns and get him to hospital!");

@@ -19,10 +19,10 @@ public static class HeartAttackOpening
         var script = kit.Opening.AddBehaviour<CutScene5>();
         kit.Opening.AddBehaviour<HiddenDuringOpening>().Targets = [kit.Props.Patient];
 
-        var jogger = kit.Person("Jogger", PersonLook.Jogger, kit.Pose(-45, 3, 0), 1);
+        var jogger = kit.Person("Jogger", PersonLook.Jogger, kit.Pose(-43.5f, 3, 0), 1);
         jogger.GetBehaviour<Animator>()!.Controller = AnimatorControllers.Person("Running");
-        var run = kit.Path(jogger, 1.55f, startOnLoad: true, kit.At(-45, 3), kit.At(-25, 6), kit.At(-8, 3), kit.At(0, 0));
-        run.Events.Add(new WaypointEvent(3, nameof(CutScene5.HeartAttack), target: kit.Opening));
+        var run = kit.Path(jogger, 1.55f, startOnLoad: true, kit.At(-43.5f, 3), kit.At(-25, 6), kit.At(-6, 3), kit.At(0, 2), kit.At(0, 0)); // he comes up the last metres across the path, so he falls as the patient lies
+        run.Events.Add(new WaypointEvent(4, nameof(CutScene5.HeartAttack), target: kit.Opening));
         var friends = new[] { kit.Person("Friend0", PersonLook.Casual, kit.Pose(1.2f, -1.1f, -140), 44), kit.Person("Friend1", PersonLook.Casual, kit.Pose(-1.3f, -1.0f, 140), 57) };
         StoryCars.GivePhone(friends[0]);
 

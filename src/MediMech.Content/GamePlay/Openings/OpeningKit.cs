@@ -83,8 +83,13 @@ public sealed class OpeningKit
     public Vector3 Out { get; }
     public float Yaw { get; }
 
-    /// <summary>A point of the site: metres along the road, out towards it (negative: back across the pavement) and up.</summary>
-    public Vector3 At(float along, float outward, float up = 0) => Origin + Along * along + Out * outward + Vector3.UnitY * up;
+    /// <summary>A point of the site: metres along the road, out towards it (negative: back across the pavement) and up
+    /// from what one stands on there (the pavement's top, or the ground).</summary>
+    public Vector3 At(float along, float outward, float up = 0)
+    {
+        var at = Origin + Along * along + Out * outward;
+        return at + Vector3.UnitY * (up + RoadMeshes.SurfaceY(RescueScenery.Shared.Roads, at));
+    }
 
     /// <summary>A heading in the site's frame: 0 along the road, 90 out onto it.</summary>
     public float Heading(float degrees) => Yaw - degrees;
@@ -132,6 +137,14 @@ public sealed class OpeningKit
         mover.StartOnLoad = startOnLoad;
         mover.Points.AddRange(points);
         return mover;
+    }
+
+    /// <summary>A car going round and round a lane for the whole opening, <paramref name="way"/> 1 along the road or -1 against it.</summary>
+    public SceneObject Traffic(string name, Color paint, float lane, float way, float from, float speed = 11)
+    {
+        var car = Add(StoryCars.Saloon(name, paint));
+        Path(car, speed, startOnLoad: true, At(from, lane), At(from + way * 140, lane)).Loop = LoopMode.Loop;
+        return car;
     }
 
     /// <summary>An effect under the opening, off until the script switches it on.</summary>

@@ -54,9 +54,9 @@ public static class ShootingOpening
             walker.AddBehaviour<SetCivillianDestination>().dest = kit.Add(new SceneObject($"Away{i}").At(away[i]));
             mother ??= walker;
         }
-        var shot = kit.Person("Hit", PersonLook.Casual, kit.Pose(0, 0, 90), 18);
+        var shot = kit.Person("Hit", People.PatientLooks[kit.Site.Level], kit.Pose(0, 0, -90), kit.Site.Level); // he falls back into the patient's pose, in his clothes
         shot.Tag = "Dead";
-        kit.Effect("blood", ParticlePresets.Blood, kit.At(0, 0, 1.1f), parent: shot).AddBehaviour<BloodPool>();
+        kit.Effect("blood", ParticlePresets.Blood, kit.At(0, 0, 1.1f), parent: shot).AddBehaviour<BloodPool>().Floor = kit.At(0, 0).Y;
         shot.AddBehaviour<SetCivillianDestination>();
         var child = kit.Person("Child", PersonLook.Casual, kit.Pose(-5, -2.5f, 0), 91);
         child.Transform.LocalScale = new Vector3(0.6f);
@@ -74,11 +74,12 @@ public static class ShootingOpening
         StoryCars.GivePhone(police);
         StoryCars.GivePhone(doctor);
 
-        var effectCam = kit.Glide("EffectCam", kit.At(-9, 3, 1.7f), kit.At(-6, 3.5f, 2), 26, kit.At(4, -2, 1.3f), fieldOfView: 50, active: true);
+        // From across the street: the passers-by along the pavement and the gunman's doorway beyond them, clear of them.
+        var effectCam = kit.Glide("EffectCam", kit.At(0, 8.5f, 2.2f), kit.At(-2, 8, 2), 26, kit.At(1.5f, -1.5f, 1.2f), fieldOfView: 50, active: true);
         (script.shooter, script.anim, script.bullet, script.bulletPoint, script.shootPosition, script.muzzle) =
             (gunman, gunman.GetBehaviour<Animator>(), bullet, muzzle, stand, flash);
         (script.car, script.policeCar, script.policeMan, script.doctorMan, script.effectCam) = (getaway, policeCar, police, doctor, effectCam.Object);
-        kit.SiteView(kit.At(-14, 7, 3), kit.At(-3, -0.5f, 1.1f));
+        kit.SiteView(kit.At(-1, 9, 3.2f), kit.At(-4, -0.5f, 1));
         kit.CallButton<AttendCall6>(
             "Dispatch to ambulance: shots fired on the downtown street. The gunman has fled and the police have the street. " +
             "A passer-by is hit and bleeding. Get there fast, stretcher him and bring him to hospital!");
