@@ -174,11 +174,13 @@ public sealed class RealKeysWindowTests
             return output.Trim();
         }
 
-        /// <summary>An Xvfb on the first free display number from 140 on.</summary>
+        /// <summary>An Xvfb on the first free display number from 140 on. A number whose server is gone
+        /// (killed, its lock and socket left behind) is free again: its leftovers are cleared first.</summary>
         private static (Process, string) StartDisplay()
         {
             for (var n = 140; n < 200; n++)
             {
+                if (Stale(n)) ClearDisplayFiles(n);
                 if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
                 var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x720x24 -nolisten tcp")
                     { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
@@ -186,6 +188,27 @@ public sealed class RealKeysWindowTests
                 if (!xvfb.HasExited) return (xvfb, $":{n}");
             }
             throw new InvalidOperationException("no free display number for Xvfb");
+        }
+
+        /// <summary>Whether display <paramref name="n"/> has a lock file whose server process no longer runs.</summary>
+        private static bool Stale(int n)
+        {
+            try
+            {
+                if (!int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid)) return false;
+                using var server = Process.GetProcessById(pid);
+                return server.HasExited;
+            }
+            catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+            {
+                return e is ArgumentException; // no such process: stale; no lock file or unreadable: not ours to judge
+            }
+        }
+
+        private static void ClearDisplayFiles(int n)
+        {
+            File.Delete($"/tmp/.X{n}-lock");
+            File.Delete($"/tmp/.X11-unix/X{n}");
         }
 
         public void Dispose()
@@ -201,6 +224,7 @@ public sealed class RealKeysWindowTests
                 _display.Kill();
                 _display.WaitForExit();
                 _display.Dispose();
+                ClearDisplayFiles(int.Parse(_displayName.TrimStart(':'))); // a killed server leaves its lock and socket
                 Directory.Delete(_saveDir, recursive: true);
             }
         }
