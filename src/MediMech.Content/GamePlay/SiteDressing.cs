@@ -150,7 +150,7 @@ public static class SiteDressing
     {
         if (site.OnFoot) return;
         var pick = site.VehiclePick;
-        var right = new Vector3(-pick.Forward.Z, 0, pick.Forward.X);
+        var right = new Vector3(-site.KerbWay.Z, 0, site.KerbWay.X); // towards the patient's pavement
         for (var k = 0; k < 4; k++)
         {
             var cone = playTime.AddChild(Models.LevelProps.Cone($"Cone{k}"));

@@ -99,6 +99,7 @@ internal static class Hospital
                 forecourt + new Vector3(side * across / 2, RoadMeshes.PavementY, -side * deep / 2),
                 forecourt + new Vector3(side * across / 2, RoadMeshes.PavementY, side * deep / 2), Kerb);
         Pavements.Raised(kit, "Forecourt", forecourt, Vector3.UnitZ, deep, across);
+        kit.Reserve(new(HospitalMin.X, HospitalMax.Y), new(HospitalMax.X, BayMax.Y)); // no courtyard tree in the bay
         var bay = Ground((BayMin.X + BayMax.X) / 2, (BayMin.Y + BayMax.Y) / 2);
         var (w, d) = (BayMax.X - BayMin.X, BayMax.Y - BayMin.Y);
         var y = RoadMeshes.PavementY + 0.01f;

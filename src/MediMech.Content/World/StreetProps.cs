@@ -41,13 +41,13 @@ internal static class StreetProps
             for (var d = start + LampCornerClearance; d < end - LampCornerClearance && inTown; d += 60, side = -side)
             {
                 var at = a + f * d + right * side * (half + 0.6f);
-                if (!kit.NearSite(at, 6)) Lamp(kit, at, yaw + (side > 0 ? -90 : 90));
+                if (!kit.NearSite(at, 6) && !OnHospitalFrontage(at)) Lamp(kit, at, yaw + (side > 0 ? -90 : 90));
             }
             for (var d = start + 14; d < end - 4 && inTown && edge.Kind is not RoadKind.Highway; d += 56)
                 foreach (var s in new[] { -1f, 1f })
                 {
                     var at = a + f * d + right * s * (half + PavementWidth - 1.2f);
-                    if (!kit.NearSite(at, 6)) StreetTree(kit, at);
+                    if (!kit.NearSite(at, 6) && !OnHospitalFrontage(at)) StreetTree(kit, at);
                 }
             if (edge.Kind is RoadKind.Avenue or RoadKind.Highway && inTown)
                 for (var d = start + 40; d < end - 20; d += 150)
