@@ -1,6 +1,8 @@
 using System.Numerics;
+using MediMech.Content.Audio;
 using MediMech.Content.FrontEnd;
 using MediMech.Engine;
+using MediMech.Engine.Audio;
 using MediMech.Engine.Rendering;
 using MediMech.Engine.Ui;
 using MediMech.Game.FrontEnd;
@@ -54,6 +56,7 @@ public static class GamePlayPanels
         record.Title = card.Find("TitleStrip/Title")!.GetBehaviour<UiText>();
         record.StuntTitle = "COURSE COMPLETE!";
         handler.Complete_Pannel = complete;
+        Jingle(complete, "success");
 
         var fail = Panel(canvas, nameof(handler.Fail_Pannel), "TIME'S UP!", Icons.Red, new Vector2(600, 380),
             ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, "back", handler.MainMenu),
@@ -68,6 +71,7 @@ public static class GamePlayPanels
         failText.Icon = clock;
         failText.FellPicture = Icons.Glyph(HudIcon.Respawn);
         handler.Fail_Pannel = fail;
+        Jingle(fail, "fail");
 
         var pause = Panel(canvas, nameof(handler.Pause_Pannel), "PAUSED", Icons.Blue, new Vector2(720, 360),
             ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, null, handler.MainMenu),
@@ -94,6 +98,10 @@ public static class GamePlayPanels
         runtime.Add(canvas);
         return handler;
     }
+
+    /// <summary>The short tune a result panel plays as it opens (the music turns down behind the panels).</summary>
+    private static void Jingle(SceneObject panel, string clip) =>
+        panel.AddBehaviour(new AudioSource { Clip = GameSounds.ByName(clip), PlayOnEnable = true, Volume = 0.8f });
 
     private static SceneObject Panel(SceneObject canvas, string name, string title, Color strip, Vector2 size,
         params (string Name, string Label, HudIcon Icon, Color Color, string? Binding, Action Press)[] buttons)

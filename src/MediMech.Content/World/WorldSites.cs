@@ -21,18 +21,24 @@ public static class WorldSites
     public static readonly WorldPose FieldHospital = new(Ground(748, 428), 0);
     public static readonly WorldPose FirstAidPost = new(Ground(468, 622), -90);
 
+    // How the sites whose chains need it lie round the kerb spot, so that each camera angle of the
+    // chain (taken in the site's frame) looks at what its step is about. Before the table, which reads them.
+    private static readonly KerbLayout HouseFire = new(FacesBack: false, Beyond: 1.2f, (135, 4.5f), (44, 5), (0, 3)) { Ahead = -1.9f };
+    private static readonly KerbLayout VanFire = new(FacesBack: true, Beyond: 2.8f, (65, 5), (155, 2.3f), (180, 2.5f));
+    private static readonly KerbLayout PumpFire = new(FacesBack: true, Beyond: 2.8f, (66, 2.3f), (112, 5), (180, 2.5f));
+
     public static readonly IReadOnlyList<WorldSite> All =
     [
-        Driving(0, "Crossroads crash", Kerb(300, 160, 300, 300, 40, AvenueWidth), Start(580, 440, 300, 440, 30, StreetWidth)),
-        OnFoot(1, "Park jogging path", new WorldPose(Ground(506, 462), 90), new WorldPose(Ground(476, 429), 20)),
-        Driving(2, "Burning house", Kerb(160, 440, LaneX, 440, 35, StreetWidth), Start(440, 300, 20, 300, 20, AvenueWidth)),
-        OnFoot(3, "Park playground", new WorldPose(Ground(553, 468), 0), new WorldPose(Ground(545, 430), -10)),
+        Driving(0, "Crossroads crash", Kerb(300, 300, 300, 160, 100, AvenueWidth), Start(580, 440, 300, 440, 30, StreetWidth)),
+        OnFoot(1, "Park jogging path", new WorldPose(Ground(506, 462), 90), new WorldPose(Ground(476, 429), 20), frame: 187),
+        Driving(2, "Burning house", Kerb(160, 440, LaneX, 440, 35, StreetWidth, HouseFire), Start(440, 300, 20, 300, 20, AvenueWidth), frame: -157),
+        OnFoot(3, "Park playground", new WorldPose(Ground(553, 468), 0), new WorldPose(Ground(545, 430), -10), frame: 168),
         Driving(4, "Construction site", Kerb(300, 440, 300, 580, 60, AvenueWidth), Start(580, 160, 580, 440, 20, StreetWidth)),
-        Driving(5, "Highway crash", Kerb(20, HighwayZ, -420, HighwayZ, 170, HighwayWidth), Start(160, 300, 160, 20, 20, StreetWidth)),
-        OnFoot(6, "Riverside trail", new WorldPose(Ground(630, 424), 0), new WorldPose(Ground(591, 404), 60)),
+        Driving(5, "Highway crash", Kerb(20, HighwayZ, -420, HighwayZ, 170, HighwayWidth, VanFire), Start(160, 300, 160, 20, 20, StreetWidth), frame: 20),
+        OnFoot(6, "Riverside trail", new WorldPose(Ground(630, 424), 0), new WorldPose(Ground(656, 441.5f), -120)),
         Driving(7, "Zoo gate", Kerb(860, 600, RiversideX, 600, 55, 10), Start(300, 300, 580, 300, 20, AvenueWidth)),
         Driving(8, "Zoo car park", Kerb(860, 600, RiversideX, 600, 115, 10), Start(440, 160, 580, 160, 20, StreetWidth)),
-        Driving(9, "Fuel station", Kerb(440, HighwayZ, 300, HighwayZ, 90, HighwayWidth), Start(20, 440, 20, 20, 20, StreetWidth)),
+        Driving(9, "Fuel station", Kerb(440, HighwayZ, 300, HighwayZ, 90, HighwayWidth, PumpFire), Start(20, 440, 20, 20, 20, StreetWidth), frame: 29),
         Driving(10, "Safari road", Kerb(RiversideX, HighwayZ, RiversideX, 300, 130, 10), Start(300, 580, 580, 580, 10, StreetWidth)),
         Driving(11, "Forest camp", Kerb(790, 468, 872, 470, 50, TrackWidth), Start(440, 160, 440, 440, 20, StreetWidth)),
         Driving(12, "Riverbank", Kerb(580, 300, RiversideX, 300, 70, AvenueWidth), Start(160, 160, 580, 160, 10, StreetWidth)),
@@ -52,15 +58,23 @@ public static class WorldSites
 
     /// <summary>
     /// The spot <paramref name="along"/> metres from (ax, az) towards (bx, bz), on that direction's
-    /// right-hand pavement: the patient 1.8 m beyond the kerb, the ambulance 2.2 m inside it.
+    /// right-hand pavement: the patient beyond the kerb, the ambulance 2.2 m inside it, as the layout
+    /// has them (<see cref="KerbLayout.Usual"/> when none is given).
     /// </summary>
-    private static KerbSpot Kerb(float ax, float az, float bx, float bz, float along, float width)
+    private static KerbSpot Kerb(float ax, float az, float bx, float bz, float along, float width, KerbLayout? layout = null)
     {
+        var l = layout ?? KerbLayout.Usual;
         var (at, forward, right) = Frame(ax, az, bx, bz, along);
         var yaw = WorldPose.YawOf(forward);
-        var patient = at + right * (width / 2 + 1.8f);
-        var pick = new WorldPose(at + right * (width / 2 - 2.2f), yaw);
-        return new KerbSpot(new WorldPose(patient, yaw + 90), pick, WorkingRound(patient, forward, right));
+        var kerb = at + right * (width / 2);
+        var patient = kerb + right * l.Beyond + forward * l.Ahead;
+        var pick = new WorldPose(kerb - right * 2.2f, l.FacesBack ? yaw + 180 : yaw);
+        var working = l.Working.Select(w =>
+        {
+            var a = w.Angle * MathF.PI / 180;
+            return Facing(patient + (forward * MathF.Cos(a) + right * MathF.Sin(a)) * w.Distance, patient);
+        }).ToArray();
+        return new KerbSpot(new WorldPose(patient, yaw + 90), pick, working);
     }
 
     /// <summary>A start on the right-hand lane, <paramref name="along"/> metres from (ax, az) towards (bx, bz).</summary>
@@ -88,19 +102,32 @@ public static class WorldSites
         return (a + forward * along, forward, right);
     }
 
-    private static WorldSite Driving(int level, string landmark, KerbSpot spot, WorldPose start) =>
-        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, HospitalBay, OnFoot: false);
+    private static WorldSite Driving(int level, string landmark, KerbSpot spot, WorldPose start, float frame = 0) =>
+        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, HospitalBay, OnFoot: false, SiteFrame: frame);
 
     private static WorldSite Carried(int level, string landmark, KerbSpot spot, WorldPose start, WorldPose post) =>
         new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, post, OnFoot: false);
 
     /// <summary>An on-foot level: the robot starts a short walk from the patient and carries him to the bay.</summary>
-    private static WorldSite OnFoot(int level, string landmark, WorldPose patient, WorldPose robotStart)
+    private static WorldSite OnFoot(int level, string landmark, WorldPose patient, WorldPose robotStart, float frame = 0)
     {
         var forward = patient.Forward;
         var right = new Vector3(-forward.Z, 0, forward.X);
         var p = patient.Position;
         return new WorldSite(level, landmark, robotStart, patient, new WorldPose(robotStart.Position, robotStart.Yaw),
-            WorkingRound(p, forward, right), HospitalBay, OnFoot: true);
+            WorkingRound(p, forward, right), HospitalBay, OnFoot: true, SiteFrame: frame);
     }
+}
+
+/// <summary>How a driving site lies round its kerb spot: whether the ambulance parks turned to face back
+/// along the kerb (its pavement then on its left), how far beyond the kerb the patient lies (and how far
+/// ahead of the ambulance's middle, along the kerb), and where round him the working points W0, W1, W2
+/// are: degrees from straight along the kerb (the traffic's way) towards away from the road, and metres
+/// from him.</summary>
+public sealed record KerbLayout(bool FacesBack, float Beyond, params (float Angle, float Distance)[] Working)
+{
+    public float Ahead { get; init; }
+
+    /// <summary>Parked with the traffic, the patient 1.8 m beyond the kerb, the working points ahead, on his far side and behind, 2.5 m off.</summary>
+    public static readonly KerbLayout Usual = new(FacesBack: false, Beyond: 1.8f, (0, 2.5f), (90, 2.5f), (180, 2.5f));
 }

@@ -32,30 +32,19 @@ internal sealed class DynamicBatches : IDisposable
     public List<Group> Groups => _groups;
 
     /// <summary>Merges the renderers (visible, opaque, with meshes) into this frame's groups.</summary>
-    public void Fill(List<MeshRenderer> renderers)
+    public void Fill(List<MeshRenderer> renderers, PlainSplits splits)
     {
         foreach (var g in _groups) g.Clear();
         _groups.Clear();
         foreach (var r in renderers)
         {
             var material = r.Material;
+            var world = r.Transform.WorldMatrix;
+            var (plain, textured) = splits.Of(r.Mesh!, material);
+            if (plain is not null) GroupOf(MaterialLook.WithoutTexture(material), material).Add(plain, world, material.Color);
+            if (textured is null) continue;
             var baked = MaterialLook.BakesColour(material);
-            var look = MaterialLook.Of(material, baked);
-            if (!_byLook.TryGetValue(look, out var group))
-            {
-                // Groups of looks seen no more are used again, buffers and all: a look that changes every
-                // frame (a pulsing glow, a scrolling texture) would otherwise cost a group, a material
-                // and growing buffers every frame.
-                if (!_spare.TryPop(out group)) group = new Group();
-                group.Take(material.IsUntextured ? look : null);
-                _byLook[look] = group;
-            }
-            if (group.Count == 0)
-            {
-                _groups.Add(group);
-                group.Material = group.Own ?? material; // a textured look is drawn with one of its own materials
-            }
-            group.Add(r.Mesh!, r.Transform.WorldMatrix, baked ? material.Color : Color.White);
+            GroupOf(MaterialLook.Of(material, baked), material).Add(textured, world, baked ? material.Color : Color.White);
         }
         // A look seen no more (a colour fading, a scene gone) hands its buffers on.
         _unused.Clear();
@@ -67,6 +56,26 @@ internal sealed class DynamicBatches : IDisposable
                 group.Clear();
                 _spare.Push(group);
             }
+    }
+
+    /// <summary>This frame's group of a look, started on its first renderer.</summary>
+    private Group GroupOf(MaterialLook look, Material material)
+    {
+        if (!_byLook.TryGetValue(look, out var group))
+        {
+            // Groups of looks seen no more are used again, buffers and all: a look that changes every
+            // frame (a pulsing glow, a scrolling texture) would otherwise cost a group, a material and
+            // growing buffers every frame.
+            if (!_spare.TryPop(out group)) group = new Group();
+            group.Take(look.Main is null && look.Detail is null && look.Glow is null ? look : null);
+            _byLook[look] = group;
+        }
+        if (group.Count == 0)
+        {
+            _groups.Add(group);
+            group.Material = group.Own ?? material; // a textured look is drawn with one of its own materials
+        }
+        return group;
     }
 
     /// <summary>Copies this frame's groups into their GPU meshes.</summary>

@@ -5,11 +5,13 @@ namespace MediMech.Engine.Locomotion;
 
 /// <summary>
 /// The third-person camera: it circles a point above <see cref="Target"/> at the orbit angles
-/// (degrees; <see cref="HorizontalAngle"/> 0 looks along +Z, negative <see cref="VerticalAngle"/>
-/// raises the camera to look down), follows the target smoothly and comes in closer when a wall
-/// stands between the two. The game may set any angle, also beyond a turn; the player's drag
-/// ("Mouse X", "Mouse Y") turns it and keeps the vertical angle between the limits. Runs after the
-/// frame's movement.
+/// (degrees; <see cref="HorizontalAngle"/> 0 looks along the +Z of its frame, negative
+/// <see cref="VerticalAngle"/> raises the camera to look down), follows the target smoothly and
+/// comes in closer when a wall stands between the two. The horizontal angle is taken in a frame
+/// turned by <see cref="FrameYaw"/> about the vertical (the world's when 0), so a place laid out at
+/// any heading can frame its views in its own terms. The game may set any angle, also beyond a
+/// turn; the player's drag ("Mouse X", "Mouse Y") turns it and keeps the vertical angle between the
+/// limits. Runs after the frame's movement.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -25,6 +27,16 @@ public sealed class OrbitCamera : Behaviour
     public float HorizontalAngle { get; set; }
 
     public float VerticalAngle { get; set; } = -20f;
+
+    /// <summary>The yaw (degrees) of the frame <see cref="HorizontalAngle"/> is taken in.</summary>
+    public float FrameYaw { get; set; }
+
+    /// <summary>The way the angles turn the camera in the world, before a wall or the ground moves it.</summary>
+    public Quaternion AngleRotation => Transform.FromEuler(new Vector3(-VerticalAngle, FrameYaw + HorizontalAngle, 0));
+
+    /// <summary>Turns the horizontal angle so that the camera looks along a direction on the ground.</summary>
+    public void LookAlong(Vector3 direction) =>
+        HorizontalAngle = MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI - FrameYaw;
 
     /// <summary>From the pivot to the camera when nothing is in the way, metres.</summary>
     public float Distance { get; set; } = 4.5f;
@@ -80,7 +92,7 @@ public sealed class OrbitCamera : Behaviour
             _pivot = Vector3.Lerp(_pivot, goal, 1 - MathF.Exp(-FollowSharpness * Time.FrameTime));
         }
 
-        var rotation = Transform.FromEuler(new Vector3(-VerticalAngle, HorizontalAngle, 0));
+        var rotation = AngleRotation;
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         var clear = ClearDistance(target, rotation, back);
         // In at once so the wall never shows; back out gently when it is gone.

@@ -52,7 +52,13 @@ public sealed class ControlsCard : Behaviour
 
     protected override void OnFrame()
     {
-        if (_settled || IsOpen || FirstLevelBegun() is not { } mode) return;
+        if (IsOpen)
+        {
+            // Esc (the pad's B) and F1 close it as well as GOT IT; what they press elsewhere lies under its cover.
+            if (Runtime.Input.WasKeyPressed("back") || Runtime.Input.WasKeyPressed("controls")) Close();
+            return;
+        }
+        if (_settled || FirstLevelBegun() is not { } mode) return;
         _settled = true;
         var settings = GameSettings.Of(Runtime);
         if (settings.ControlsShown(mode)) return;

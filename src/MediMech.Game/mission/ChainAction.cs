@@ -54,22 +54,24 @@ public sealed record Button(string Name, Func<GameManager, SceneObject?> Of, boo
     public override string ToString() => (Show ? "show " : "hide ") + Name;
 }
 
-/// <summary>The orbit angles of the third-person camera, passed as written.</summary>
+/// <summary>The orbit angles of the third-person camera, passed as written; the camera takes them in the site's frame.</summary>
 public sealed record OrbitAngles(float Horizontal, float Vertical) : ChainAction
 {
     public override void Run(GameManager g) => g.SetCamera(Horizontal, Vertical);
 }
 
-/// <summary>The camera's yaw. The orbit camera works out its rotation from its angles every frame,
-/// so the yaw is its horizontal angle; the object is turned too, for the frame before it runs.</summary>
+/// <summary>The camera's yaw, in the site's frame like the orbit angles. The orbit camera works out its
+/// rotation from its angles every frame, so the yaw is its horizontal angle; the object is turned too,
+/// for the frame before it runs.</summary>
 public sealed record CameraYawPreset(float Yaw) : ChainAction
 {
     public override void Run(GameManager g)
     {
         if (g.PlayerCamera is not { } cam) return;
         var q = cam.Transform.Rotation;
-        cam.Transform.Rotation = Transform.FromEuler(new Vector3(q.X, Yaw, q.Z));
-        if (g.OrbitCamera is { } orbit) orbit.HorizontalAngle = Yaw;
+        var orbit = g.OrbitCamera;
+        cam.Transform.Rotation = Transform.FromEuler(new Vector3(q.X, (orbit?.FrameYaw ?? 0) + Yaw, q.Z));
+        if (orbit is not null) orbit.HorizontalAngle = Yaw;
     }
 }
 
@@ -91,7 +93,8 @@ public sealed record RobotTo(ChainPoint Point, bool RotationOnly = false) : Chai
 }
 
 /// <summary>Robot faces y (local), world-faces y, or turns y*: local yaw offset by the y component of
-/// the controller object's own local rotation quaternion (0 when it is unrotated).</summary>
+/// the controller object's own local rotation quaternion (0 when it is unrotated). Every heading is
+/// taken in the site's frame, like the camera's angles, so the two keep the bearing the table gives them.</summary>
 public sealed record RobotFaces(float Yaw, RobotFaces.Kind How = RobotFaces.Kind.Local) : ChainAction
 {
     public enum Kind { Local, World, Turns }
@@ -99,20 +102,22 @@ public sealed record RobotFaces(float Yaw, RobotFaces.Kind How = RobotFaces.Kind
     public override void Run(GameManager g)
     {
         if (g.Player is not { } robot) return;
+        var yaw = g.Level.SiteFrame + Yaw;
         switch (How)
         {
-            case Kind.Local: robot.Transform.LocalEulerAngles = new Vector3(0, Yaw, 0); break;
-            case Kind.World: robot.Transform.EulerAngles = new Vector3(0, Yaw, 0); break;
-            case Kind.Turns: robot.Transform.LocalEulerAngles = new Vector3(0, g.Transform.LocalRotation.Y + Yaw, 0); break;
+            case Kind.Local: robot.Transform.LocalEulerAngles = new Vector3(0, yaw, 0); break;
+            case Kind.World: robot.Transform.EulerAngles = new Vector3(0, yaw, 0); break;
+            case Kind.Turns: robot.Transform.LocalEulerAngles = new Vector3(0, g.Transform.LocalRotation.Y + yaw, 0); break;
         }
     }
 }
 
+/// <summary>The robot moved along the x of the site's frame, like its headings.</summary>
 public sealed record RobotMovedBy(float X) : ChainAction
 {
     public override void Run(GameManager g)
     {
-        if (g.Player is { } robot) robot.Transform.Position += new Vector3(X, 0, 0);
+        if (g.Player is { } robot) robot.Transform.Position += Vector3.Transform(new Vector3(X, 0, 0), Transform.FromEuler(new Vector3(0, g.Level.SiteFrame, 0)));
     }
 }
 

@@ -35,6 +35,8 @@ public sealed partial class GameManager : Behaviour
         public SceneObject? WaytoDrop;
         public SceneObject? CallButton;
         public float Timer;
+        /// <summary>The yaw of the site's own frame, in which the chain's camera angles are taken (0: the world's).</summary>
+        public float SiteFrame;
 
         // The level's character: the rules the mission applies to this level, one row of the table.
         public LevelClass Class;
@@ -166,6 +168,7 @@ public sealed partial class GameManager : Behaviour
             Runtime.Log.Warn($"saved level {LevelCount} is not in the level table of {_ambulanceLevels.Length}; level 0 is played");
             LevelCount = 0;
         }
+        if (OrbitCamera is { } orbit) orbit.FrameYaw = Level.SiteFrame;
         VehicleCount = progress.Read("CurrentVehicle");
         if (VehicleCount < 0 || VehicleCount >= Vehicles.Length)
         {

@@ -48,6 +48,12 @@ public sealed class ControlsCardTests
         Assert.False(GameManager.instance!.TimeCount);
         run.Tap("ControlsCardClose");
         Assert.False(run.Active("ControlsPanel"));
+        // Opened again (F1), Esc closes it as well.
+        run.Find<ControlsCard>().Open();
+        run.Runtime.Input.SetKey("back", true);
+        run.Runtime.Frame(FrontEndRun.Frame);
+        run.Runtime.Input.SetKey("back", false);
+        Assert.False(run.Active("ControlsPanel"));
 
         // Played again, the mode's first level starts without it.
         var again = Level(mode, 0, settings);

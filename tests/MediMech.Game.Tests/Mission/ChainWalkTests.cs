@@ -15,7 +15,7 @@ public abstract class ChainWalkTests
     // ends the step by itself, or "-" at the hospital.
     private const string Standard = "1 W0 StandtoSitButton; 2 - StandUpButton; 4 D1 OpenVanDoor; 5 - StraitcherButton; 6 D2 DoorButton";
 
-    private static readonly TheoryData<int, string> AllChains = new()
+    internal static readonly TheoryData<int, string> AllChains = new()
     {
         { 0, "1 W0 Pullbutton; 2 D0 OpenVanDoor; 3 - PickInstrument; 4 W0 CuttingButton; 5 - pickpatient; 6 D1 StraitcherButton; 7 D2 DoorButton" },
         { 1, "1 W0 StandtoSitButton; 2 - PumpHeartButton; 3 - StandUpButton; 5 H -" },
@@ -44,7 +44,9 @@ public abstract class ChainWalkTests
         return rows;
     }
 
-    protected static void Walk(int level, string chain)
+    /// <param name="moment">Shown each moment the chain has just acted: when a step begins (false) and when the
+    /// robot has reached its marker (true), with the step number the chain is at.</param>
+    internal static void Walk(int level, string chain, Action<GamePlayFixture, int, bool>? moment = null)
     {
         var f = new GamePlayFixture(level);
         f.StartPlay();
@@ -60,6 +62,7 @@ public abstract class ChainWalkTests
             var where = $"level {level} step {number}";
             Assert.True(number == f.Gm.WorkingCount, $"{where}: the chain is at step {f.Gm.WorkingCount}");
             Assert.True(f.Gm.WorkingText!.Text == f.Level.WorkingText[entered], $"{where}: task label");
+            moment?.Invoke(f, number, false);
 
             if (marker == "H")
             {
@@ -69,7 +72,11 @@ public abstract class ChainWalkTests
             if (marker == "V") TreatEverySpot(f);
             else
             {
-                if (marker != "-") ReachMarker(f, Enum.Parse<ChainPoint>(marker), action, where);
+                if (marker != "-")
+                {
+                    ReachMarker(f, Enum.Parse<ChainPoint>(marker), action, where);
+                    moment?.Invoke(f, number, true);
+                }
                 if (action == "panel") Assert.True(f.Gm.Workingpannel!.ActiveSelf, $"{where}: reaching the marker ends the step");
                 else Act(f, action, where);
             }
