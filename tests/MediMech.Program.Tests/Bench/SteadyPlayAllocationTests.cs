@@ -15,7 +15,9 @@ public sealed class SteadyPlayAllocationTests
 
     [Theory]
     [InlineData("driving")]
-    [InlineData("onfoot")]
+    [InlineData("flying")]
+    [InlineData("menu")]
+    [InlineData("garage")]
     public void Frames_of_steady_play_allocate_nothing(string name)
     {
         var runtime = new Runtime { CatchHookErrors = true };
