@@ -311,6 +311,7 @@ public static class GamePlayLevels
             Timer = Table[i].Timer,
             Class = Table[i].Class,
             SiteFrame = site.SiteFrame,
+            CabFromKerb = site.CabFromKerb,
             Fly = Table[i].Fly,
             OpeningTimeScale = Table[i].OpeningTimeScale,
             CutterPicture = Table[i].CutterPicture,
