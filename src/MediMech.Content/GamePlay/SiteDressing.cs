@@ -48,7 +48,7 @@ public static class SiteDressing
             patient.AddChild(new SceneObject("LookTarget").At(new Vector3(0, 0.3f, 0)));
             objects = level switch
             {
-                2 => [Fire(root, "Fire0", Beyond(site, 0)), Fire(root, "Fire1", Beyond(site, 1))],
+                2 => [WindowFire(root, "Fire0", site, 0, GamePlay.WindowFire.GroundFloor), WindowFire(root, "Fire1", site, 1, GamePlay.WindowFire.Upstairs)],
                 5 => [Fire(root, "Fire0", Beyond(site, 1))],
                 9 => [Fire(root, "Fire0", Beyond(site, 1)), BurnDressing(root)],
                 _ when GamePlayLevels.ClassOf(level) == LevelClass.CarriedToHospital => [HandOver(root, site)],
@@ -85,13 +85,23 @@ public static class SiteDressing
         return w + Vector3.Normalize(away with { Y = 0 }) * 2.5f;
     }
 
-    private static SceneObject Fire(SceneObject root, string name, Vector3 at)
+    /// <summary>A fire on a charred heap; its first child is the smoke, which a dying fire hides.</summary>
+    private static SceneObject Fire(SceneObject root, string name, Vector3 at, bool heap = true)
     {
         var fire = root.AddChild(new SceneObject(name));
         fire.Transform.Position = at;
-        Part(fire, MeshKit.Box(new Vector3(1.2f, 0.3f, 1.2f), Color.FromHex(0x3A2A22)), new Vector3(0, 0.15f, 0)); // the charred heap
         fire.AddBehaviour(new ParticleEmitter(ParticlePresets.Fire));
         fire.AddChild(new SceneObject("Flames").At(new Vector3(0, 1.5f, 0))).AddBehaviour(new ParticleEmitter(ParticlePresets.Smoke));
+        if (heap) Part(fire, MeshKit.Box(new Vector3(1.2f, 0.3f, 1.2f), Color.FromHex(0x3A2A22)), new Vector3(0, 0.15f, 0));
+        return fire;
+    }
+
+    /// <summary>A fire in a window of the house beyond a working point, at <paramref name="height"/> where the house has that storey.</summary>
+    private static SceneObject WindowFire(SceneObject root, string name, WorldSite site, int point, float height)
+    {
+        var fire = Fire(root, name, Beyond(site, point), heap: false);
+        var window = fire.AddBehaviour<WindowFire>();
+        (window.From, window.Height) = (site.WorkingPoints[point].Position, height);
         return fire;
     }
 

@@ -130,6 +130,7 @@ public sealed class ActionButtonTests
         Assert.Equal(max, particles.MaxParticles);
         Assert.Equal(lifetime, particles.StartLifetime, 3);
         Assert.Equal(!flamesOff, fire.Children[0].ActiveSelf);
+        Assert.Equal("Flames", fire.Children[0].Name); // the smoke goes, not the charred heap
     }
 
     [Fact]

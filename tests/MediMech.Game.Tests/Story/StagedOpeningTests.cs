@@ -80,7 +80,7 @@ public sealed class StagedOpeningTests
     [InlineData(4, 8, true)]
     [InlineData(5, 46, true)]
     [InlineData(6, 8, true)]
-    [InlineData(9, 60, false)] // the blast throws him back from his car, head to the road
+    [InlineData(9, 60, true)]
     [InlineData(18, 12, true)]
     public void The_person_the_film_shows_going_down_lies_where_the_rescue_finds_the_patient(int level, float filmSeconds, bool sameWay)
     {
@@ -98,6 +98,11 @@ public sealed class StagedOpeningTests
             var (seenFeet, foundFeet) = (Joint(body, BipedJoint.LeftFoot), Joint(patient, BipedJoint.LeftFoot));
             Assert.True(Vector3.Dot(Vector3.Normalize(seenFeet - seen), Vector3.Normalize(foundFeet - found)) > 0.8f, "he lies head to feet as the patient does");
         }
+
+        // Thrown down or collapsed, nobody lies with the head out on the road, in the film or in play.
+        var roads = RescueScenery.Shared.Roads;
+        Assert.False(roads.IsOnRoad(Joint(body, BipedJoint.Head), 0.3f), $"the film lays his head on the road at {Joint(body, BipedJoint.Head)}");
+        Assert.False(roads.IsOnRoad(Joint(patient, BipedJoint.Head), 0.3f), $"the patient's head lies on the road at {Joint(patient, BipedJoint.Head)}");
 
         f.Skip();
         Assert.True(patient.ActiveInScene);
@@ -158,6 +163,23 @@ public sealed class StagedOpeningTests
         var roads = RescueScenery.Shared.Roads;
         foreach (var corner in new[] { -1, 1 }.SelectMany(x => new[] { -1, 1 }.Select(z => new Vector3(x * box.Size.X / 2, 0, z * box.Size.Z / 2))))
             Assert.False(roads.IsOnRoad(playVan.Transform.TransformPoint(box.Center + corner)), "a corner of the van is on the road");
+    }
+
+    [Fact]
+    public void The_burning_houses_fires_burn_out_of_its_windows_not_on_the_lawn()
+    {
+        var f = new GamePlayFixture(2);
+        var fires = f.Level.Objects;
+        Assert.Equal(2, fires.Length);
+        for (var i = 0; i < fires.Length; i++)
+        {
+            var at = fires[i].Transform.Position;
+            var from = f.Level.WorkingPoints[i]!.Transform.Position;
+            Assert.True(at.Y - from.Y > 1.2f, $"fire {i} burns {at.Y - from.Y:0.00} m above the robot's feet");
+            var way = Vector3.Normalize((at - from) with { Y = 0 });
+            Assert.True(f.Runtime.Physics.RayCast(at, way, 1, out var wall), $"fire {i} at {at} is not at a wall");
+            Assert.Equal("House", wall.Collider.Object.Name);
+        }
     }
 
     /// <summary>How far a point lies outside the box on the ground plane (negative inside).</summary>

@@ -26,9 +26,10 @@ public static class FuelStationOpening
         var car = kit.Add(StoryCars.Saloon("DriversCar", Color.FromHex(0x8E5BB5)));
         car.Transform.Position = fireAt;
         car.Transform.LookAt(fireAt + kit.Along);
-        // Thrown back by the blast, he lies where the rescue finds him (on the pavement, head to the road).
-        var stand = kit.Origin + awayFromRoad * 0.9f;
-        var driver = kit.Person("Driver", People.PatientLooks[kit.Site.Level], new World.WorldPose(stand with { Y = kit.At(0, 0).Y }, World.WorldPose.YawOf(fireAt - kit.Origin)), kit.Site.Level);
+        // He smokes with his back to the car, watching the traffic; the blast behind him drops him where the
+        // rescue finds him, as the patient lies: head to the car, feet to the road, clear of the traffic.
+        var stand = kit.Origin + awayFromRoad * 0.1f;
+        var driver = kit.Person("Driver", People.PatientLooks[kit.Site.Level], new World.WorldPose(stand with { Y = kit.At(0, 0).Y }, World.WorldPose.YawOf(kit.Origin - fireAt)), kit.Site.Level);
         var cigarette = driver.SelfAndDescendants().First(o => o.Name == Engine.Animation.BipedJoint.RightHand)
             .AddChild(new SceneObject("Bullet").At(new Vector3(0, -0.1f, 0.05f)));
         var glow = cigarette.AddBehaviour<MeshRenderer>();
