@@ -97,7 +97,7 @@ public static class GamePlayLevels
         },
         new("the worker", "him", "construction site",
             "A builder has fallen from the scaffold of a new block up the avenue. He is lying hurt on the pavement. " +
-            "Drive there, check him, stretcher him and get him to hospital.", 210,
+            "Drive there, check him, stretcher him and get him to hospital.", 230,
         [
             "Drive to the construction site – follow the glowing arrows",
             "Walk to the worker lying under the scaffold and check his injuries",

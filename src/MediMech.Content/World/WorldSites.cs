@@ -5,8 +5,8 @@ namespace MediMech.Content.World;
 
 /// <summary>
 /// The twenty incident sites of the rescue levels, each at the landmark its rescue needs. A patient
-/// lies on the pavement on the right-hand side of a road (as the ambulance drives along it) or across
-/// it, the ambulance stops at the right-hand kerb beside him, and its drive starts on a lane some
+/// lies on the pavement on the right-hand side of a road (as the ambulance drives along it), the
+/// ambulance stops at the kerb beside him or a few metres off, and its drive starts on a lane some
 /// streets away. Each site is laid out for its level's task chain: in the site's frame the chain's
 /// camera angles look at what comes next. Each
 /// kerb runs the way of the street nearest to the heading the ambulance is turned to when the robot
@@ -38,8 +38,8 @@ public static class WorldSites
         Driving(10, "Safari road", Kerb(RiversideX, HighwayZ, RiversideX, 300, 130, 10, new(Frame: -179, PatientAhead: 3.5f, W0Bearing: 120, CabFromKerb: true)), Start(300, 580, 580, 580, 10, StreetWidth)),
         Driving(11, "Forest camp", Kerb(790, 468, 872, 470, 50, TrackWidth, new(Frame: 91, PatientAhead: -6.5f, W0Bearing: 210)), Start(440, 160, 440, 440, 20, StreetWidth)),
         Driving(12, "Riverbank", Kerb(580, 300, RiversideX, 300, 70, AvenueWidth, new(Frame: -158, PatientAhead: 0.5f, W0Bearing: 75, CabFromKerb: true)), Start(160, 160, 580, 160, 10, StreetWidth)),
-        Driving(13, "Residential street", Kerb(20, 440, LaneX, 440, 40, StreetWidth, new(Frame: 85, FarSide: true, CabFromKerb: true)), Start(580, 300, 20, 300, 20, AvenueWidth)),
-        Driving(14, "Sheep farm", Kerb(160, FarmLaneZ, 290, FarmLaneZ, 60, LaneWidth, new(Frame: 81, PatientAhead: -4.5f, W0Bearing: 180, FarSide: true)), Start(300, 160, 300, 580, 20, AvenueWidth)),
+        Driving(13, "Residential street", Kerb(20, 440, LaneX, 440, 40, StreetWidth), Start(580, 300, 20, 300, 20, AvenueWidth)),
+        Driving(14, "Sheep farm", Kerb(160, FarmLaneZ, 290, FarmLaneZ, 60, LaneWidth), Start(300, 160, 300, 580, 20, AvenueWidth)),
         Carried(15, "Forest track", Kerb(RiversideX, 440, 790, 468, 40, TrackWidth, new(Frame: 82, PatientAhead: -3, W0Bearing: 15)), Start(300, 160, 580, 160, 20, StreetWidth), FieldHospital),
         Driving(16, "Market square", Kerb(160, 300, 300, 300, 70, AvenueWidth, new(Frame: -170, PatientAhead: 1.5f, W0Bearing: 330)), Start(580, 580, 580, 20, 20, StreetWidth)),
         Carried(17, "Power-tower field", Kerb(440, 580, 440, 664, 60, LaneWidth, new(Frame: 119, PatientAhead: 5, W0Bearing: 165)), Start(20, 300, 580, 300, 20, AvenueWidth), FirstAidPost),
@@ -56,24 +56,21 @@ public static class WorldSites
     /// How a kerb site is laid out for its chain's framings, so that each view looks at what comes next:
     /// the yaw of the site's frame; how far ahead of the parked ambulance the patient lies (behind when
     /// negative); the bearing of W0 round him (0 ahead along the road, 90 away from it, 180 behind; W1 and W2
-    /// follow a quarter turn apart); whether he lies on the far pavement, across the road; whether the robot
-    /// boards the cab from the kerb side.
+    /// follow a quarter turn apart); whether the robot boards the cab from the kerb side.
     /// </summary>
-    private readonly record struct Layout(float Frame, float PatientAhead = 0, float W0Bearing = 0, bool FarSide = false, bool CabFromKerb = false);
+    private readonly record struct Layout(float Frame, float PatientAhead = 0, float W0Bearing = 0, bool CabFromKerb = false);
 
     /// <summary>
-    /// The spot <paramref name="along"/> metres from (ax, az) towards (bx, bz), the patient on a pavement 1.8 m
-    /// beyond the kerb (the right-hand one, or across the road), the ambulance 2.2 m inside the right-hand kerb.
+    /// The spot <paramref name="along"/> metres from (ax, az) towards (bx, bz), on that direction's right-hand
+    /// pavement: the patient 1.8 m beyond the kerb, the ambulance 2.2 m inside it.
     /// </summary>
     private static KerbSpot Kerb(float ax, float az, float bx, float bz, float along, float width, Layout layout = default)
     {
         var (at, forward, right) = Frame(ax, az, bx, bz, along);
         var yaw = WorldPose.YawOf(forward);
-        var away = layout.FarSide ? -right : right; // from the road onto his pavement
-        var patient = at + away * (width / 2 + 1.8f);
+        var patient = at + right * (width / 2 + 1.8f);
         var pick = new WorldPose(at - forward * layout.PatientAhead + right * (width / 2 - 2.2f), yaw);
-        var facesRoad = new WorldPose(patient, yaw + (layout.FarSide ? -90 : 90));
-        return new KerbSpot(facesRoad, pick, WorkingRound(patient, forward, away, layout.W0Bearing), layout);
+        return new KerbSpot(new WorldPose(patient, yaw + 90), pick, WorkingRound(patient, forward, right, layout.W0Bearing), layout);
     }
 
     /// <summary>A start on the right-hand lane, <paramref name="along"/> metres from (ax, az) towards (bx, bz).</summary>
