@@ -6,7 +6,7 @@ namespace MediMech.Content.World;
 /// working points round the patient and the hospital point (the drop-off bay, or a first-aid post).
 /// <see cref="SiteFrame"/> is the yaw of the site's own frame, in which its level's task chain gives
 /// the camera's angles and the robot's headings (0: the world's); <see cref="CabFromKerb"/>: the robot
-/// boards the cab from the pavement side.
+/// boards the cab by the kerb-side door it got out of.
 /// </summary>
 public sealed record WorldSite(
     int Level,

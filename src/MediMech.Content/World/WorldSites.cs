@@ -32,19 +32,19 @@ public static class WorldSites
         Driving(4, "Construction site", Kerb(300, 440, 300, 580, 60, AvenueWidth, new(Frame: -136)), Start(580, 160, 580, 440, 20, StreetWidth)),
         Driving(5, "Highway crash", Kerb(20, HighwayZ, -420, HighwayZ, 170, HighwayWidth), Start(160, 300, 160, 20, 20, StreetWidth)),
         OnFoot(6, "Riverside trail", new WorldPose(Ground(630, 424), 0), new WorldPose(Ground(656, 441.5f), -120)),
-        Driving(7, "Zoo gate", Kerb(860, 600, RiversideX, 600, 55, 10), Start(300, 300, 580, 300, 20, AvenueWidth)),
-        Driving(8, "Zoo car park", Kerb(860, 600, RiversideX, 600, 115, 10, new(Frame: 134, CabFromKerb: true)), Start(440, 160, 580, 160, 20, StreetWidth)),
+        Driving(7, "Zoo gate", Kerb(860, 600, RiversideX, 600, 55, 10, new(Frame: -128, PatientAhead: 2.5f, W0Bearing: 160, CabFromKerb: true)), Start(300, 300, 580, 300, 20, AvenueWidth)),
+        Driving(8, "Zoo car park", Kerb(860, 600, RiversideX, 600, 115, 10, new(Frame: 151, CabFromKerb: true)), Start(440, 160, 580, 160, 20, StreetWidth)),
         Driving(9, "Fuel station", Kerb(440, HighwayZ, 300, HighwayZ, 90, HighwayWidth), Start(20, 440, 20, 20, 20, StreetWidth)),
-        Driving(10, "Safari road", Kerb(RiversideX, HighwayZ, RiversideX, 300, 130, 10, new(Frame: -179, PatientAhead: 3.5f, W0Bearing: 120, CabFromKerb: true)), Start(300, 580, 580, 580, 10, StreetWidth)),
+        Driving(10, "Safari road", Kerb(RiversideX, HighwayZ, RiversideX, 300, 130, 10, new(Frame: -137, PatientAhead: 6, W0Bearing: 210, CabFromKerb: true)), Start(300, 580, 580, 580, 10, StreetWidth)),
         Driving(11, "Forest camp", Kerb(790, 468, 872, 470, 50, TrackWidth, new(Frame: 91, PatientAhead: -6.5f, W0Bearing: 210)), Start(440, 160, 440, 440, 20, StreetWidth)),
-        Driving(12, "Riverbank", Kerb(580, 300, RiversideX, 300, 70, AvenueWidth, new(Frame: -158, PatientAhead: 0.5f, W0Bearing: 75, CabFromKerb: true)), Start(160, 160, 580, 160, 10, StreetWidth)),
-        Driving(13, "Residential street", Kerb(20, 440, LaneX, 440, 40, StreetWidth), Start(580, 300, 20, 300, 20, AvenueWidth)),
+        Driving(12, "Riverbank", Kerb(580, 300, RiversideX, 300, 70, AvenueWidth, new(Frame: -130, PatientAhead: 1, W0Bearing: 45, CabFromKerb: true)), Start(160, 160, 580, 160, 10, StreetWidth)),
+        Driving(13, "Residential street", Kerb(20, 440, LaneX, 440, 40, StreetWidth, new(Frame: 170, PatientAhead: -13, W0Bearing: 210, CabFromKerb: true)), Start(580, 300, 20, 300, 20, AvenueWidth)),
         Driving(14, "Sheep farm", Kerb(160, FarmLaneZ, 290, FarmLaneZ, 60, LaneWidth), Start(300, 160, 300, 580, 20, AvenueWidth)),
         Carried(15, "Forest track", Kerb(RiversideX, 440, 790, 468, 40, TrackWidth, new(Frame: 82, PatientAhead: -3, W0Bearing: 15)), Start(300, 160, 580, 160, 20, StreetWidth), FieldHospital),
         Driving(16, "Market square", Kerb(160, 300, 300, 300, 70, AvenueWidth, new(Frame: -170, PatientAhead: 1.5f, W0Bearing: 330)), Start(580, 580, 580, 20, 20, StreetWidth)),
         Carried(17, "Power-tower field", Kerb(440, 580, 440, 664, 60, LaneWidth, new(Frame: 119, PatientAhead: 5, W0Bearing: 165)), Start(20, 300, 580, 300, 20, AvenueWidth), FirstAidPost),
         Driving(18, "Downtown street", Kerb(440, 160, 440, 300, 70, StreetWidth, new(Frame: -176, PatientAhead: 4.5f, W0Bearing: 150, CabFromKerb: true)), Start(20, 20, 20, 300, 30, StreetWidth)),
-        Driving(19, "Savanna highway", Kerb(RiversideX, HighwayZ, 1320, HighwayZ, 230, HighwayWidth, new(Frame: 172, CabFromKerb: true)), Start(300, 440, 300, 20, 20, AvenueWidth)),
+        Driving(19, "Savanna highway", Kerb(RiversideX, HighwayZ, 1320, HighwayZ, 230, HighwayWidth, new(Frame: 176, CabFromKerb: true)), Start(300, 440, 300, 20, 20, AvenueWidth)),
     ];
 
     public static WorldSite For(int level) => All[level];
@@ -56,7 +56,7 @@ public static class WorldSites
     /// How a kerb site is laid out for its chain's framings, so that each view looks at what comes next:
     /// the yaw of the site's frame; how far ahead of the parked ambulance the patient lies (behind when
     /// negative); the bearing of W0 round him (0 ahead along the road, 90 away from it, 180 behind; W1 and W2
-    /// follow a quarter turn apart); whether the robot boards the cab from the kerb side.
+    /// follow a quarter turn apart); whether the robot boards the cab by the kerb-side door it got out of.
     /// </summary>
     private readonly record struct Layout(float Frame, float PatientAhead = 0, float W0Bearing = 0, bool CabFromKerb = false);
 
