@@ -184,7 +184,7 @@ public class SceneRendererWindowTests
 
         using var rig = new Rig();
         var first = rig.Shoot(runtime);
-        Assert.Equal(2, rig.Renderer.DrawCalls); // all statics in one batch, plus the moving box
+        Assert.InRange(rig.Renderer.DrawCalls, 2, 20); // 442 statics in a few pieces, plus the moving box
         Assert.True(Near(At(first, camera, new Vector3(3, 1, 3)), white, 20));
 
         boxes.Single(b => b.Transform.Position == new Vector3(3, 0.5f, 3)).Object.SetActive(false); // leaves the static set
@@ -197,6 +197,39 @@ public class SceneRendererWindowTests
         var third = rig.Shoot(runtime);
         Assert.True(Near(At(third, camera, new Vector3(1.5f, 2, 1.5f)), new EngineColor(30, 60, 230), 20));
     }
+    [WindowFact]
+    public void Scenery_out_of_view_is_not_drawn_and_all_in_view_shows()
+    {
+        var runtime = new Runtime();
+        var flat = new Material("Flat") { Unlit = true };
+        var white = new EngineColor(240, 240, 240);
+        Add(runtime, "Ground", MeshKit.Plane(new Vector2(1000, 1000), new EngineColor(20, 20, 40)), Vector3.Zero, flat, isStatic: true);
+        var boxes = new List<Vector3>();
+        for (var x = -20; x <= 20; x++)
+            for (var z = -20; z <= 20; z++)
+            {
+                boxes.Add(new Vector3(x * 12, 6, z * 12));
+                Add(runtime, $"Box {x} {z}", MeshKit.Box(new Vector3(6, 6, 6), white), new Vector3(x * 12, 3, z * 12), flat, isStatic: true);
+            }
+        // Low over one corner of the field, seeing 150 m far.
+        var camera = AddCamera(runtime, new Vector3(-150, 20, -150), new Vector3(-100, 0, -120));
+        camera.Far = 150;
+
+        using var rig = new Rig();
+        var picture = rig.Shoot(runtime);
+        Assert.InRange(rig.Renderer.Vertices, 1, boxes.Count * 24 / 4); // the pieces the view touches, not the field
+        var seen = 0;
+        foreach (var box in boxes)
+        {
+            var at = camera.WorldToViewport(box, Width / (float)Height);
+            if (Vector3.Distance(box, camera.Transform.Position) > 140 || at.X is < 0.02f or > 0.98f || at.Y is < 0.02f or > 0.98f
+                || Vector3.Dot(box - camera.Transform.Position, camera.Transform.Forward) <= 0) continue;
+            seen++;
+            Assert.True(Near(At(picture, camera, box), white, 20), $"the box at {box} is missing: {At(picture, camera, box)}");
+        }
+        Assert.InRange(seen, 20, boxes.Count / 4);
+    }
+
     [WindowFact]
     public void Moving_things_that_look_alike_draw_in_one_call_each_in_its_own_colour_where_it_now_is()
     {

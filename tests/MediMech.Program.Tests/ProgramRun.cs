@@ -62,10 +62,11 @@ internal sealed class ProgramRun : IDisposable
         public (int Code, string Output, string Errors) Finish()
         {
             Process.StandardInput.Close();
-            if (!Process.WaitForExit(TimeSpan.FromMinutes(1)))
+            // A level played in the window takes its game time in real time, half a minute and more on a busy machine.
+            if (!Process.WaitForExit(TimeSpan.FromMinutes(2)))
             {
                 Process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"medimech {string.Join(' ', _args)} did not finish in a minute");
+                throw new TimeoutException($"medimech {string.Join(' ', _args)} did not finish in two minutes");
             }
             return (Process.ExitCode, _output.Result.ReplaceLineEndings("\n"), _errors.Result.ReplaceLineEndings("\n"));
         }

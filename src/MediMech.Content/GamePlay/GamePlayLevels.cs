@@ -54,7 +54,7 @@ public static class GamePlayLevels
         },
         new("the jogger", "him", "park",
             "A jogger has collapsed on the park path, right across the street from the hospital. His heart has stopped. " +
-            "Run to him, bring him back and carry him to the hospital doors.", 90,
+            "Run to him, bring him back and carry him to the hospital doors.", 100,
         [
             "Run to the jogger",
             "Run to the jogger lying on the path and check on him",
@@ -91,7 +91,7 @@ public static class GamePlayLevels
             Class = LevelClass.Driving, Fly = FlyButton.Off, FireDies = new(1, AtFire: 1, new(HideFlames: true, MaxParticles: 50), new(Lifetime: 1, MaxParticles: 1)),
         },
         new("the little girl", "her", "playground", "A loose dog went for a little girl at the park playground and bit her. Run to her, " +
-            "check her and carry her to the hospital doors.", 70)
+            "check her and carry her to the hospital doors.", 80)
         {
             Class = LevelClass.OnFoot, Fly = FlyButton.On,
         },

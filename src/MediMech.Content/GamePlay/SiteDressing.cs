@@ -34,6 +34,7 @@ public static class SiteDressing
             var wreck = Models.LevelProps.CrashedCar();
             root.AddChild(wreck.Root);
             CrashedCarFrame.Car(site).Apply(wreck.Root);
+            wreck.Root.Transform.Position = OnSurface(wreck.Root.Transform.Position); // on the pavement, not in it
             patient = wreck.Driver;
             patient.AddChild(new SceneObject("LookTarget").At(new Vector3(0, 0.3f, 0)));
             var unused = root.AddChild(new SceneObject("Unused"));
@@ -44,7 +45,7 @@ public static class SiteDressing
         {
             patient = root.AddChild(People.Lying("Patient", People.PatientLooks[level], level));
             site.Patient.Apply(patient);
-            patient.Transform.Position += Vector3.UnitY * RoadMeshes.SurfaceY(RescueScenery.Shared.Roads, site.Patient.Position); // on the pavement, not in it
+            patient.Transform.Position = OnSurface(site.Patient.Position);
             patient.AddChild(new SceneObject("LookTarget").At(new Vector3(0, 0.3f, 0)));
             objects = level switch
             {
@@ -73,9 +74,12 @@ public static class SiteDressing
     {
         root.AddChild(prop);
         var left = -new Vector3(-near.Forward.Z, 0, near.Forward.X);
-        prop.Transform.Position = near.Position + near.Forward * ahead + left * aside;
+        prop.Transform.Position = OnSurface(near.Position + near.Forward * ahead + left * aside);
         prop.Transform.Rotation = near.Rotation;
     }
+
+    /// <summary>A place on what one stands on there: the pavement's top beside a road, else the ground.</summary>
+    private static Vector3 OnSurface(Vector3 at) => at with { Y = RoadMeshes.SurfaceY(RescueScenery.Shared.Roads, at) };
 
     /// <summary>A fire 2.5 m past a working point, seen from the patient: the robot sprays it from that point.</summary>
     private static Vector3 Beyond(WorldSite site, int point)
@@ -89,7 +93,7 @@ public static class SiteDressing
     private static SceneObject Fire(SceneObject root, string name, Vector3 at, bool heap = true)
     {
         var fire = root.AddChild(new SceneObject(name));
-        fire.Transform.Position = at;
+        fire.Transform.Position = heap ? OnSurface(at) : at; // a heap lies on the pavement; a window fire finds its own height
         fire.AddBehaviour(new ParticleEmitter(ParticlePresets.Fire));
         fire.AddChild(new SceneObject("Flames").At(new Vector3(0, 1.5f, 0))).AddBehaviour(new ParticleEmitter(ParticlePresets.Smoke));
         if (heap) Part(fire, MeshKit.Box(new Vector3(1.2f, 0.3f, 1.2f), Color.FromHex(0x3A2A22)), new Vector3(0, 0.15f, 0));
@@ -146,7 +150,7 @@ public static class SiteDressing
     {
         if (site.OnFoot) return;
         var pick = site.VehiclePick;
-        var right = new Vector3(-pick.Forward.Z, 0, pick.Forward.X);
+        var right = new Vector3(-site.KerbWay.Z, 0, site.KerbWay.X); // towards the patient's pavement
         for (var k = 0; k < 4; k++)
         {
             var cone = playTime.AddChild(Models.LevelProps.Cone($"Cone{k}"));

@@ -21,8 +21,8 @@ public sealed record IncidentSite(SceneObject Root, GameManager? Gm, WorldSite S
 
     public Vector3 Origin => Site.Patient.Position;
 
-    /// <summary>The road's heading at the pick-up.</summary>
-    public Vector3 Along => Site.VehiclePick.Forward;
+    /// <summary>The road's heading at the pick-up, the way its traffic runs on the patient's side.</summary>
+    public Vector3 Along => Site.OnFoot ? Site.VehiclePick.Forward : Site.KerbWay;
 
     /// <summary>From the road towards the patient's side.</summary>
     public Vector3 Out => new(-Along.Z, 0, Along.X);

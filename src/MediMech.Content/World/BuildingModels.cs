@@ -87,6 +87,7 @@ internal static class BuildingModels
         Gable(kit.Tiles, foot + new Vector3(0, height, 0), footprint + new Vector2(0.8f, 0.8f), ridge, yaw, roof, Color.Lerp(wall, Color.Black, 0.1f));
         kit.Tiles.Add(MeshKit.Box(new(1.2f, 2.2f, 0.2f)), foot + Along(yaw, 0, footprint.Y / 2 + 0.05f) + new Vector3(0, 1.1f, 0), yaw,
             Color.FromHex(0x6B4A35));
+        kit.Solid(name + " Door", foot + Along(yaw, 0, footprint.Y / 2 + 0.05f), new(1.2f, 2.2f, 0.2f), yaw, ground: true); // the house keeps props away
         kit.Solid(name, foot, new(footprint.X, height + ridge, footprint.Y), yaw);
     }
 
@@ -111,6 +112,7 @@ internal static class BuildingModels
         var front = footprint.Y / 2;
         var awning = Color.FromHex(Awnings[random.Range(0, Awnings.Length)]);
         kit.Tiles.Add(MeshKit.Box(new(footprint.X - 1, 2.6f, 0.2f)), foot + Along(yaw, 0, front + 0.05f) + new Vector3(0, 1.5f, 0), yaw, Shop);
+        kit.Solid("Shop Front", foot + Along(yaw, 0, front + 0.05f), new(footprint.X - 1, 2.8f, 0.2f), yaw, ground: true); // the building keeps props away
         kit.Tiles.Add(MeshKit.Box(new(footprint.X - 0.6f, 0.25f, 1.6f)), foot + Along(yaw, 0, front + 0.8f) + new Vector3(0, 3.1f, 0), yaw, awning);
     }
 

@@ -23,6 +23,7 @@ internal static class Hospital
     private static readonly Color Yellow = Color.FromHex(0xF2C53D);
     private static readonly Color Forecourt = Color.FromHex(0xC9C6BE);
     private static readonly Color BayPaint = Color.FromHex(0x5A5F69);
+    private static readonly Color Kerb = Color.FromHex(0xE4E1D8);
 
     public static void Build(WorldKit kit)
     {
@@ -80,6 +81,7 @@ internal static class Hospital
     {
         var tiles = kit.Tiles;
         tiles.Add(MeshKit.Box(new(14, 3.2f, 0.3f)), front + new Vector3(0, 1.6f, 0.1f), Glass);
+        kit.Solid("Hospital Doors", front + new Vector3(0, 0, 0.1f), new(14, 3.2f, 0.3f), ground: true); // the hospital's own box keeps props away
         tiles.Add(MeshKit.Box(new(30, 0.6f, 10)), front + new Vector3(0, 4.6f, 5), White);
         tiles.Add(MeshKit.Box(new(30.2f, 0.25f, 10.2f)), front + new Vector3(0, 4.35f, 5), Red);
         foreach (var x in new[] { -14f, 14f })
@@ -88,8 +90,16 @@ internal static class Hospital
             kit.Solid("Canopy Pillar", front + new Vector3(x, 0, 9.5f), new(0.5f, 4.3f, 0.5f));
         }
 
+        // The forecourt is raised like the pavement it meets at the park street, with kerbs at its open ends.
         var forecourt = Ground((HospitalMin.X + HospitalMax.X) / 2, (HospitalMax.Y + BayMax.Y) / 2);
-        tiles.GroundStrip(forecourt, Vector3.UnitZ, BayMax.Y - HospitalMax.Y, HospitalMax.X - HospitalMin.X, RoadMeshes.PavementY - 0.005f, Forecourt);
+        var (across, deep) = (HospitalMax.X - HospitalMin.X, BayMax.Y - HospitalMax.Y);
+        tiles.GroundStrip(forecourt, Vector3.UnitZ, deep, across, RoadMeshes.PavementY - 0.005f, Forecourt);
+        foreach (var side in new[] { -1f, 1f })
+            tiles.Quad(forecourt + new Vector3(side * across / 2, 0, side * deep / 2), forecourt + new Vector3(side * across / 2, 0, -side * deep / 2),
+                forecourt + new Vector3(side * across / 2, RoadMeshes.PavementY, -side * deep / 2),
+                forecourt + new Vector3(side * across / 2, RoadMeshes.PavementY, side * deep / 2), Kerb);
+        Pavements.Raised(kit, "Forecourt", forecourt, Vector3.UnitZ, deep, across);
+        kit.Reserve(new(HospitalMin.X, HospitalMax.Y), new(HospitalMax.X, BayMax.Y)); // no courtyard tree in the bay
         var bay = Ground((BayMin.X + BayMax.X) / 2, (BayMin.Y + BayMax.Y) / 2);
         var (w, d) = (BayMax.X - BayMin.X, BayMax.Y - BayMin.Y);
         var y = RoadMeshes.PavementY + 0.01f;
@@ -109,6 +119,7 @@ internal static class Hospital
             tiles.Add(MeshKit.Box(new(6, 0.7f, 2)), front + new Vector3(x, 0.35f, 4), Color.FromHex(0x8A857C));
             tiles.Add(MeshKit.Sphere(1.2f, 6, 3), front + new Vector3(x - 1.5f, 1.2f, 4), Color.FromHex(0x4E9A48));
             tiles.Add(MeshKit.Sphere(1.2f, 6, 3), front + new Vector3(x + 1.5f, 1.2f, 4), Color.FromHex(0x5DAA52));
+            kit.Solid("Planter", front + new Vector3(x, 0, 4), new(6, 1.8f, 2.4f)); // the box and the shrubs over it
         }
     }
 

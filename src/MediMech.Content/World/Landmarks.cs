@@ -111,6 +111,7 @@ internal static class Landmarks
         kit.Solid("Slide", slide, new(1.6f, 2, 1.6f));
         t.Add(MeshKit.Box(new(5, 0.3f, 5)), c + new Vector3(-6, 0.15f, -6), Wood);
         t.Add(MeshKit.Box(new(4.4f, 0.32f, 4.4f)), c + new Vector3(-6, 0.16f, -6), Color.FromHex(0xF1DFA8));
+        kit.Solid("Sandpit", c + new Vector3(-6, 0, -6), new(5, 0.32f, 5), ground: true); // low enough to step into
     }
 
     /// <summary>The market: a paved square of striped stalls round a clock tower, with a fountain.</summary>
@@ -121,6 +122,7 @@ internal static class Landmarks
         var t = kit.Tiles;
         var centre = Ground((x0 + x1) / 2, (z0 + z1) / 2);
         t.GroundStrip(centre, Vector3.UnitZ, z1 - z0, x1 - x0, RoadMeshes.PavementY - 0.004f, Color.FromHex(0xD9C7A4));
+        Pavements.Raised(kit, "Market Square", centre, Vector3.UnitZ, z1 - z0, x1 - x0); // paved level with the pavements round it
         for (var x = x0 + 6; x < x1; x += 12)
             t.GroundStrip(Ground(x, centre.Z), Vector3.UnitZ, z1 - z0, 0.5f, RoadMeshes.PavementY, Color.FromHex(0xC4AE86));
 
@@ -334,6 +336,7 @@ internal static class Landmarks
             kit.Tiles.Add(MeshKit.Box(new(0.05f, 1.7f, 0.6f)), tilt * Matrix4x4.CreateTranslation(c), Red);
         }
         kit.Tiles.Add(MeshKit.Box(new(1.2f, 0.8f, 0.6f)), at + new Vector3(2, 0.4f, -4.5f), Color.FromHex(0x4C6B3C));
+        kit.Solid("Supply Crate", at + new Vector3(2, 0, -4.5f), new(1.2f, 0.8f, 0.6f));
         kit.Solid("First Aid Tent", at, new(6, 3.2f, 7));
     }
 

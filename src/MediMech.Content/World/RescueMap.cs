@@ -51,6 +51,11 @@ public static class RescueMap
     public static readonly Vector2 BayMin = new(486, 412);
     public static readonly Vector2 BayMax = new(534, 430);
 
+    /// <summary>Whether a place is on the pavement between the hospital's forecourt and the park street,
+    /// which the ambulance crosses to reach the bay: no lamp or tree stands there.</summary>
+    public static bool OnHospitalFrontage(Vector3 at) =>
+        at.X >= HospitalMin.X && at.X <= HospitalMax.X && at.Z >= BayMax.Y && at.Z <= BayMax.Y + PavementWidth;
+
     public static Vector3 Ground(float x, float z) => new(x, 0, z);
 
     /// <summary>The district's streets, lanes, highway and tracks.</summary>

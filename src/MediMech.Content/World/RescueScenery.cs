@@ -41,6 +41,7 @@ public sealed class RescueScenery
         var kit = new WorldKit(new WorldTiles(CityAtlas.Create()), roads, Seed);
         Terrain.Build(kit);
         RoadMeshes.Build(roads, kit.Tiles);
+        Pavements.Build(kit);
         Hospital.Build(kit);
         Landmarks.Build(kit);
         CityBlocks.Build(kit);

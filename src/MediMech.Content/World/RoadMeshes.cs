@@ -147,7 +147,8 @@ internal static class RoadMeshes
         }
     }
 
-    private static Vector3 Away(RoadNetwork roads, int edge, int node)
+    /// <summary>The way an edge leaves a node, on the ground.</summary>
+    public static Vector3 Away(RoadNetwork roads, int edge, int node)
     {
         var (a, b) = roads.Ends(edge);
         return Vector3.Normalize(roads.Edges[edge].From == node ? b - a : a - b);

@@ -41,13 +41,13 @@ internal static class StreetProps
             for (var d = start + LampCornerClearance; d < end - LampCornerClearance && inTown; d += 60, side = -side)
             {
                 var at = a + f * d + right * side * (half + 0.6f);
-                if (!kit.NearSite(at, 6)) Lamp(kit, at, yaw + (side > 0 ? -90 : 90));
+                if (!kit.NearSite(at, 6) && !OnHospitalFrontage(at)) Lamp(kit, at, yaw + (side > 0 ? -90 : 90));
             }
             for (var d = start + 14; d < end - 4 && inTown && edge.Kind is not RoadKind.Highway; d += 56)
                 foreach (var s in new[] { -1f, 1f })
                 {
                     var at = a + f * d + right * s * (half + PavementWidth - 1.2f);
-                    if (!kit.NearSite(at, 6)) StreetTree(kit, at);
+                    if (!kit.NearSite(at, 6) && !OnHospitalFrontage(at)) StreetTree(kit, at);
                 }
             if (edge.Kind is RoadKind.Avenue or RoadKind.Highway && inTown)
                 for (var d = start + 40; d < end - 20; d += 150)
@@ -80,6 +80,7 @@ internal static class StreetProps
         kit.Tiles.Add(MeshKit.Box(new(1.8f, 0.08f, 0.5f)), at + new Vector3(0, 0.45f, 0), yaw, wood);
         kit.Tiles.Add(MeshKit.Box(new(1.8f, 0.4f, 0.08f)), at + new Vector3(0, 0.75f, 0) + BuildingModels.Along(yaw, 0, -0.25f), yaw, wood);
         kit.Tiles.Add(MeshKit.Box(new(1.6f, 0.45f, 0.4f)), at + new Vector3(0, 0.22f, 0), yaw, Metal);
+        kit.Solid("Bench", at + BuildingModels.Along(yaw, 0, -0.02f), new(1.8f, 0.95f, 0.55f), yaw);
     }
 
     /// <summary>A street lamp at the kerb, its arm reaching out over the road (<paramref name="yaw"/> faces the road).</summary>

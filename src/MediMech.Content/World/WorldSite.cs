@@ -18,4 +18,17 @@ public sealed record WorldSite(
     WorldPose Hospital,
     bool OnFoot,
     float SiteFrame = 0,
-    bool CabFromKerb = false);
+    bool CabFromKerb = false)
+{
+    /// <summary>Along the kerb the ambulance parks at, the way the traffic runs on the patient's side
+    /// (his pavement on its right), whichever way the ambulance is turned there.</summary>
+    public System.Numerics.Vector3 KerbWay
+    {
+        get
+        {
+            var ahead = VehiclePick.Forward;
+            var right = new System.Numerics.Vector3(-ahead.Z, 0, ahead.X);
+            return System.Numerics.Vector3.Dot(Patient.Position - VehiclePick.Position, right) >= 0 ? ahead : -ahead;
+        }
+    }
+}

@@ -6,9 +6,7 @@ namespace MediMech.Content.World;
 /// <summary>
 /// The twenty incident sites of the rescue levels, each at the landmark its rescue needs. A patient
 /// lies on the pavement on the right-hand side of a road (as the ambulance drives along it), the
-/// ambulance stops at the kerb beside him or a few metres off, and its drive starts on a lane some
-/// streets away. Each site is laid out for its level's task chain: in the site's frame the chain's
-/// camera angles look at what comes next. Each
+/// ambulance stops at the kerb beside him, and its drive starts on a lane some streets away. Each
 /// kerb runs the way of the street nearest to the heading the ambulance is turned to when the robot
 /// boards it. The on-foot levels (1, 3, 6) happen round the hospital, which their robot reaches on foot.
 /// </summary>
@@ -23,54 +21,60 @@ public static class WorldSites
     public static readonly WorldPose FieldHospital = new(Ground(748, 428), 0);
     public static readonly WorldPose FirstAidPost = new(Ground(468, 622), -90);
 
+    // How the sites whose chains need it lie round the kerb spot, so that each camera angle of the
+    // chain (taken in the site's frame) looks at what its step is about. Before the table, which reads them.
+    private static readonly KerbLayout HouseFire = new(FacesBack: false, Beyond: 1.2f, (135, 4.5f), (44, 5), (0, 3)) { Ahead = -1.9f };
+    private static readonly KerbLayout VanFire = new(FacesBack: true, Beyond: 2.8f, (65, 5), (155, 2.3f), (180, 2.5f));
+    private static readonly KerbLayout PumpFire = new(FacesBack: true, Beyond: 2.8f, (66, 2.3f), (112, 5), (180, 2.5f));
+
     public static readonly IReadOnlyList<WorldSite> All =
     [
-        Driving(0, "Crossroads crash", Kerb(300, 160, 300, 300, 40, AvenueWidth), Start(580, 440, 300, 440, 30, StreetWidth)),
-        OnFoot(1, "Park jogging path", new WorldPose(Ground(506, 462), 90), new WorldPose(Ground(476, 429), 20)),
-        Driving(2, "Burning house", Kerb(160, 440, LaneX, 440, 35, StreetWidth), Start(440, 300, 20, 300, 20, AvenueWidth)),
-        OnFoot(3, "Park playground", new WorldPose(Ground(553, 468), 0), new WorldPose(Ground(545, 430), -10)),
-        Driving(4, "Construction site", Kerb(300, 440, 300, 580, 60, AvenueWidth, new(Frame: -136)), Start(580, 160, 580, 440, 20, StreetWidth)),
-        Driving(5, "Highway crash", Kerb(20, HighwayZ, -420, HighwayZ, 170, HighwayWidth), Start(160, 300, 160, 20, 20, StreetWidth)),
+        Driving(0, "Crossroads crash", Kerb(300, 300, 300, 160, 100, AvenueWidth), Start(580, 440, 300, 440, 30, StreetWidth)),
+        OnFoot(1, "Park jogging path", new WorldPose(Ground(506, 462), 90), new WorldPose(Ground(476, 429), 20), frame: 187),
+        Driving(2, "Burning house", Kerb(160, 440, LaneX, 440, 35, StreetWidth, HouseFire), Start(440, 300, 20, 300, 20, AvenueWidth), frame: -157),
+        OnFoot(3, "Park playground", new WorldPose(Ground(553, 468), 0), new WorldPose(Ground(545, 430), -10), frame: 168),
+        Driving(4, "Construction site", Kerb(300, 440, 300, 580, 60, AvenueWidth), Start(580, 160, 580, 440, 20, StreetWidth), frame: -136),
+        Driving(5, "Highway crash", Kerb(20, HighwayZ, -420, HighwayZ, 170, HighwayWidth, VanFire), Start(160, 300, 160, 20, 20, StreetWidth), frame: 20),
         OnFoot(6, "Riverside trail", new WorldPose(Ground(630, 424), 0), new WorldPose(Ground(656, 441.5f), -120)),
-        Driving(7, "Zoo gate", Kerb(860, 600, RiversideX, 600, 55, 10, new(Frame: -128, PatientAhead: 2.5f, W0Bearing: 160, CabFromKerb: true)), Start(300, 300, 580, 300, 20, AvenueWidth)),
-        Driving(8, "Zoo car park", Kerb(860, 600, RiversideX, 600, 115, 10, new(Frame: 151, CabFromKerb: true)), Start(440, 160, 580, 160, 20, StreetWidth)),
-        Driving(9, "Fuel station", Kerb(440, HighwayZ, 300, HighwayZ, 90, HighwayWidth), Start(20, 440, 20, 20, 20, StreetWidth)),
-        Driving(10, "Safari road", Kerb(RiversideX, HighwayZ, RiversideX, 300, 130, 10, new(Frame: -137, PatientAhead: 6, W0Bearing: 210, CabFromKerb: true)), Start(300, 580, 580, 580, 10, StreetWidth)),
-        Driving(11, "Forest camp", Kerb(790, 468, 872, 470, 50, TrackWidth, new(Frame: 91, PatientAhead: -6.5f, W0Bearing: 210)), Start(440, 160, 440, 440, 20, StreetWidth)),
-        Driving(12, "Riverbank", Kerb(580, 300, RiversideX, 300, 70, AvenueWidth, new(Frame: -130, PatientAhead: 1, W0Bearing: 45, CabFromKerb: true)), Start(160, 160, 580, 160, 10, StreetWidth)),
-        Driving(13, "Residential street", Kerb(20, 440, LaneX, 440, 40, StreetWidth, new(Frame: 170, PatientAhead: -13, W0Bearing: 210, CabFromKerb: true)), Start(580, 300, 20, 300, 20, AvenueWidth)),
+        Driving(7, "Zoo gate", Kerb(860, 600, RiversideX, 600, 55, 10, Round(160) with { Parked = -2.5f }), Start(300, 300, 580, 300, 20, AvenueWidth), frame: -128, cabFromKerb: true),
+        Driving(8, "Zoo car park", Kerb(860, 600, RiversideX, 600, 115, 10), Start(440, 160, 580, 160, 20, StreetWidth), frame: 151, cabFromKerb: true),
+        Driving(9, "Fuel station", Kerb(440, HighwayZ, 300, HighwayZ, 90, HighwayWidth, PumpFire), Start(20, 440, 20, 20, 20, StreetWidth), frame: 29),
+        Driving(10, "Safari road", Kerb(RiversideX, HighwayZ, RiversideX, 300, 130, 10, Round(210) with { Parked = -6 }), Start(300, 580, 580, 580, 10, StreetWidth), frame: -137, cabFromKerb: true),
+        Driving(11, "Forest camp", Kerb(790, 468, 872, 470, 50, TrackWidth, Round(210) with { Parked = 6.5f }), Start(440, 160, 440, 440, 20, StreetWidth), frame: 91),
+        Driving(12, "Riverbank", Kerb(580, 300, RiversideX, 300, 70, AvenueWidth, Round(45) with { Parked = -1 }), Start(160, 160, 580, 160, 10, StreetWidth), frame: -130, cabFromKerb: true),
+        Driving(13, "Residential street", Kerb(20, 440, LaneX, 440, 40, StreetWidth, Round(210) with { Parked = 13 }), Start(580, 300, 20, 300, 20, AvenueWidth), frame: 170, cabFromKerb: true),
         Driving(14, "Sheep farm", Kerb(160, FarmLaneZ, 290, FarmLaneZ, 60, LaneWidth), Start(300, 160, 300, 580, 20, AvenueWidth)),
-        Carried(15, "Forest track", Kerb(RiversideX, 440, 790, 468, 40, TrackWidth, new(Frame: 82, PatientAhead: -3, W0Bearing: 15)), Start(300, 160, 580, 160, 20, StreetWidth), FieldHospital),
-        Driving(16, "Market square", Kerb(160, 300, 300, 300, 70, AvenueWidth, new(Frame: -170, PatientAhead: 1.5f, W0Bearing: 330)), Start(580, 580, 580, 20, 20, StreetWidth)),
-        Carried(17, "Power-tower field", Kerb(440, 580, 440, 664, 60, LaneWidth, new(Frame: 119, PatientAhead: 5, W0Bearing: 165)), Start(20, 300, 580, 300, 20, AvenueWidth), FirstAidPost),
-        Driving(18, "Downtown street", Kerb(440, 160, 440, 300, 70, StreetWidth, new(Frame: -176, PatientAhead: 4.5f, W0Bearing: 150, CabFromKerb: true)), Start(20, 20, 20, 300, 30, StreetWidth)),
-        Driving(19, "Savanna highway", Kerb(RiversideX, HighwayZ, 1320, HighwayZ, 230, HighwayWidth, new(Frame: 176, CabFromKerb: true)), Start(300, 440, 300, 20, 20, AvenueWidth)),
+        Carried(15, "Forest track", Kerb(RiversideX, 440, 790, 468, 40, TrackWidth, Round(15) with { Parked = 3 }), Start(300, 160, 580, 160, 20, StreetWidth), FieldHospital, frame: 82),
+        Driving(16, "Market square", Kerb(160, 300, 300, 300, 70, AvenueWidth, Round(330) with { Parked = -1.5f }), Start(580, 580, 580, 20, 20, StreetWidth), frame: -170),
+        Carried(17, "Power-tower field", Kerb(440, 580, 440, 664, 60, LaneWidth, Round(165) with { Parked = -5 }), Start(20, 300, 580, 300, 20, AvenueWidth), FirstAidPost, frame: 119),
+        Driving(18, "Downtown street", Kerb(440, 160, 440, 300, 70, StreetWidth), Start(20, 20, 20, 300, 30, StreetWidth)),
+        Driving(19, "Savanna highway", Kerb(RiversideX, HighwayZ, 1320, HighwayZ, 230, HighwayWidth), Start(300, 440, 300, 20, 20, AvenueWidth), frame: 176, cabFromKerb: true),
     ];
 
     public static WorldSite For(int level) => All[level];
 
-    /// <summary>A patient at the kerb: who lies there, where the ambulance parks, where the robot works, and the site's frame.</summary>
-    private readonly record struct KerbSpot(WorldPose Patient, WorldPose Pick, WorldPose[] Working, Layout Layout);
+    /// <summary>A patient at the kerb: who lies there, where the ambulance parks, where the robot works.</summary>
+    private readonly record struct KerbSpot(WorldPose Patient, WorldPose Pick, WorldPose[] Working);
 
     /// <summary>
-    /// How a kerb site is laid out for its chain's framings, so that each view looks at what comes next:
-    /// the yaw of the site's frame; how far ahead of the parked ambulance the patient lies (behind when
-    /// negative); the bearing of W0 round him (0 ahead along the road, 90 away from it, 180 behind; W1 and W2
-    /// follow a quarter turn apart); whether the robot boards the cab by the kerb-side door it got out of.
+    /// The spot <paramref name="along"/> metres from (ax, az) towards (bx, bz), on that direction's
+    /// right-hand pavement: the patient beyond the kerb, the ambulance 2.2 m inside it, as the layout
+    /// has them (<see cref="KerbLayout.Usual"/> when none is given).
     /// </summary>
-    private readonly record struct Layout(float Frame, float PatientAhead = 0, float W0Bearing = 0, bool CabFromKerb = false);
-
-    /// <summary>
-    /// The spot <paramref name="along"/> metres from (ax, az) towards (bx, bz), on that direction's right-hand
-    /// pavement: the patient 1.8 m beyond the kerb, the ambulance 2.2 m inside it.
-    /// </summary>
-    private static KerbSpot Kerb(float ax, float az, float bx, float bz, float along, float width, Layout layout = default)
+    private static KerbSpot Kerb(float ax, float az, float bx, float bz, float along, float width, KerbLayout? layout = null)
     {
+        var l = layout ?? KerbLayout.Usual;
         var (at, forward, right) = Frame(ax, az, bx, bz, along);
         var yaw = WorldPose.YawOf(forward);
-        var patient = at + right * (width / 2 + 1.8f);
-        var pick = new WorldPose(at - forward * layout.PatientAhead + right * (width / 2 - 2.2f), yaw);
-        return new KerbSpot(new WorldPose(patient, yaw + 90), pick, WorkingRound(patient, forward, right, layout.W0Bearing), layout);
+        var kerb = at + right * (width / 2);
+        var patient = kerb + right * l.Beyond + forward * l.Ahead;
+        var pick = new WorldPose(kerb - right * 2.2f + forward * l.Parked, l.FacesBack ? yaw + 180 : yaw);
+        var working = l.Working.Select(w =>
+        {
+            var a = w.Angle * MathF.PI / 180;
+            return Facing(patient + (forward * MathF.Cos(a) + right * MathF.Sin(a)) * w.Distance, patient);
+        }).ToArray();
+        return new KerbSpot(new WorldPose(patient, yaw + 90), pick, working);
     }
 
     /// <summary>A start on the right-hand lane, <paramref name="along"/> metres from (ax, az) towards (bx, bz).</summary>
@@ -80,14 +84,13 @@ public static class WorldSites
         return new WorldPose(at + right * (width / 4), WorldPose.YawOf(forward));
     }
 
-    /// <summary>Three points round a patient, 2.5 m off and a quarter turn apart, each facing him: W0 at the
-    /// bearing (degrees from ahead towards <paramref name="away"/>); at 0 W0 is ahead, W1 on the far side from the road, W2 behind.</summary>
-    private static WorldPose[] WorkingRound(Vector3 patient, Vector3 forward, Vector3 away, float bearing = 0) =>
-        [.. Enumerable.Range(0, 3).Select(k =>
-        {
-            var b = (bearing + 90 * k) * MathF.PI / 180;
-            return Facing(patient + (forward * MathF.Cos(b) + away * MathF.Sin(b)) * 2.5f, patient);
-        })];
+    /// <summary>Three points round a patient, 2.5 m off: ahead (W0), on the far side from the road (W1), behind (W2), each facing him.</summary>
+    private static WorldPose[] WorkingRound(Vector3 patient, Vector3 forward, Vector3 right) =>
+    [
+        Facing(patient + forward * 2.5f, patient),
+        Facing(patient + right * 2.5f, patient),
+        Facing(patient - forward * 2.5f, patient),
+    ];
 
     private static WorldPose Facing(Vector3 at, Vector3 target) => new(at, WorldPose.YawOf(target - at));
 
@@ -99,19 +102,40 @@ public static class WorldSites
         return (a + forward * along, forward, right);
     }
 
-    private static WorldSite Driving(int level, string landmark, KerbSpot spot, WorldPose start) =>
-        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, HospitalBay, OnFoot: false, spot.Layout.Frame, spot.Layout.CabFromKerb);
+    private static WorldSite Driving(int level, string landmark, KerbSpot spot, WorldPose start, float frame = 0, bool cabFromKerb = false) =>
+        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, HospitalBay, OnFoot: false, frame, cabFromKerb);
 
-    private static WorldSite Carried(int level, string landmark, KerbSpot spot, WorldPose start, WorldPose post) =>
-        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, post, OnFoot: false, spot.Layout.Frame, spot.Layout.CabFromKerb);
+    private static WorldSite Carried(int level, string landmark, KerbSpot spot, WorldPose start, WorldPose post, float frame = 0) =>
+        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, post, OnFoot: false, frame);
+
+    /// <summary>The usual kerb layout with the working points turned round the patient: W0 at the bearing, W1 and W2 a quarter turn on each.</summary>
+    private static KerbLayout Round(float w0) =>
+        KerbLayout.Usual with { Working = [(w0, 2.5f), (w0 + 90, 2.5f), (w0 + 180, 2.5f)] };
 
     /// <summary>An on-foot level: the robot starts a short walk from the patient and carries him to the bay.</summary>
-    private static WorldSite OnFoot(int level, string landmark, WorldPose patient, WorldPose robotStart)
+    private static WorldSite OnFoot(int level, string landmark, WorldPose patient, WorldPose robotStart, float frame = 0)
     {
         var forward = patient.Forward;
         var right = new Vector3(-forward.Z, 0, forward.X);
         var p = patient.Position;
         return new WorldSite(level, landmark, robotStart, patient, new WorldPose(robotStart.Position, robotStart.Yaw),
-            WorkingRound(p, forward, right), HospitalBay, OnFoot: true);
+            WorkingRound(p, forward, right), HospitalBay, OnFoot: true, SiteFrame: frame);
     }
+}
+
+/// <summary>How a driving site lies round its kerb spot: whether the ambulance parks turned to face back
+/// along the kerb (its pavement then on its left), how far beyond the kerb the patient lies (and how far
+/// ahead of the ambulance's middle, along the kerb), and where round him the working points W0, W1, W2
+/// are: degrees from straight along the kerb (the traffic's way) towards away from the road, and metres
+/// from him.</summary>
+public sealed record KerbLayout(bool FacesBack, float Beyond, params (float Angle, float Distance)[] Working)
+{
+    public float Ahead { get; init; }
+
+    /// <summary>How far along the kerb (the traffic's way) the ambulance stops from the site's middle, the
+    /// patient staying where he lies: behind him when negative.</summary>
+    public float Parked { get; init; }
+
+    /// <summary>Parked with the traffic, the patient 1.8 m beyond the kerb, the working points ahead, on his far side and behind, 2.5 m off.</summary>
+    public static readonly KerbLayout Usual = new(FacesBack: false, Beyond: 1.8f, (0, 2.5f), (90, 2.5f), (180, 2.5f));
 }

@@ -42,7 +42,7 @@ public static class RenderBench
             output.WriteLine(FormattableString.Invariant(
                 $"bench render view={result.View} fps={result.Fps:0.0} baseline={result.Baseline:0.0} ratio={result.Ratio:0.00} p99ms={result.P99Ms:0.0}"));
             output.WriteLine(FormattableString.Invariant(
-                $"bench render view={result.View}: {result.Triangles} triangles, {result.DrawCalls} draw calls, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames each"));
+                $"bench render view={result.View}: {result.Triangles} triangles, {result.Vertices} vertices (bare {result.BareVertices}), {result.DrawCalls} draw calls, {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Frames} frames each"));
             output.Flush();
             if (worst is null || result.Ratio < worst.Ratio) worst = result;
         }
@@ -58,13 +58,14 @@ public static class RenderBench
         var game = new Stopwatch();
         var bareTime = new Stopwatch();
         var one = new Stopwatch();
-        var triangles = 0;
+        var (triangles, vertices) = (0, 0);
         for (var round = 0; round < Rounds; round++)
         {
             // The view the cheapest way.
             using (var bare = new BareView(runtime, window, material))
             {
                 triangles = Math.Max(triangles, bare.Triangles);
+                vertices = Math.Max(vertices, bare.Vertices);
                 bare.Draw(); // its first draw uploads to the GPU
                 bareTime.Start();
                 for (var i = 0; i < Frames / Rounds; i++) bare.Draw();
@@ -82,7 +83,7 @@ public static class RenderBench
         frameTimes.Sort();
         var fps = Frames / game.Elapsed.TotalSeconds;
         var baseline = Frames / bareTime.Elapsed.TotalSeconds;
-        return new Result(view.Name, fps, baseline, fps / baseline, frameTimes[(int)(frameTimes.Count * 0.99)], triangles, window.Renderer.DrawCalls);
+        return new Result(view.Name, fps, baseline, fps / baseline, frameTimes[(int)(frameTimes.Count * 0.99)], triangles, vertices, window.Renderer.Vertices, window.Renderer.DrawCalls);
     }
 
     /// <summary>The view's visible set the cheapest way: its culled triangles merged, then its overlay (radar maps and UI) as one picture.</summary>
@@ -124,6 +125,7 @@ public static class RenderBench
         }
 
         public int Triangles => _meshes.Sum(m => m.TriangleCount);
+        public int Vertices => _meshes.Sum(m => m.VertexCount);
 
         public void Draw()
         {
@@ -149,5 +151,5 @@ public static class RenderBench
         }
     }
 
-    private sealed record Result(string View, double Fps, double Baseline, double Ratio, double P99Ms, int Triangles, int DrawCalls);
+    private sealed record Result(string View, double Fps, double Baseline, double Ratio, double P99Ms, int Triangles, int BareVertices, int Vertices, int DrawCalls);
 }

@@ -32,23 +32,19 @@ internal sealed class DynamicBatches : IDisposable
     public List<Group> Groups => _groups;
 
     /// <summary>Merges the renderers (visible, opaque, with meshes) into this frame's groups.</summary>
-    public void Fill(List<MeshRenderer> renderers)
+    public void Fill(List<MeshRenderer> renderers, PlainSplits splits)
     {
         foreach (var g in _groups) g.Clear();
         _groups.Clear();
         foreach (var r in renderers)
         {
             var material = r.Material;
+            var world = r.Transform.WorldMatrix;
+            var (plain, textured) = splits.Of(r.Mesh!, material);
+            if (plain is not null) GroupOf(MaterialLook.WithoutTexture(material), material).Add(plain, world, material.Color);
+            if (textured is null) continue;
             var baked = MaterialLook.BakesColour(material);
-            var look = MaterialLook.Of(material, baked);
-            if (!_byLook.TryGetValue(look, out var group))
-                _byLook[look] = group = new Group(_spare, material.IsUntextured ? look.Untextured("Moving") : null);
-            if (group.Count == 0)
-            {
-                _groups.Add(group);
-                group.Material = group.Own ?? material; // a textured look is drawn with one of its own materials
-            }
-            group.Add(r.Mesh!, r.Transform.WorldMatrix, baked ? material.Color : Color.White);
+            GroupOf(MaterialLook.Of(material, baked), material).Add(textured, world, baked ? material.Color : Color.White);
         }
         // A look seen no more (a colour fading, a scene gone) hands its buffers on.
         _unused.Clear();
@@ -56,6 +52,22 @@ internal sealed class DynamicBatches : IDisposable
             if (group.Count == 0) _unused.Add(look);
         foreach (var look in _unused)
             if (_byLook.Remove(look, out var group)) group.Release();
+    }
+
+    /// <summary>This frame's group of a look, started on its first renderer.</summary>
+    private Group GroupOf(MaterialLook look, Material material)
+    {
+        if (!_byLook.TryGetValue(look, out var group))
+        {
+            var own = look.DrawnWith(material, "Moving");
+            _byLook[look] = group = new Group(_spare, own == material ? null : own);
+        }
+        if (group.Count == 0)
+        {
+            _groups.Add(group);
+            group.Material = group.Own ?? material; // a textured look is drawn with one of its own materials
+        }
+        return group;
     }
 
     /// <summary>Copies this frame's groups into their GPU meshes.</summary>

@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader?[] _shaders = new LitShader?[32];
     private readonly SkyPainter _sky = new();
+    private readonly PlainSplits _splits = new();
     private readonly StaticBatches _statics = new();
     private readonly DynamicBatches _dynamic = new();
     private readonly BlobShadows _shadows = new();
@@ -50,6 +51,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last main view, for the benchmark and the curious.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Vertices given to the GPU in the last main view: what a software rasteriser transforms.</summary>
+    public int Vertices { get; private set; }
+
     /// <summary>The side of the sun's shadow map in texels for the main view; 0 (the default) leaves
     /// shadows to the blob discs. Costs a second pass over the scene each frame.</summary>
     public int ShadowMapSize
@@ -66,7 +70,7 @@ public sealed class SceneRenderer : IDisposable
     public void Render(Runtime runtime)
     {
         var world = RenderWorld.Of(runtime);
-        _statics.Sync(world);
+        _statics.Sync(world, _splits);
         var light = SceneLighting.Of(world);
         for (var i = 0; i < world.Cameras.Count; i++)
         {
@@ -86,6 +90,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRaylib(world.Look?.SkyHorizon ?? EngineColor.FromHex(0x202830)));
         Meshes.EndFrame();
         Textures.EndFrame();
+        _splits.EndFrame();
     }
 
     /// <summary>A new scene was loaded: the GPU copies it does not draw go after its first frames.</summary>
@@ -93,6 +98,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Meshes.SceneChanged();
         Textures.SceneChanged();
+        _splits.SceneChanged();
     }
 
     /// <summary>The GPU picture a camera draws into, for the screen UI to show (the minimap).</summary>
@@ -156,6 +162,7 @@ public sealed class SceneRenderer : IDisposable
         _shadowed = shadowed;
         if (shadowed) _shadowMap!.Bind();
         DrawCalls = 0;
+        Vertices = 0;
         var frustum = new Frustum(viewProjection);
 
         // With the shadow map on, scenery is lit per pixel in every view, so its colours stay unbaked.
@@ -179,7 +186,7 @@ public sealed class SceneRenderer : IDisposable
             else _opaque.Add(r);
         }
         // Merged by look: one draw call for all that look alike.
-        _dynamic.Fill(_opaque);
+        _dynamic.Fill(_opaque, _splits);
         _dynamic.Upload();
         foreach (var group in _dynamic.Groups)
             for (var i = 0; i < group.ChunkCount; i++)
@@ -231,6 +238,7 @@ public sealed class SceneRenderer : IDisposable
         // raylib's matrices are the transpose of System.Numerics' row-vector ones.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
         DrawCalls++;
+        Vertices += mesh.VertexCount;
     }
 
 

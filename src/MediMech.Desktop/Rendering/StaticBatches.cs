@@ -10,8 +10,10 @@ namespace MediMech.Desktop.Rendering;
 
 /// <summary>
 /// The scene's static renderers baked into world-space meshes (split at the 16-bit vertex limit),
-/// one per look and per square of <see cref="CellSize"/> metres, so scenery costs a few draw calls
-/// and whole squares out of view are skipped. Materials are merged by their look rather than by
+/// one per look and per piece of ground (<see cref="ScenerySplit"/>: a look is cut into pieces of
+/// about a thousand vertices), so scenery costs few draw calls and the GPU gets few vertices beyond
+/// what the camera sees. A textured mesh's triangles that show one colour of their picture are drawn
+/// untextured (<see cref="PlainSplits"/>). Materials are merged by their look rather than by
 /// object (an untextured opaque one's colour baked into the vertex colours), so scenery that gives
 /// every object or tile its own material still batches. Rebuilt when the static set changes, or
 /// when one of those materials changes; a material that changes while the game runs (a scrolling
@@ -21,19 +23,17 @@ namespace MediMech.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
-    /// <summary>The side of the squares that scenery is batched in, in metres.</summary>
-    public const float CellSize = 250f;
-
     private readonly List<Batch> _batches = new();
     private readonly List<(Material Material, int Version)> _watched = new();
     private readonly HashSet<Material> _volatile = new();
+    private readonly Dictionary<Texture, int> _watchedTextures = new();
     private RenderWorld? _world;
     private int _version = -1;
     private SceneLighting? _baked;
 
     public List<Batch> Batches => _batches;
 
-    public void Sync(RenderWorld world)
+    public void Sync(RenderWorld world, PlainSplits splits)
     {
         if (world == _world && world.StaticVersion == _version && WatchedUnchanged()) return;
         if (world != _world) _volatile.Clear();
@@ -41,30 +41,48 @@ internal sealed class StaticBatches : IDisposable
         _version = world.StaticVersion;
         Unload();
         var looks = new Dictionary<MaterialLook, Material>();
-        var groups = new Dictionary<(Material, int, int), List<(Engine.Rendering.Mesh, Matrix4x4, Color)>>();
+        var groups = new Dictionary<Material, List<ScenerySplit.Part>>();
+        Material Shared(MaterialLook look, Material material)
+        {
+            if (!looks.TryGetValue(look, out var shared))
+                looks[look] = shared = look.DrawnWith(material, "Scenery");
+            return shared;
+        }
         foreach (var r in world.StaticRenderers)
         {
             if (r.Mesh is null || !r.Visible) continue;
-            var (drawWith, tint) = (r.Material, Color.White);
-            if (!_volatile.Contains(drawWith))
-            {
-                _watched.Add((drawWith, drawWith.Version));
-                var colourBaked = MaterialLook.BakesColour(drawWith);
-                if (colourBaked) tint = drawWith.Color;
-                var look = MaterialLook.Of(drawWith, colourBaked);
-                if (!looks.TryGetValue(look, out var shared))
-                    looks[look] = shared = drawWith.IsUntextured ? look.Untextured("Scenery") : drawWith;
-                drawWith = shared;
-            }
+            var material = r.Material;
             var centre = r.WorldBounds.Center;
-            // Squares centred on the origin, where scenes tend to be built round.
-            var key = (drawWith, (int)MathF.Floor(centre.X / CellSize + 0.5f), (int)MathF.Floor(centre.Z / CellSize + 0.5f));
-            if (!groups.TryGetValue(key, out var parts)) groups[key] = parts = new();
-            parts.Add((r.Mesh, r.Transform.WorldMatrix, tint));
+            void Add(Material drawWith, Engine.Rendering.Mesh mesh, Color tint)
+            {
+                if (!groups.TryGetValue(drawWith, out var parts)) groups[drawWith] = parts = new();
+                parts.Add(new ScenerySplit.Part(mesh, r.Transform.WorldMatrix, tint, centre));
+            }
+            if (_volatile.Contains(material))
+            {
+                Add(material, r.Mesh, Color.White);
+                continue;
+            }
+            _watched.Add((material, material.Version));
+            var (plain, textured) = splits.Of(r.Mesh, material);
+            if (plain is not null)
+            {
+                _watchedTextures[material.MainTexture!] = material.MainTexture!.Version;
+                Add(Shared(MaterialLook.WithoutTexture(material), material), plain, material.Transparent ? Color.White : material.Color);
+            }
+            if (textured is null) continue;
+            var colourBaked = MaterialLook.BakesColour(material);
+            Add(Shared(MaterialLook.Of(material, colourBaked), material), textured, colourBaked ? material.Color : Color.White);
         }
-        foreach (var ((material, _, _), parts) in groups)
-            foreach (var merged in MeshKit.Merge(parts, $"Static {material.Name}"))
-                _batches.Add(new Batch(GpuMeshes.Upload(merged), material, merged.Bounds, merged));
+        var pieces = new List<List<ScenerySplit.Part>>();
+        foreach (var (material, parts) in groups)
+        {
+            pieces.Clear();
+            ScenerySplit.Split(parts, pieces);
+            foreach (var piece in pieces)
+                foreach (var merged in MeshKit.Merge(piece.Select(p => (p.Mesh, p.Transform, p.Tint)), $"Static {material.Name}"))
+                    _batches.Add(new Batch(GpuMeshes.Upload(merged), material, merged.Bounds, merged));
+        }
         _baked = null;
     }
 
@@ -103,6 +121,8 @@ internal sealed class StaticBatches : IDisposable
                 _volatile.Add(material);
                 unchanged = false;
             }
+        foreach (var (texture, version) in _watchedTextures)
+            if (texture.Version != version) unchanged = false; // its plain colours are baked in
         return unchanged;
     }
 
@@ -111,6 +131,7 @@ internal sealed class StaticBatches : IDisposable
         foreach (var b in _batches) Raylib.UnloadMesh(b.Gpu);
         _batches.Clear();
         _watched.Clear();
+        _watchedTextures.Clear();
     }
 
     // raylib's vertex buffer slot for colours.

@@ -44,12 +44,13 @@ public sealed class TimerScript : Behaviour
             timeCount = gm._ambulanceLevels[gm.LevelCount].Timer;
     }
 
-    /// <summary>Minutes and seconds, no leading zeros: 65.2 s shows "1:5". Whole seconds only, so 59.6 s shows 0:59, never 0:60.</summary>
+    /// <summary>Minutes and two-digit seconds, as a clock reads: 65.2 s shows "1:05" (a bare "1:5" reads as a misprint).
+    /// Whole seconds only, so 59.6 s shows 0:59, never 0:60.</summary>
     private void Show(float left)
     {
         var whole = Math.Max(0, (int)left);
         minutes = (whole / 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        seconds = (whole % 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        seconds = (whole % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
         if (timerText is not null) timerText.Text = minutes + ":" + seconds;
     }
 }

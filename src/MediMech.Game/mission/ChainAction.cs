@@ -117,11 +117,12 @@ public sealed record RobotFaces(float Yaw, RobotFaces.Kind How = RobotFaces.Kind
     }
 }
 
+/// <summary>The robot moved along the x of the site's frame, like its headings.</summary>
 public sealed record RobotMovedBy(float X) : ChainAction
 {
     public override void Run(GameManager g)
     {
-        if (g.Player is { } robot) robot.Transform.Position += new Vector3(X, 0, 0);
+        if (g.Player is { } robot) robot.Transform.Position += Vector3.Transform(new Vector3(X, 0, 0), Transform.FromEuler(new Vector3(0, g.Level.SiteFrame, 0)));
     }
 }
 

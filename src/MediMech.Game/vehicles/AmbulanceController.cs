@@ -66,11 +66,7 @@ public sealed class AmbulanceController : Behaviour
         if (gm.Player is { } robot)
         {
             robot.SetActive(true);
-            if (parked?.PlayerPoint is { } stepOut)
-            {
-                robot.Transform.Position = stepOut.Transform.Position;
-                robot.Transform.Rotation = stepOut.Transform.Rotation;
-            }
+            if (parked?.PlayerPoint is { } stepOut) StepOut(robot, stepOut, level.Patient);
             // The orbit camera works out its own rotation every frame: turn it by its angle, to look the way the robot steps out.
             gm.OrbitCamera?.LookAlong(robot.Transform.Forward);
         }
@@ -81,6 +77,19 @@ public sealed class AmbulanceController : Behaviour
         gm.VehicleMinimap?.SetActive(false);
         level.WayToPick?.SetActive(false);
         parked?.Arrow?.SetActive(false);
+    }
+
+    /// <summary>The robot gets out at the step-out point, or at its mirror image on the ambulance's other
+    /// side when the patient is over there: always on the patient's side, the kerb's.</summary>
+    private static void StepOut(SceneObject robot, SceneObject stepOut, SceneObject? patient)
+    {
+        if (stepOut.Parent is not { } ambulance) return;
+        var local = stepOut.Transform.LocalPosition;
+        var yaw = stepOut.Transform.LocalEulerAngles.Y;
+        var side = patient is null ? 0 : ambulance.Transform.InverseTransformPoint(patient.Transform.Position).X;
+        if (side * local.X < 0) (local.X, yaw) = (-local.X, -yaw);
+        robot.Transform.Position = ambulance.Transform.TransformPoint(local);
+        robot.Transform.Rotation = ambulance.Transform.Rotation * Engine.Transform.FromEuler(new System.Numerics.Vector3(0, yaw, 0));
     }
 
     public void OpenDoors()

@@ -278,11 +278,11 @@ public sealed class ResultScreenTests
     }
 
     [Theory]
-    [InlineData(65.2f, "1:5")]
+    [InlineData(65.2f, "1:05")] // as a clock reads, not "1:5"
     [InlineData(59.6f, "0:59")] // whole seconds: never "0:60"
-    [InlineData(600.5f, "10:0")]
-    [InlineData(0.4f, "0:0")]
-    public void The_countdown_shows_minutes_and_seconds_without_leading_zeros(float left, string shown)
+    [InlineData(600.5f, "10:00")]
+    [InlineData(0.4f, "0:00")]
+    public void The_countdown_shows_minutes_and_two_digit_seconds(float left, string shown)
     {
         var f = new GamePlayFixture(2);
         f.StartPlay();

@@ -115,7 +115,7 @@ public sealed class ChainEdgeTests
         var g = f.Gm.Transform.LocalRotation.Y; // a quaternion component, as the level tables use it
         f.Gm.WorkingCount = step - 1;
         f.Gm.NextWorking();
-        var expected = Transform.FromEuler(new Vector3(0, g + f.Level.SiteFrame + yaw, 0)); // a heading in the site's frame
+        var expected = Transform.FromEuler(new Vector3(0, f.Level.SiteFrame + g + yaw, 0)); // in the site's frame
         Assert.True(Quaternion.Dot(expected, f.Robot.Transform.LocalRotation) is > 0.9999f or < -0.9999f);
     }
 

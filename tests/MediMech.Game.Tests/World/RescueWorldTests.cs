@@ -97,6 +97,18 @@ public sealed class RescueWorldTests(BuiltWorld built) : IClassFixture<BuiltWorl
     }
 
     [Fact]
+    public void The_way_from_the_park_street_into_the_hospital_bay_is_clear()
+    {
+        // The forecourt and the pavement in front of it: only the entrance's own parts stand there.
+        string[] entrance = ["Forecourt", "Pavement", "Hospital", "Hospital Doors", "Canopy Pillar", "Planter"];
+        var inTheWay = World.Root.SelfAndDescendants()
+            .Where(o => o.GetBehaviour<Collider>() is not null && !entrance.Contains(o.Name))
+            .Where(o => o.Transform.Position is { X: >= 462 and <= 558, Z: >= 402 and <= 434 })
+            .Select(o => $"{o.Name} at {o.Transform.Position}");
+        Assert.Empty(inTheWay);
+    }
+
+    [Fact]
     public void The_river_is_a_water_trigger_and_the_bridges_carry_the_roads_over_it()
     {
         var river = Assert.Single(built.Runtime.FindAllByTag(RescueWorld.WaterTag));

@@ -79,8 +79,9 @@ public sealed class WorldSitesTests
     [InlineData(19, 68)]
     public void The_pick_up_kerb_runs_near_the_way_the_ambulance_is_turned_to_leave(int level, float heading)
     {
+        // Turned about at boarding, it may leave back the way it faces at the pick-up: either way along the kerb, never across the road.
         var pick = WorldSites.For(level).VehiclePick.Forward;
         var leave = new WorldPose(Vector3.Zero, heading).Forward;
-        Assert.True(Vector3.Dot(pick, leave) > 0.9f, $"level {level} parks facing {pick}, leaves facing {leave}");
+        Assert.True(MathF.Abs(Vector3.Dot(pick, leave)) > 0.9f, $"level {level} parks facing {pick}, leaves facing {leave}");
     }
 }

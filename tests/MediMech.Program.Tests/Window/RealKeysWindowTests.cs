@@ -89,16 +89,14 @@ public sealed class RealKeysWindowTests
         private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "medimech.dll");
         private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-        private readonly Process _display;
+        private readonly PrivateDisplay _display = new();
         private readonly Process _game;
-        private readonly string _displayName;
         private readonly string _saveDir = Directory.CreateTempSubdirectory("medimech-keys-").FullName;
         private readonly System.Text.StringBuilder _errors = new();
         private string? _window;
 
         public KeyedGame(params string[] args)
         {
-            (_display, _displayName) = StartDisplay();
             var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 RedirectStandardInput = true,
@@ -106,10 +104,19 @@ public sealed class RealKeysWindowTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            start.Environment["DISPLAY"] = _displayName;
+            start.Environment["DISPLAY"] = _display.Name;
             start.Environment["XDG_CONFIG_HOME"] = ConfigFolder;
             foreach (var a in (string[])[Program, "--script", "-", "--save-dir", _saveDir, .. args]) start.ArgumentList.Add(a);
-            _game = Process.Start(start)!;
+            try
+            {
+                _game = Process.Start(start)!;
+            }
+            catch
+            {
+                _display.Dispose();
+                Directory.Delete(_saveDir, recursive: true);
+                throw;
+            }
             _game.ErrorDataReceived += (_, e) => { lock (_errors) _errors.AppendLine(e.Data); };
             _game.BeginErrorReadLine();
         }
@@ -165,27 +172,13 @@ public sealed class RealKeysWindowTests
         private string Xdotool(params string[] args)
         {
             var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.Environment["DISPLAY"] = _displayName;
+            start.Environment["DISPLAY"] = _display.Name;
             foreach (var a in args) start.ArgumentList.Add(a);
             using var tool = Process.Start(start)!;
             var output = tool.StandardOutput.ReadToEnd();
             if (!tool.WaitForExit(Patience) || tool.ExitCode != 0)
                 throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {tool.StandardError.ReadToEnd()}");
             return output.Trim();
-        }
-
-        /// <summary>An Xvfb on the first free display number from 140 on.</summary>
-        private static (Process, string) StartDisplay()
-        {
-            for (var n = 140; n < 200; n++)
-            {
-                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-                var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x720x24 -nolisten tcp")
-                    { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true })!;
-                for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{n}") && !xvfb.HasExited; i++) Thread.Sleep(50);
-                if (!xvfb.HasExited) return (xvfb, $":{n}");
-            }
-            throw new InvalidOperationException("no free display number for Xvfb");
         }
 
         public void Dispose()
@@ -198,8 +191,6 @@ public sealed class RealKeysWindowTests
             finally
             {
                 _game.Dispose();
-                _display.Kill();
-                _display.WaitForExit();
                 _display.Dispose();
                 Directory.Delete(_saveDir, recursive: true);
             }

@@ -84,8 +84,8 @@ public static class CrashOpening
         script.Cameras =
         [
             kit.Camera("Camera0", kit.At(45, 10, 14), kit.At(-30, 8, 0), 50).Object,
-            kit.Camera("Camera1", kit.At(13.5f, 3.5f, 1.8f), kit.At(8, -1, 1.2f), 40).Object,
-            kit.Camera("Camera2", kit.At(11, 1.2f, 1.6f), kit.At(-40, 8, 1), 45).Object,
+            kit.Camera("Camera1", kit.At(2, 4.5f, 1.9f), kit.At(9.5f, -1.2f, 1.3f), 45).Object, // the pair before the bus stop
+            kit.Camera("Camera2", kit.At(16, 2.8f, 1.8f), kit.At(-40, 4, 1.2f), 45).Object, // past them, down the avenue
             kit.Camera("Camera3", kit.At(2, 17.5f, 1.7f), eye, 40).Object,
             kit.Glide("Camera4", kit.At(-12, 17, 2.6f), kit.At(1, 16, 2.2f), 9, eye, follow: crasher, fieldOfView: 50).Object,
         ];

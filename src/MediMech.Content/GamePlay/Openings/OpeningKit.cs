@@ -44,7 +44,7 @@ public sealed class OpeningKit
 
         // The site's own frame: along the road the ambulance parks on, and out from the pavement onto it.
         Origin = site.Patient.Position;
-        Along = site.OnFoot ? site.Patient.Forward : site.VehiclePick.Forward;
+        Along = site.OnFoot ? site.Patient.Forward : site.KerbWay;
         Out = site.OnFoot ? new Vector3(Along.Z, 0, -Along.X) : Vector3.Normalize(site.VehiclePick.Position - site.Patient.Position) with { Y = 0 };
         Out = Vector3.Normalize(Out - Along * Vector3.Dot(Out, Along));
         Yaw = WorldPose.YawOf(Along);
