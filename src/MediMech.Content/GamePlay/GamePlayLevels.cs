@@ -200,7 +200,7 @@ public static class GamePlayLevels
             Class = LevelClass.Driving, Fly = FlyButton.AsScene,
         },
         new("the lineman", "him", "power-tower field", "A lineman was thrown from a power tower by a shock. Drive up the " +
-            "power-line lane, lift him and carry him to the first-aid post.", 170)
+            "power-line lane, lift him and carry him to the first-aid post.", 180)
         {
             Class = LevelClass.CarriedToHospital, Fly = FlyButton.AsScene, Post = "first-aid post",
         },
