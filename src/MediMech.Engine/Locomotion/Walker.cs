@@ -23,9 +23,6 @@ public sealed class Walker : Behaviour
     private const float LevelFlightBand = 0.42f; // sin 25°: camera pitches within this fly level
     private const int PushOutPasses = 3;
 
-    /// <summary>The feelers across the body's width, in radii from its middle.</summary>
-    private static readonly float[] FeelersAcross = [0f, -0.7f, 0.7f];
-
     private readonly ShapeOverlap[] _overlaps = new ShapeOverlap[8];
     private Vector3 _velocity;
     private bool _flyMode;
@@ -264,15 +261,17 @@ public sealed class Walker : Behaviour
 
     /// <summary>The nearest wall within a move, felt by rays across the body's width at knee, waist and
     /// head height: how far the body may go before its round side touches the wall's face, and that face.</summary>
+    private static readonly float[] Across = [0f, -0.7f, 0.7f];
+
     private (float Distance, Vector3 Normal)? WallAhead(Vector3 pos, Vector3 dir, float length)
     {
         var side = Vector3.Cross(dir, Vector3.UnitY);
         var steep = MathF.Cos(SlopeLimit * MathF.PI / 180f);
         (float, Vector3)? nearest = null;
-        for (var level = 0; level < 3; level++)
-        foreach (var across in FeelersAcross)
+        for (var row = 0; row < 3; row++)
+        foreach (var across in Across)
         {
-            var height = level switch { 0 => StepHeight + 0.05f, 1 => Height * 0.5f, _ => Height - 0.1f };
+            var height = row == 0 ? StepHeight + 0.05f : row == 1 ? Height * 0.5f : Height - 0.1f;
             var center = pos + Vector3.UnitY * height;
             var origin = center + side * (across * Radius);
             if (!WorldCast.Ray(Runtime, origin, dir, length + 3 * Radius + Skin, Object, out var hit)) continue;

@@ -217,12 +217,17 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         _layoutDirty = true;
     }
 
+    private readonly List<KeyValuePair<Collider, Entry?>> _placementWalk = new();
+
     /// <summary>Puts each collider on the body it belongs to now and rebuilds the shapes that changed.</summary>
     private void EnsureLayout()
     {
         if (!_layoutDirty) return;
         _layoutDirty = false;
-        foreach (var (c, current) in _placement.ToArray())
+        // A kept copy to walk, as the loop moves colliders between entries.
+        _placementWalk.Clear();
+        _placementWalk.AddRange(_placement);
+        foreach (var (c, current) in _placementWalk)
         {
             c.PlacedUnder = c.Object.Parent;
             var owner = c is MeshCollider ? null : OwnerOf(c);
@@ -507,32 +512,34 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
 
         foreach (var (trigger, other) in entered)
         {
-            Tell(trigger, other, static (b, o) => b.OnBodyEntered(o));
-            Tell(other, trigger, static (b, o) => b.OnBodyEntered(o));
+            Tell(trigger, other, Touch.Entered, default);
+            Tell(other, trigger, Touch.Entered, default);
         }
         foreach (var (trigger, other) in stays)
         {
-            Tell(trigger, other, static (b, o) => b.OnBodyStays(o));
-            Tell(other, trigger, static (b, o) => b.OnBodyStays(o));
+            Tell(trigger, other, Touch.Stays, default);
+            Tell(other, trigger, Touch.Stays, default);
         }
         foreach (var (a, b, point, normal) in contacts)
         {
             if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
-            Tell(a, b, (beh, _) => beh.OnContact(new Contact(a, b, point, -normal)));
-            Tell(b, a, (beh, _) => beh.OnContact(new Contact(b, a, point, normal)));
+            Tell(a, b, Touch.Contact, new Contact(a, b, point, -normal));
+            Tell(b, a, Touch.Contact, new Contact(b, a, point, normal));
         }
     }
 
+    private enum Touch { Entered, Stays, Contact }
+
     /// <summary>Runs a hook on the behaviours of a collider's object and, if it is a shape of a body
     /// on another object, on that object's behaviours too.</summary>
-    private void Tell(Collider self, Collider other, Action<Behaviour, Collider> hook)
+    private void Tell(Collider self, Collider other, Touch touch, Contact contact)
     {
         if (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled) return;
-        TellObject(self.Object, other, hook);
-        if (self.Body is { } rb && rb.IsActiveAndEnabled && rb.Object != self.Object) TellObject(rb.Object, other, hook);
+        TellObject(self.Object, other, touch, contact);
+        if (self.Body is { } rb && rb.IsActiveAndEnabled && rb.Object != self.Object) TellObject(rb.Object, other, touch, contact);
     }
 
-    private void TellObject(SceneObject obj, Collider other, Action<Behaviour, Collider> hook)
+    private void TellObject(SceneObject obj, Collider other, Touch touch, Contact contact)
     {
         // A copy, as a hook may add or remove behaviours; rented, as this runs for every contact of every step.
         var count = obj.Behaviours.Count;
@@ -540,7 +547,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         for (var i = 0; i < count; i++) copy[i] = obj.Behaviours[i];
         try
         {
-            for (var i = 0; i < count; i++) TellOne(copy[i], other, hook);
+            for (var i = 0; i < count; i++) TellOne(copy[i], other, touch, contact);
         }
         finally
         {
@@ -549,12 +556,22 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         }
     }
 
-    private void TellOne(Behaviour b, Collider other, Action<Behaviour, Collider> hook)
+    private void TellOne(Behaviour b, Collider other, Touch touch, Contact contact)
     {
         if (!b.IsActiveAndEnabled) return;
-        if (!_runtime.CatchHookErrors) { hook(b, other); return; }
-        try { hook(b, other); }
+        if (!_runtime.CatchHookErrors) { Call(b, other, touch, contact); return; }
+        try { Call(b, other, touch, contact); }
         catch (Exception ex) { _runtime.Log.Write($"error in {b}: {ex.GetType().Name}: {ex.Message}"); }
+    }
+
+    private static void Call(Behaviour b, Collider other, Touch touch, Contact contact)
+    {
+        switch (touch)
+        {
+            case Touch.Entered: b.OnBodyEntered(other); break;
+            case Touch.Stays: b.OnBodyStays(other); break;
+            default: b.OnContact(contact); break;
+        }
     }
 
     // --- ray casts ---------------------------------------------------------------------------------
