@@ -165,6 +165,31 @@ public sealed class StagedOpeningTests
             Assert.False(roads.IsOnRoad(playVan.Transform.TransformPoint(box.Center + corner)), "a corner of the van is on the road");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(18)]
+    public void When_the_call_rings_the_call_view_sees_the_officer_and_the_doctor_with_no_wall_between(int level)
+    {
+        var f = new GamePlayFixture(level);
+        var opening = f.Level.CutScene!;
+        var call = opening.SelfAndDescendants().First(o => o.Name == "CallButton");
+        var end = f.Runtime.Time.Now + 120;
+        while (!call.ActiveSelf && f.Runtime.Time.Now < end) f.Runtime.Frame(Frame);
+        Assert.True(call.ActiveSelf, "the call never rang");
+        var eye = opening.SelfAndDescendants().First(o => o.Name == "CallView").Transform.Position;
+        foreach (var name in new[] { "PoliceMan", "DoctorMan" })
+        {
+            var chest = Chest(opening.SelfAndDescendants().First(o => o.Name == name));
+            var to = chest - eye;
+            var wall = f.Runtime.Physics.RayCast(eye, Vector3.Normalize(to), to.Length(), out var hit);
+            Assert.False(wall, $"{(wall ? hit.Collider.Object.Name : "")} stands between the call view and {name}");
+        }
+    }
+
     [Fact]
     public void On_the_highway_the_officer_and_the_doctor_stand_clear_of_the_van_and_its_call_view_sees_them_past_it()
     {
