@@ -15,8 +15,8 @@ namespace MediMech.Content.Incidents;
 /// <summary>
 /// Level 14's opening at the sheep farm: a ewe hangs caught over the top rail of the pen's fence, her
 /// lambs bleating beside her; the shepherd who tried to pull her free lies kicked on the grass. The
-/// briefing comes up after 5 s. The "Free the ewe" button (there from the start, and over the briefing)
-/// frees her: she drops to the ground upright, runs off to graze with the lambs after her, and the
+/// briefing comes up after 5 s. The "Free the ewe" button (there from the start, and over the briefing,
+/// where it leaves Space to START and takes a click) frees her: she drops to the ground upright, runs off to graze with the lambs after her, and the
 /// briefing comes up again.
 /// </summary>
 internal static class SheepOpening
@@ -59,5 +59,7 @@ internal static class SheepOpening
             new Vector2(240, 64), GamePlayIcons.Orange, "action");
         free.Clicked += stuck.StartDoing;
         free.Clicked += () => free.Object.SetActive(false);
+        var key = canvas.AddBehaviour<KeyGivenUp>();
+        (key.Button, key.While, key.Binding) = (free, kit.Gm?.InstructionPannel, free.Binding);
     }
 }

@@ -7,7 +7,7 @@ public sealed class ControlHints(Runtime runtime)
 {
     public bool UsingGamepad { get; set; }
 
-    public static ControlHints Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new ControlHints(runtime));
+    public static ControlHints Of(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new ControlHints(r));
 
     /// <summary>The keycap of an action as the player has it bound now.</summary>
     public string? HintFor(string? action) => LiveBindings.Of(runtime).HintFor(action, UsingGamepad);

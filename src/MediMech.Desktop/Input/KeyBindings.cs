@@ -115,7 +115,14 @@ public static class KeyBindings
         : binding.Keys.Length > 0 ? KeyName(binding.Keys[0]) : null;
 
     /// <summary>A key's short name on a keycap ("Space", "E", "Esc").</summary>
-    public static string KeyName(KeyboardKey key) => key switch
+    public static string KeyName(KeyboardKey key) => KeyNames.TryGetValue(key, out var name) ? name : NameOf(key);
+
+    // Made once: the key caps ask for their names every frame.
+    private static readonly Dictionary<KeyboardKey, string> KeyNames = Enum.GetValues<KeyboardKey>().Distinct().ToDictionary(k => k, NameOf);
+
+    private static readonly Dictionary<GamepadButton, string> ButtonNames = Enum.GetValues<GamepadButton>().Distinct().ToDictionary(b => b, NameOf);
+
+    private static string NameOf(KeyboardKey key) => key switch
     {
         KeyboardKey.Escape => "Esc",
         KeyboardKey.LeftShift or KeyboardKey.RightShift => "Shift",
@@ -125,7 +132,9 @@ public static class KeyBindings
     };
 
     /// <summary>A gamepad button's name as printed on the common pads.</summary>
-    public static string ButtonName(GamepadButton button) => button switch
+    public static string ButtonName(GamepadButton button) => ButtonNames.TryGetValue(button, out var name) ? name : NameOf(button);
+
+    private static string NameOf(GamepadButton button) => button switch
     {
         GamepadButton.RightFaceDown => "A",
         GamepadButton.RightFaceRight => "B",

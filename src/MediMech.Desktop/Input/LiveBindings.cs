@@ -39,7 +39,7 @@ public sealed class LiveBindings
             : Enum.TryParse<KeyboardKey>(name, out var k) ? KeyBindings.KeyName(k) : name;
     }
 
-    public static LiveBindings Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new LiveBindings(runtime));
+    public static LiveBindings Of(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new LiveBindings(r));
 
     public IReadOnlyList<ActionBinding> Actions { get; private set; } = KeyBindings.Actions;
 
@@ -73,8 +73,9 @@ public sealed class LiveBindings
 
     public ActionBinding? For(string action)
     {
-        foreach (var a in Refresh().Actions)
-            if (a.Action == action) return a;
+        var actions = Refresh().Actions;
+        for (var i = 0; i < actions.Count; i++) // by index: asked for every frame by the key hints
+            if (actions[i].Action == action) return actions[i];
         return null;
     }
 

@@ -26,7 +26,7 @@ internal sealed class DynamicBatches : IDisposable
     private readonly Dictionary<MaterialLook, Group> _byLook = new();
     private readonly List<Group> _groups = new();
     private readonly List<MaterialLook> _unused = new();
-    private readonly Stack<Chunk> _spare = new();
+    private readonly Stack<Group> _spare = new();
 
     /// <summary>This frame's groups, in the order their first renderer came.</summary>
     public List<Group> Groups => _groups;
@@ -51,7 +51,11 @@ internal sealed class DynamicBatches : IDisposable
         foreach (var (look, group) in _byLook)
             if (group.Count == 0) _unused.Add(look);
         foreach (var look in _unused)
-            if (_byLook.Remove(look, out var group)) group.Release();
+            if (_byLook.Remove(look, out var group))
+            {
+                group.Clear();
+                _spare.Push(group);
+            }
     }
 
     /// <summary>This frame's group of a look, started on its first renderer.</summary>
@@ -59,8 +63,12 @@ internal sealed class DynamicBatches : IDisposable
     {
         if (!_byLook.TryGetValue(look, out var group))
         {
-            var own = look.DrawnWith(material, "Moving");
-            _byLook[look] = group = new Group(_spare, own == material ? null : own);
+            // Groups of looks seen no more are used again, buffers and all: a look that changes every
+            // frame (a pulsing glow, a scrolling texture) would otherwise cost a group, a material and
+            // growing buffers every frame.
+            if (!_spare.TryPop(out group)) group = new Group();
+            group.Take(look.Main is null && look.Detail is null && look.Glow is null ? look : null);
+            _byLook[look] = group;
         }
         if (group.Count == 0)
         {
@@ -79,22 +87,35 @@ internal sealed class DynamicBatches : IDisposable
 
     public void Dispose()
     {
-        foreach (var g in _byLook.Values) g.Release();
+        foreach (var g in _byLook.Values) g.Dispose();
         _byLook.Clear();
         _groups.Clear();
-        while (_spare.TryPop(out var chunk)) chunk.Dispose();
+        while (_spare.TryPop(out var group)) group.Dispose();
     }
 
     /// <summary>The renderers of one look this frame, in chunks that each fit one GPU mesh.</summary>
-    public sealed class Group(Stack<Chunk> spare, Material? own)
+    public sealed class Group : IDisposable
     {
         private readonly List<Chunk> _chunks = new();
+        private readonly Material _own = new("Moving");
 
         /// <summary>The material made for an untextured look; null for a textured one.</summary>
-        public Material? Own { get; } = own;
+        public Material? Own { get; private set; }
 
         /// <summary>What the group's meshes are drawn with this frame.</summary>
-        public Material Material { get; set; } = own ?? new Material("Moving");
+        public Material Material { get; set; } = null!;
+
+        /// <summary>Makes the group the one of a look: an untextured look's colours go on its own material.</summary>
+        public void Take(MaterialLook? untextured)
+        {
+            Own = null;
+            if (untextured is not { } look) return;
+            _own.Color = look.Color;
+            _own.EmissionColor = look.Emission;
+            _own.Unlit = look.Unlit;
+            _own.Transparent = look.Transparent;
+            Own = _own;
+        }
 
         /// <summary>Renderers merged this frame.</summary>
         public int Count { get; private set; }
@@ -114,12 +135,12 @@ internal sealed class DynamicBatches : IDisposable
             Count = 0;
         }
 
-        /// <summary>Hands every chunk back for other looks to use.</summary>
-        public void Release()
+        /// <summary>Frees the chunks' GPU meshes.</summary>
+        public void Dispose()
         {
-            Clear();
-            foreach (var c in _chunks) spare.Push(c);
+            foreach (var c in _chunks) c.Dispose();
             _chunks.Clear();
+            _used = 0;
         }
 
         public void Add(Engine.Rendering.Mesh mesh, Matrix4x4 world, Color tint)
@@ -127,7 +148,7 @@ internal sealed class DynamicBatches : IDisposable
             if (mesh.VertexCount > MaxVertices || mesh.Indices.Length > MaxIndices) return; // no GPU mesh holds it
             if (_used == 0 || !_chunks[_used - 1].Fits(mesh))
             {
-                if (_used == _chunks.Count) _chunks.Add(spare.TryPop(out var c) ? c : new Chunk());
+                if (_used == _chunks.Count) _chunks.Add(new Chunk());
                 _used++;
             }
             _chunks[_used - 1].Add(mesh, world, tint);

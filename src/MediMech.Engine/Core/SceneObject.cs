@@ -26,8 +26,8 @@ public sealed class SceneObject
     public string Tag { get; set; }
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+    public ListView<SceneObject> Children => new(_children);
+    public ListView<Behaviour> Behaviours => new(_behaviours);
 
     /// <summary>The runtime whose scene holds this object, or null while it is outside any scene.</summary>
     public Runtime? Runtime { get; private set; }

@@ -16,7 +16,7 @@ public sealed class MenuFocus
     public MenuFocus(Runtime runtime) => _runtime = runtime;
 
     /// <summary>The runtime's focus, shared by the input that moves it and the painter that shows it.</summary>
-    public static MenuFocus Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new MenuFocus(runtime));
+    public static MenuFocus Of(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new MenuFocus(r));
 
     public UiButton? Focused { get; private set; }
 

@@ -21,7 +21,7 @@ internal sealed class NavWorld
 
     private NavWorld(Runtime runtime) => _runtime = runtime;
 
-    public static NavWorld Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new NavWorld(runtime));
+    public static NavWorld Of(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new NavWorld(r));
 
     public List<NavAgent> Agents { get; } = new();
 

@@ -217,12 +217,17 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         _layoutDirty = true;
     }
 
+    private readonly List<KeyValuePair<Collider, Entry?>> _placementWalk = new();
+
     /// <summary>Puts each collider on the body it belongs to now and rebuilds the shapes that changed.</summary>
     private void EnsureLayout()
     {
         if (!_layoutDirty) return;
         _layoutDirty = false;
-        foreach (var (c, current) in _placement.ToArray())
+        // A kept copy to walk, as the loop moves colliders between entries.
+        _placementWalk.Clear();
+        _placementWalk.AddRange(_placement);
+        foreach (var (c, current) in _placementWalk)
         {
             c.PlacedUnder = c.Object.Parent;
             var owner = c is MeshCollider ? null : OwnerOf(c);
@@ -507,32 +512,34 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
 
         foreach (var (trigger, other) in entered)
         {
-            Tell(trigger, other, static (b, o) => b.OnBodyEntered(o));
-            Tell(other, trigger, static (b, o) => b.OnBodyEntered(o));
+            Tell(trigger, other, Touch.Entered, default);
+            Tell(other, trigger, Touch.Entered, default);
         }
         foreach (var (trigger, other) in stays)
         {
-            Tell(trigger, other, static (b, o) => b.OnBodyStays(o));
-            Tell(other, trigger, static (b, o) => b.OnBodyStays(o));
+            Tell(trigger, other, Touch.Stays, default);
+            Tell(other, trigger, Touch.Stays, default);
         }
         foreach (var (a, b, point, normal) in contacts)
         {
             if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
-            Tell(a, b, (beh, _) => beh.OnContact(new Contact(a, b, point, -normal)));
-            Tell(b, a, (beh, _) => beh.OnContact(new Contact(b, a, point, normal)));
+            Tell(a, b, Touch.Contact, new Contact(a, b, point, -normal));
+            Tell(b, a, Touch.Contact, new Contact(b, a, point, normal));
         }
     }
 
+    private enum Touch { Entered, Stays, Contact }
+
     /// <summary>Runs a hook on the behaviours of a collider's object and, if it is a shape of a body
     /// on another object, on that object's behaviours too.</summary>
-    private void Tell(Collider self, Collider other, Action<Behaviour, Collider> hook)
+    private void Tell(Collider self, Collider other, Touch touch, Contact contact)
     {
         if (!self.IsActiveAndEnabled || !other.IsActiveAndEnabled) return;
-        TellObject(self.Object, other, hook);
-        if (self.Body is { } rb && rb.IsActiveAndEnabled && rb.Object != self.Object) TellObject(rb.Object, other, hook);
+        TellObject(self.Object, other, touch, contact);
+        if (self.Body is { } rb && rb.IsActiveAndEnabled && rb.Object != self.Object) TellObject(rb.Object, other, touch, contact);
     }
 
-    private void TellObject(SceneObject obj, Collider other, Action<Behaviour, Collider> hook)
+    private void TellObject(SceneObject obj, Collider other, Touch touch, Contact contact)
     {
         // A copy, as a hook may add or remove behaviours; rented, as this runs for every contact of every step.
         var count = obj.Behaviours.Count;
@@ -540,7 +547,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         for (var i = 0; i < count; i++) copy[i] = obj.Behaviours[i];
         try
         {
-            for (var i = 0; i < count; i++) TellOne(copy[i], other, hook);
+            for (var i = 0; i < count; i++) TellOne(copy[i], other, touch, contact);
         }
         finally
         {
@@ -549,12 +556,22 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         }
     }
 
-    private void TellOne(Behaviour b, Collider other, Action<Behaviour, Collider> hook)
+    private void TellOne(Behaviour b, Collider other, Touch touch, Contact contact)
     {
         if (!b.IsActiveAndEnabled) return;
-        if (!_runtime.CatchHookErrors) { hook(b, other); return; }
-        try { hook(b, other); }
+        if (!_runtime.CatchHookErrors) { Call(b, other, touch, contact); return; }
+        try { Call(b, other, touch, contact); }
         catch (Exception ex) { _runtime.Log.Write($"error in {b}: {ex.GetType().Name}: {ex.Message}"); }
+    }
+
+    private static void Call(Behaviour b, Collider other, Touch touch, Contact contact)
+    {
+        switch (touch)
+        {
+            case Touch.Entered: b.OnBodyEntered(other); break;
+            case Touch.Stays: b.OnBodyStays(other); break;
+            default: b.OnContact(contact); break;
+        }
     }
 
     // --- ray casts ---------------------------------------------------------------------------------
@@ -616,6 +633,58 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         Vector3 n = normal;
         hit = new RayHit(origin + dir * lambda, n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir, lambda, collider);
         return true;
+    }
+
+    // --- overlap queries ----------------------------------------------------------------------------
+
+    public int CapsuleOverlaps(Vector3 bottom, float radius, float height, SceneObject ignoreTree, Span<ShapeOverlap> into)
+    {
+        if (into.Length == 0 || !(radius > 0) || !(height > 0) || !float.IsFinite(bottom.X + bottom.Y + bottom.Z)) return 0;
+        EnsureLayout();
+        var half = MathF.Max(height / 2 - radius, 0);
+        var centre = bottom + Vector3.UnitY * (half + radius);
+        var capsule = new UprightCapsule(radius, half);
+        // Moving bodies' bounds in the tree may lag a step behind: look a little wider.
+        var reach = new Vector3(radius + OverlapQueryMargin, half + radius + OverlapQueryMargin, radius + OverlapQueryMargin);
+        _query.Clear();
+        _world.DynamicTree.Query(_query, new JBoundingBox(centre - reach, centre + reach));
+        (_castIgnoreBody, _castIgnoreTree, _castTriggers) = (null, ignoreTree, false);
+        var count = 0;
+        JQuaternion upright = JQuaternion.Identity;
+        JVector at = centre;
+        foreach (var proxy in _query)
+        {
+            if (!Accept(proxy)) continue;
+            var shape = (RigidBodyShape)proxy;
+            var body = shape.RigidBody;
+            JQuaternion q = body.Orientation;
+            JVector p = body.Position;
+            // The normal runs from the shape into the capsule: along it the capsule comes out.
+            if (!NarrowPhase.MprEpa(capsule, shape, upright, q, at, p, out _, out _, out var normal, out var depth, TrustMprBelow)
+                || !(depth > 0)) continue;
+            into[count++] = new ShapeOverlap(-(Vector3)normal, depth, _shapeOwners[shape]);
+            if (count == into.Length) break;
+        }
+        _castIgnoreTree = null;
+        return count;
+    }
+
+    private const float OverlapQueryMargin = 0.25f;
+
+    /// <summary>MPR may miss the shortest way out of a deep overlap; past this depth EPA looks for it.</summary>
+    private const float TrustMprBelow = 0.05f;
+
+    /// <summary>A capsule along Y for the narrow phase, built on the stack for each query.</summary>
+    private readonly struct UprightCapsule(float radius, float halfLength) : ISupportMappable
+    {
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            var len = direction.Length();
+            var round = len > 1e-12f ? direction * (radius / len) : JVector.Zero;
+            result = round + new JVector(0, direction.Y >= 0 ? halfLength : -halfLength, 0);
+        }
+
+        public void GetCenter(out JVector point) => point = JVector.Zero;
     }
 
     /// <summary>A package body and what it stands for.</summary>

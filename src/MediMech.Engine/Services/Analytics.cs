@@ -12,7 +12,7 @@ public sealed class Analytics(Runtime runtime)
 
     public IReadOnlyList<AnalyticsEvent> Events => _events;
 
-    public static Analytics For(Runtime runtime) => runtime.Services.GetOrAdd(() => new Analytics(runtime));
+    public static Analytics For(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new Analytics(r));
 
     public void DesignEvent(string name, float? value = null)
     {

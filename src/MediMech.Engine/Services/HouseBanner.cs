@@ -28,7 +28,13 @@ public sealed class HouseBanner : Behaviour
         return obj;
     }
 
-    protected internal override void OnEnabled() => Refresh();
+    private bool? _shown;
+
+    protected internal override void OnEnabled()
+    {
+        _shown = null;
+        Refresh();
+    }
 
     protected internal override void OnFrame() => Refresh();
 
@@ -36,6 +42,8 @@ public sealed class HouseBanner : Behaviour
     {
         var ads = Runtime.Services.Get<AdService>();
         var shown = ads is not null && (Kind == BannerKind.Small ? ads.SmallBannerShown : ads.MediumBannerShown);
+        if (_shown == shown) return; // walking the strip's parts every frame would cost garbage
+        _shown = shown;
         // The strip and its text together: a hidden banner leaves no words on the game.
         foreach (var part in Object.SelfAndDescendants())
             foreach (var element in part.GetBehaviours<UiElement>())

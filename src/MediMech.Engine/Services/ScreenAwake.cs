@@ -11,7 +11,7 @@ public sealed class ScreenAwake
 
     public bool Requested { get; private set; }
 
-    public static ScreenAwake Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new ScreenAwake(runtime));
+    public static ScreenAwake Of(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new ScreenAwake(r));
 
     /// <summary>Keeps the screen awake until the next scene load.</summary>
     public void KeepForThisScene() => Requested = true;

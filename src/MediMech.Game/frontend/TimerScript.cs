@@ -14,6 +14,7 @@ public sealed class TimerScript : Behaviour
     public string seconds = "";
 
     private bool _limitTaken;
+    private int _shown = -1;
 
     protected override void OnStarted() => TakeLimit();
 
@@ -49,6 +50,8 @@ public sealed class TimerScript : Behaviour
     private void Show(float left)
     {
         var whole = Math.Max(0, (int)left);
+        if (whole == _shown) return; // the same second: no new strings
+        _shown = whole;
         minutes = (whole / 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
         seconds = (whole % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
         if (timerText is not null) timerText.Text = minutes + ":" + seconds;

@@ -2,7 +2,6 @@ using MediMech.Engine;
 using MediMech.Engine.Animation;
 using MediMech.Engine.Navigation;
 using MediMech.Engine.Physics;
-using MediMech.Game.Mission;
 
 namespace MediMech.Game.Incidents;
 
@@ -79,10 +78,6 @@ public sealed class GoToDestination : Behaviour
         CallLater(nameof(OnPanel), 1.7f);
     }
 
-    public void OnPanel()
-    {
-        if (GameManager.instance is not { } gm) return;
-        if (gm.InstructionText is { } text) text.Text = gm.Level.levelInstruction;
-        gm.InstructionPannel?.SetActive(true);
-    }
+    /// <summary>Both hunters of the chase call it: the second finds the briefing already typing and leaves it be.</summary>
+    public void OnPanel() => Story.LevelCutScene.ShowInstruction();
 }

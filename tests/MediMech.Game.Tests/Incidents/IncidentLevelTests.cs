@@ -49,7 +49,26 @@ public sealed class IncidentLevelTests
             Assert.InRange(completed, 6, 25);
             Assert.InRange(shown, 2 - 0.02f, 2 + 0.05f);
         }
+        // However many of its actors bring the panel up, the briefing types itself out once, whole.
+        var start = f.Gm.InstructionText!.Object.GetBehaviour<Game.Story.AutoType>()!.okBt!;
+        RunUntil(f, () => start.ActiveSelf, 10);
+        Assert.Equal(f.Level.levelInstruction, f.Gm.InstructionText.Text);
         Assert.DoesNotContain(f.Runtime.Log.Recent, l => l.StartsWith("warning") || l.StartsWith("error"));
+    }
+
+    [Fact]
+    public void Over_the_sheep_farms_briefing_the_ewes_button_leaves_its_key_to_start_and_still_takes_a_click()
+    {
+        var f = new GamePlayFixture(14);
+        var free = f.Runtime.FindByName("FreeSheepButton")!.GetBehaviour<Engine.Ui.UiButton>()!;
+        f.Runtime.Frame(Frame);
+        Assert.Equal("action", free.Binding);
+        RunUntil(f, () => f.Gm.InstructionPannel!.ActiveSelf);
+        f.Runtime.Frame(Frame);
+        Assert.Null(free.Binding); // one Space cap on screen: START's
+        Assert.True(free.Object.ActiveInScene);
+        f.Tap("FreeSheepButton");
+        Assert.False(free.Object.ActiveSelf);
     }
 
     [Fact]
