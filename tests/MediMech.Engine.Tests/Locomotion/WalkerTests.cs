@@ -236,6 +236,26 @@ public sealed class WalkerTests
         Assert.Equal(0.5f, p.X, 0.01f);
     }
 
+    [Fact]
+    public void Walking_with_its_side_in_a_solid_and_pushed_out_each_frame_it_allocates_nothing()
+    {
+        var runtime = new Runtime();
+        Box(runtime, new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var walker = Spawn(runtime, Vector3.Zero);
+        runtime.Input.SetAxis("Horizontal", 0.4f); // into the box's +X face as it goes along it
+        runtime.Input.SetAxis("Vertical", 1);
+        var start = new Vector3(2.2f, 0, -3f);
+        walker.Transform.Position = start;
+        for (var i = 0; i < 50; i++) runtime.Frame(0.02f); // the first touch sets up what the queries keep
+
+        walker.Transform.Position = start;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) runtime.Frame(0.02f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Inside(walker.Transform.Position, walker.Radius) < 0.02f, $"in the box at {walker.Transform.Position}");
+    }
+
     /// <summary>How far a standing body of <paramref name="radius"/> at <paramref name="feet"/> reaches into the 4 x 4 box at the origin.</summary>
     private static float Inside(Vector3 feet, float radius)
     {
