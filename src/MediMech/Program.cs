@@ -82,7 +82,7 @@ public static class Program
             Content.Audio.MusicLoops.Prefetch();
             AdService.Install(runtime);
             if (options is { Mode: { } mode, Level: { } level }) LevelEntry.Write(runtime.Progress, mode, level);
-            if (LevelEntry.StartsInLevel(options)) Content.GamePlay.GamePlayWarmUp.Prefetch();
+            if (LevelEntry.StartsInLevel(options)) Content.GamePlay.GamePlayWarmUp.Prefetch(progress.Read("Mode") == 3);
             var start = runtime.FindScene(LevelEntry.StartsInLevel(options) ? LevelEntry.GamePlayScene : options.Scene);
             if (start is null)
             {

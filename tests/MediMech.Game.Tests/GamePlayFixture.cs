@@ -143,7 +143,7 @@ public sealed class GamePlayFixture
     public SceneObject PointOf(ChainPoint point) => point switch
     {
         ChainPoint.W0 or ChainPoint.W1 or ChainPoint.W2 => Level.WorkingPoints[point - ChainPoint.W0],
-        _ => Ambulance.GetBehaviour<AmbulanceController>()!.DoorPosition[point - ChainPoint.D0],
+        _ => ChainAction.DoorSpot(Level, Ambulance.GetBehaviour<AmbulanceController>()!, point)!,
     };
 
     public static bool Near(Vector3 a, Vector3 b, float within = 0.05f) => Vector3.Distance(a, b) < within;

@@ -97,7 +97,7 @@ public static class GamePlayLevels
         },
         new("the worker", "him", "construction site",
             "A builder has fallen from the scaffold of a new block up the avenue. He is lying hurt on the pavement. " +
-            "Drive there, check him, stretcher him and get him to hospital.", 210,
+            "Drive there, check him, stretcher him and get him to hospital.", 230,
         [
             "Drive to the construction site – follow the glowing arrows",
             "Walk to the worker lying under the scaffold and check his injuries",
@@ -200,7 +200,7 @@ public static class GamePlayLevels
             Class = LevelClass.Driving, Fly = FlyButton.AsScene,
         },
         new("the lineman", "him", "power-tower field", "A lineman was thrown from a power tower by a shock. Drive up the " +
-            "power-line lane, lift him and carry him to the first-aid post.", 170)
+            "power-line lane, lift him and carry him to the first-aid post.", 180)
         {
             Class = LevelClass.CarriedToHospital, Fly = FlyButton.AsScene, Post = "first-aid post",
         },
@@ -311,6 +311,7 @@ public static class GamePlayLevels
             Timer = Table[i].Timer,
             Class = Table[i].Class,
             SiteFrame = site.SiteFrame,
+            CabFromKerb = site.CabFromKerb,
             Fly = Table[i].Fly,
             OpeningTimeScale = Table[i].OpeningTimeScale,
             CutterPicture = Table[i].CutterPicture,

@@ -78,15 +78,18 @@ public static class GamePlayScene
         runtime.Add(managerObject);
         gm._ambulanceLevels = GamePlayLevels.Build(runtime, gm);
         var pauseButton = runtime.FindByName("PauseButton", includeInactive: true);
-        var (stuntWorld, stuntLook) = Stunt.StuntWorld.Build(runtime, looks, pauseButton);
-        runtime.Add(stuntWorld);
+        // The stunt world (its hub, cars and the courses' spots) is built for stunt mode only: a rescue
+        // level never shows it, and laying out the courses was a large part of its load.
+        var stunt = runtime.Progress.Read("Mode") == 3;
+        var (stuntWorld, stuntLook) = stunt ? Stunt.StuntWorld.Build(runtime, looks, pauseButton) : (null, null);
+        if (stuntWorld is not null) runtime.Add(stuntWorld);
 
         managerObject.AddBehaviour<RunClock>();
         var setUp = managerObject.AddBehaviour<CheckForMode>();
         setUp.managerScript = gm;
         // The opening's skip control belongs to the rescue levels' openings.
         setUp.cityJungle = gm.skipbutton is null ? [rescueWorld] : [rescueWorld, gm.skipbutton];
-        setUp.megaRampThings = [stuntWorld];
+        setUp.megaRampThings = stuntWorld is null ? [] : [stuntWorld];
         setUp.rescueSky = city.Look;
         setUp.stuntSky = stuntLook;
         setUp.pauseBt = pauseButton;

@@ -148,7 +148,7 @@ public static class GamePlayVehicles
     {
         var ambulance = body.AddBehaviour<AmbulanceController>();
         ambulance.PlayerPoint = body.AddChild(new SceneObject("PlayerPoint").At(new Vector3(-2.5f, 0, 1)));
-        ambulance.PlayerPoint.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        ambulance.PlayerPoint.Transform.LocalEulerAngles = new Vector3(0, -90, 0); // out of the cab facing the pavement, not the van
         var rear = layout.Rear;
         ambulance.DoorPosition =
         [

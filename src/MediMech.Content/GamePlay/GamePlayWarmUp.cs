@@ -12,13 +12,14 @@ public static class GamePlayWarmUp
 {
     private const int Frames = 10;
 
-    /// <summary>Starts working out, on worker threads, what every gameplay scene of the process shares
-    /// (the city's scenery plan, the stunt courses), so a first load that comes at once (a level started
-    /// from the command line) finds them ready or waits less, instead of making them one after the other.</summary>
-    public static void Prefetch()
+    /// <summary>Starts working out, on worker threads, what the first gameplay scene needs (the city's
+    /// scenery plan; in stunt mode the courses' layouts), so a first load that comes at once (a level
+    /// started from the command line) finds them ready or waits less, instead of making them one after the other.</summary>
+    public static void Prefetch(bool stunt)
     {
         Task.Run(() => World.RescueScenery.Shared);
-        Task.Run(() => Stunt.StuntCourses.Courses);
+        if (stunt)
+            foreach (var course in Stunt.StuntCourses.Courses) Task.Run(() => course.Plan);
     }
 
     public static Task Start() => Task.Run(() =>

@@ -6,9 +6,14 @@ using static MediMech.Content.Stunt.CourseLook;
 namespace MediMech.Content.Stunt;
 
 /// <summary>A stunt level's course and its numbers: the time limit and the time of a good run (seconds).</summary>
-public sealed record StuntCourse(int Level, string Title, float TimeLimit, float AuthorTime, CoursePlan Plan)
+public sealed record StuntCourse(int Level, string Title, float TimeLimit, float AuthorTime, Func<CoursePlan> Layout)
 {
+    // Laid out when first asked for: the rescue modes read the numbers only.
+    private readonly Lazy<CoursePlan> _plan = new(Layout);
+
     public string Name => StuntCourses.NameOf(Level);
+
+    public CoursePlan Plan => _plan.Value;
 }
 
 /// <summary>
@@ -26,16 +31,16 @@ public static class StuntCourses
 
     private static readonly Lazy<StuntCourse[]> All = new(() =>
     [
-        new(0, "Harbour Run", 140, 67.34f, Harbour()),
-        new(1, "Desert Dunes", 130, 64.04f, Desert()),
-        new(2, "Jungle Falls", 110, 54.24f, Jungle()),
-        new(3, "Glacier Pass", 150, 70.79f, Glacier()),
-        new(4, "Canyon Leap", 130, 60.25f, Canyon()),
-        new(5, "Neon Rooftops", 130, 60.47f, NeonCity()),
-        new(6, "Volcano Crossing", 150, 73.29f, Volcano()),
-        new(7, "Sky Highway", 140, 68.82f, SkyHighway()),
-        new(8, "Coral Hop", 150, 74.77f, Reef()),
-        new(9, "Storm Gauntlet", 160, 74.04f, Storm()),
+        new(0, "Harbour Run", 140, 67.34f, Harbour),
+        new(1, "Desert Dunes", 130, 64.04f, Desert),
+        new(2, "Jungle Falls", 110, 54.24f, Jungle),
+        new(3, "Glacier Pass", 150, 70.79f, Glacier),
+        new(4, "Canyon Leap", 130, 60.25f, Canyon),
+        new(5, "Neon Rooftops", 130, 60.47f, NeonCity),
+        new(6, "Volcano Crossing", 150, 73.29f, Volcano),
+        new(7, "Sky Highway", 140, 68.82f, SkyHighway),
+        new(8, "Coral Hop", 150, 74.77f, Reef),
+        new(9, "Storm Gauntlet", 160, 74.04f, Storm),
     ]);
 
     public static IReadOnlyList<StuntCourse> Courses => All.Value;

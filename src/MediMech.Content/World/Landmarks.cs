@@ -316,6 +316,7 @@ internal static class Landmarks
     private static void DangerSign(WorldKit kit, Vector3 at)
     {
         kit.Tiles.Add(MeshKit.Box(new(0.1f, 1.6f, 0.1f)), at + new Vector3(0, 0.8f, 0), Metal);
+        kit.Solid("Danger Sign", at, new(0.15f, 2, 0.15f), ground: true); // a post keeps no prop away
         kit.Tiles.Add(MeshKit.Box(new(0.9f, 0.7f, 0.06f)), at + new Vector3(0, 1.7f, 0), Color.FromHex(0xF2C53D));
         kit.Tiles.Add(MeshKit.Box(new(0.2f, 0.5f, 0.07f)), at + new Vector3(0, 1.7f, 0), Color.FromHex(0x1F1F24));
     }

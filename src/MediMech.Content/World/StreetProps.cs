@@ -113,9 +113,11 @@ internal static class StreetProps
         foreach (var x in new[] { -1.9f, 1.9f })
             t.Add(MeshKit.Box(new(0.1f, 2.6f, 0.1f)), at + new Vector3(0, y + 1.3f, 0) + BuildingModels.Along(yaw, x, -0.8f), yaw, Metal);
         Bench(kit, at + new Vector3(0, y, 0) + BuildingModels.Along(yaw, 0, -0.4f), yaw);
-        t.Add(MeshKit.Cylinder(0.06f, 2.8f, 5), at + new Vector3(0, y + 1.4f, 0) + BuildingModels.Along(yaw, 2.6f, 0.4f), Metal);
-        t.Add(MeshKit.Box(new(0.6f, 0.6f, 0.06f)), at + new Vector3(0, y + 2.6f, 0) + BuildingModels.Along(yaw, 2.6f, 0.4f), yaw, Color.FromHex(0x2E86AB));
+        var sign = at + BuildingModels.Along(yaw, 2.6f, 0.4f);
+        t.Add(MeshKit.Cylinder(0.06f, 2.8f, 5), sign + new Vector3(0, y + 1.4f, 0), Metal);
+        t.Add(MeshKit.Box(new(0.6f, 0.6f, 0.06f)), sign + new Vector3(0, y + 2.6f, 0), yaw, Color.FromHex(0x2E86AB));
         kit.Solid("Bus Stop", at + BuildingModels.Along(yaw, 0, -0.8f), new(4, 2.7f, 0.3f), yaw);
+        kit.Solid("Bus Stop Sign", sign, new(0.15f, y + 2.8f, 0.15f), yaw, ground: true); // a pole keeps no prop away
     }
 
     /// <summary>A pole with three lights at two opposite corners of a junction.</summary>

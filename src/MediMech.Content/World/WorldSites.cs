@@ -35,22 +35,22 @@ public static class WorldSites
         OnFoot(1, "Park jogging path", new WorldPose(Ground(506, 462), 90), new WorldPose(Ground(476, 429), 20), frame: 187),
         Driving(2, "Burning house", Kerb(160, 440, LaneX, 440, 38.5f, StreetWidth, HouseFire), Start(440, 300, 20, 300, 20, AvenueWidth), frame: -156),
         OnFoot(3, "Park playground", new WorldPose(Ground(553, 468), 0), new WorldPose(Ground(545, 430), -10), frame: 168),
-        Driving(4, "Construction site", Kerb(300, 440, 300, 580, 60, AvenueWidth), Start(580, 160, 580, 440, 20, StreetWidth)),
+        Driving(4, "Construction site", Kerb(300, 440, 300, 580, 60, AvenueWidth), Start(580, 160, 580, 440, 20, StreetWidth), frame: -136),
         Driving(5, "Highway crash", Kerb(20, HighwayZ, -420, HighwayZ, 170, HighwayWidth, VanFire), Start(160, 300, 160, 20, 20, StreetWidth), frame: 20),
         OnFoot(6, "Riverside trail", new WorldPose(Ground(630, 424), 0), new WorldPose(Ground(656, 441.5f), -120)),
-        Driving(7, "Zoo gate", Kerb(860, 600, RiversideX, 600, 55, 10), Start(300, 300, 580, 300, 20, AvenueWidth)),
-        Driving(8, "Zoo car park", Kerb(860, 600, RiversideX, 600, 115, 10), Start(440, 160, 580, 160, 20, StreetWidth)),
+        Driving(7, "Zoo gate", Kerb(860, 600, RiversideX, 600, 55, 10, Round(160) with { Parked = -2.5f }), Start(300, 300, 580, 300, 20, AvenueWidth), frame: -128, cabFromKerb: true),
+        Driving(8, "Zoo car park", Kerb(860, 600, RiversideX, 600, 115, 10), Start(440, 160, 580, 160, 20, StreetWidth), frame: 151, cabFromKerb: true),
         Driving(9, "Fuel station", Kerb(440, HighwayZ, 300, HighwayZ, 90, HighwayWidth, PumpFire), Start(20, 440, 20, 20, 20, StreetWidth), frame: 29),
-        Driving(10, "Safari road", Kerb(RiversideX, HighwayZ, RiversideX, 300, 130, 10), Start(300, 580, 580, 580, 10, StreetWidth)),
-        Driving(11, "Forest camp", Kerb(790, 468, 872, 470, 50, TrackWidth), Start(440, 160, 440, 440, 20, StreetWidth)),
-        Driving(12, "Riverbank", Kerb(580, 300, RiversideX, 300, 70, AvenueWidth), Start(160, 160, 580, 160, 10, StreetWidth)),
-        Driving(13, "Residential street", Kerb(20, 440, LaneX, 440, 40, StreetWidth), Start(580, 300, 20, 300, 20, AvenueWidth)),
+        Driving(10, "Safari road", Kerb(RiversideX, HighwayZ, RiversideX, 300, 130, 10, Round(210) with { Parked = -6 }), Start(300, 580, 580, 580, 10, StreetWidth), frame: -137, cabFromKerb: true),
+        Driving(11, "Forest camp", Kerb(790, 468, 872, 470, 50, TrackWidth, Round(210) with { Parked = 6.5f }), Start(440, 160, 440, 440, 20, StreetWidth), frame: 91),
+        Driving(12, "Riverbank", Kerb(580, 300, RiversideX, 300, 70, AvenueWidth, Round(45) with { Parked = -1 }), Start(160, 160, 580, 160, 10, StreetWidth), frame: -130, cabFromKerb: true),
+        Driving(13, "Residential street", Kerb(20, 440, LaneX, 440, 40, StreetWidth, Round(210) with { Parked = 13 }), Start(580, 300, 20, 300, 20, AvenueWidth), frame: 170, cabFromKerb: true),
         Driving(14, "Sheep farm", Kerb(160, FarmLaneZ, 290, FarmLaneZ, 60, LaneWidth), Start(300, 160, 300, 580, 20, AvenueWidth)),
-        Carried(15, "Forest track", Kerb(RiversideX, 440, 790, 468, 40, TrackWidth), Start(300, 160, 580, 160, 20, StreetWidth), FieldHospital),
-        Driving(16, "Market square", Kerb(160, 300, 300, 300, 70, AvenueWidth), Start(580, 580, 580, 20, 20, StreetWidth)),
-        Carried(17, "Power-tower field", Kerb(440, 580, 440, 664, 60, LaneWidth), Start(20, 300, 580, 300, 20, AvenueWidth), FirstAidPost),
+        Carried(15, "Forest track", Kerb(RiversideX, 440, 790, 468, 40, TrackWidth, Round(15) with { Parked = 3 }), Start(300, 160, 580, 160, 20, StreetWidth), FieldHospital, frame: 82),
+        Driving(16, "Market square", Kerb(160, 300, 300, 300, 70, AvenueWidth, Round(330) with { Parked = -1.5f }), Start(580, 580, 580, 20, 20, StreetWidth), frame: -170),
+        Carried(17, "Power-tower field", Kerb(440, 580, 440, 664, 60, LaneWidth, Round(165) with { Parked = -5 }), Start(20, 300, 580, 300, 20, AvenueWidth), FirstAidPost, frame: 119),
         Driving(18, "Downtown street", Kerb(440, 160, 440, 300, 70, StreetWidth), Start(20, 20, 20, 300, 30, StreetWidth)),
-        Driving(19, "Savanna highway", Kerb(RiversideX, HighwayZ, 1320, HighwayZ, 230, HighwayWidth), Start(300, 440, 300, 20, 20, AvenueWidth)),
+        Driving(19, "Savanna highway", Kerb(RiversideX, HighwayZ, 1320, HighwayZ, 230, HighwayWidth), Start(300, 440, 300, 20, 20, AvenueWidth), frame: 176, cabFromKerb: true),
     ];
 
     public static WorldSite For(int level) => All[level];
@@ -70,7 +70,7 @@ public static class WorldSites
         var yaw = WorldPose.YawOf(forward);
         var kerb = at + right * (width / 2);
         var patient = kerb + right * l.Beyond + forward * l.Ahead;
-        var pick = new WorldPose(kerb - right * 2.2f, l.FacesBack ? yaw + 180 : yaw);
+        var pick = new WorldPose(kerb - right * 2.2f + forward * l.Parked, l.FacesBack ? yaw + 180 : yaw);
         var working = l.Working.Select(w =>
         {
             var a = w.Angle * MathF.PI / 180;
@@ -104,11 +104,15 @@ public static class WorldSites
         return (a + forward * along, forward, right);
     }
 
-    private static WorldSite Driving(int level, string landmark, KerbSpot spot, WorldPose start, float frame = 0) =>
-        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, HospitalBay, OnFoot: false, SiteFrame: frame);
+    private static WorldSite Driving(int level, string landmark, KerbSpot spot, WorldPose start, float frame = 0, bool cabFromKerb = false) =>
+        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, HospitalBay, OnFoot: false, frame, cabFromKerb);
 
-    private static WorldSite Carried(int level, string landmark, KerbSpot spot, WorldPose start, WorldPose post) =>
-        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, post, OnFoot: false);
+    private static WorldSite Carried(int level, string landmark, KerbSpot spot, WorldPose start, WorldPose post, float frame = 0) =>
+        new(level, landmark, start, spot.Patient, spot.Pick, spot.Working, post, OnFoot: false, frame);
+
+    /// <summary>The usual kerb layout with the working points turned round the patient: W0 at the bearing, W1 and W2 a quarter turn on each.</summary>
+    private static KerbLayout Round(float w0) =>
+        KerbLayout.Usual with { Working = [(w0, 2.5f), (w0 + 90, 2.5f), (w0 + 180, 2.5f)] };
 
     /// <summary>An on-foot level: the robot starts a short walk from the patient and carries him to the bay.</summary>
     private static WorldSite OnFoot(int level, string landmark, WorldPose patient, WorldPose robotStart, float frame = 0)
@@ -129,6 +133,10 @@ public static class WorldSites
 public sealed record KerbLayout(bool FacesBack, float Beyond, params (float Angle, float Distance)[] Working)
 {
     public float Ahead { get; init; }
+
+    /// <summary>How far along the kerb (the traffic's way) the ambulance stops from the site's middle, the
+    /// patient staying where he lies: behind him when negative.</summary>
+    public float Parked { get; init; }
 
     /// <summary>Parked with the traffic, the patient 1.8 m beyond the kerb, the working points ahead, on his far side and behind, 2.5 m off.</summary>
     public static readonly KerbLayout Usual = new(FacesBack: false, Beyond: 1.8f, (0, 2.5f), (90, 2.5f), (180, 2.5f));

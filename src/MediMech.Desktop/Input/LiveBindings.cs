@@ -54,7 +54,13 @@ public sealed class LiveBindings
     public LiveBindings Refresh()
     {
         var settings = GameSettings.Of(_runtime);
-        if (settings.Version == _version) return this;
+        if (settings.Version != _version) Make(settings);
+        return this;
+    }
+
+    // Apart from Refresh: the lambdas' captured settings would cost a closure on every call.
+    private void Make(GameSettings settings)
+    {
         Actions = KeyBindings.Actions.Select(a => a with { Keys = Keys(settings, a.Action, a.Keys), Buttons = Buttons(settings, a.Action, a.Buttons) }).ToArray();
         Horizontal = KeyBindings.Horizontal with
         {
@@ -68,7 +74,6 @@ public sealed class LiveBindings
         };
         _version = settings.Version; // dropping a bad name changed the version again
         Generation++;
-        return this;
     }
 
     public ActionBinding? For(string action)

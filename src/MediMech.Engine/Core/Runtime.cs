@@ -205,7 +205,7 @@ public sealed class Runtime
         }
     }
 
-    public SceneObject? FindByTag(string tag) => AllObjects().FirstOrDefault(o => o.Tag == tag);
+    public SceneObject? FindByTag(string tag) => FindFirst(tag, static (o, t) => o.Tag == t, includeInactive: false);
 
     public IEnumerable<SceneObject> FindAllByTag(string tag) => AllObjects().Where(o => o.Tag == tag);
 
@@ -222,11 +222,38 @@ public sealed class Runtime
                     return hit;
             return null;
         }
-        return AllObjects(includeInactive).FirstOrDefault(o => o.Name == nameOrPath);
+        return FindFirst(nameOrPath, static (o, name) => o.Name == name, includeInactive);
     }
 
     public T? FindOfType<T>(bool includeInactive = false) where T : class =>
-        AllObjects(includeInactive).SelectMany(o => o.GetBehaviours<T>()).FirstOrDefault();
+        FindFirst(0, static (o, _) => o.GetBehaviour<T>() is not null, includeInactive)?.GetBehaviour<T>();
+
+    private readonly Stack<SceneObject> _findStack = new();
+
+    /// <summary>The first object in <see cref="AllObjects"/>' order that matches: the same walk, without
+    /// an iterator or a copy of the roots (nothing else runs during it), as game code and the bot find every frame.</summary>
+    private SceneObject? FindFirst<TArg>(TArg arg, Func<SceneObject, TArg, bool> match, bool includeInactive)
+    {
+        var stack = _findStack;
+        stack.Clear();
+        foreach (var root in _roots)
+        {
+            stack.Push(root);
+            while (stack.Count > 0)
+            {
+                var o = stack.Pop();
+                if (o.IsMarkedForDestruction || (!includeInactive && !o.ActiveInScene)) continue;
+                if (match(o, arg))
+                {
+                    stack.Clear();
+                    return o;
+                }
+                var children = o.Children;
+                for (var i = children.Count - 1; i >= 0; i--) stack.Push(children[i]);
+            }
+        }
+        return null;
+    }
 
     public IEnumerable<T> FindAllOfType<T>(bool includeInactive = false) where T : class =>
         AllObjects(includeInactive).SelectMany(o => o.GetBehaviours<T>());

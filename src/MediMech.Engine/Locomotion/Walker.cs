@@ -1,5 +1,6 @@
 using System.Numerics;
 using MediMech.Engine.Input;
+using MediMech.Engine.Physics;
 
 namespace MediMech.Engine.Locomotion;
 
@@ -7,7 +8,8 @@ namespace MediMech.Engine.Locomotion;
 /// Walks a character on the ground the way a third-person game does: the stick ("Horizontal",
 /// "Vertical") and <see cref="ForwardInput"/> push it relative to where the camera looks, it speeds
 /// up and slows down briskly, turns smoothly to face its way, steps up kerbs, follows slopes, slides
-/// along walls instead of entering them and falls under gravity. In <see cref="FlyMode"/> it hovers
+/// along walls instead of entering them, is pushed out of any solid it finds itself in (put there by a
+/// script, or a thin corner that slipped between its feelers) and falls under gravity. In <see cref="FlyMode"/> it hovers
 /// instead: forward flies where the camera looks (level while the camera looks within 25 degrees
 /// of the horizon) and the "Fly" axis climbs or sinks. The object's position is its feet.
 /// </summary>
@@ -19,7 +21,9 @@ public sealed class Walker : Behaviour
     private const float Skin = 0.02f;
     private const float TakeOffHeight = 1.5f;
     private const float LevelFlightBand = 0.42f; // sin 25°: camera pitches within this fly level
+    private const int PushOutPasses = 3;
 
+    private readonly ShapeOverlap[] _overlaps = new ShapeOverlap[8];
     private Vector3 _velocity;
     private bool _flyMode;
 
@@ -153,7 +157,7 @@ public sealed class Walker : Behaviour
         var speed = amount <= 0.5f ? WalkSpeed * amount / 0.5f : WalkSpeed + (RunSpeed - WalkSpeed) * (amount - 0.5f) / 0.5f;
         SteerFlat(dir * speed, dt);
 
-        var pos = Slide(Transform.Position, new Vector3(_velocity.X, 0, _velocity.Z) * dt);
+        var pos = PushOut(Slide(Transform.Position, new Vector3(_velocity.X, 0, _velocity.Z) * dt));
 
         // Feet: look down from a step above them, so kerbs lift the character and drops are followed.
         var probeTop = pos + Vector3.UnitY * (StepHeight + Skin);
@@ -187,6 +191,7 @@ public sealed class Walker : Behaviour
 
         var pos = Slide(Transform.Position, new Vector3(_velocity.X, 0, _velocity.Z) * dt);
         pos.Y += _velocity.Y * dt;
+        pos = PushOut(pos);
         if (GroundBelow(pos + Vector3.UnitY * (StepHeight + Skin)) is { } g && pos.Y < g)
         {
             pos.Y = g;
@@ -222,6 +227,34 @@ public sealed class Walker : Behaviour
             var n = wall.Normal;
             delta = rest - n * Vector3.Dot(rest, n);
             if (wall.Distance < Skin) _velocity -= n * Math.Min(0, Vector3.Dot(_velocity, n));
+        }
+        return pos;
+    }
+
+    /// <summary>Moves the body sideways out of the solids it overlaps, each the short way out, and drops the
+    /// part of its speed that runs into them. The body is felt from a step above the feet, so the kerb or
+    /// slope it stands on does not count; a solid met from above or below (a roof, an overhang) is left to
+    /// the feet and the rays.</summary>
+    private Vector3 PushOut(Vector3 pos)
+    {
+        var lift = StepHeight + Skin;
+        for (var pass = 0; pass < PushOutPasses; pass++)
+        {
+            var count = Runtime.Physics.CapsuleOverlaps(pos + Vector3.UnitY * lift, Radius, Height - lift, Object, _overlaps);
+            var push = Vector3.Zero;
+            for (var i = 0; i < count; i++)
+            {
+                var (normal, depth, _) = _overlaps[i];
+                var flat = MathF.Sqrt(normal.X * normal.X + normal.Z * normal.Z);
+                if (flat < 0.5f) continue; // more floor or ceiling than wall
+                var way = new Vector3(normal.X / flat, 0, normal.Z / flat);
+                // Going sideways, a slanted way out is longer; what the pushes so far already cover is not repeated.
+                var need = depth / flat + Skin - Vector3.Dot(push, way);
+                if (need > 0) push += way * need;
+                _velocity -= way * Math.Min(0, Vector3.Dot(_velocity, way));
+            }
+            if (push == Vector3.Zero) break;
+            pos += push;
         }
         return pos;
     }

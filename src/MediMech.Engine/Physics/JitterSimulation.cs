@@ -635,6 +635,58 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         return true;
     }
 
+    // --- overlap queries ----------------------------------------------------------------------------
+
+    public int CapsuleOverlaps(Vector3 bottom, float radius, float height, SceneObject ignoreTree, Span<ShapeOverlap> into)
+    {
+        if (into.Length == 0 || !(radius > 0) || !(height > 0) || !float.IsFinite(bottom.X + bottom.Y + bottom.Z)) return 0;
+        EnsureLayout();
+        var half = MathF.Max(height / 2 - radius, 0);
+        var centre = bottom + Vector3.UnitY * (half + radius);
+        var capsule = new UprightCapsule(radius, half);
+        // Moving bodies' bounds in the tree may lag a step behind: look a little wider.
+        var reach = new Vector3(radius + OverlapQueryMargin, half + radius + OverlapQueryMargin, radius + OverlapQueryMargin);
+        _query.Clear();
+        _world.DynamicTree.Query(_query, new JBoundingBox(centre - reach, centre + reach));
+        (_castIgnoreBody, _castIgnoreTree, _castTriggers) = (null, ignoreTree, false);
+        var count = 0;
+        JQuaternion upright = JQuaternion.Identity;
+        JVector at = centre;
+        foreach (var proxy in _query)
+        {
+            if (!Accept(proxy)) continue;
+            var shape = (RigidBodyShape)proxy;
+            var body = shape.RigidBody;
+            JQuaternion q = body.Orientation;
+            JVector p = body.Position;
+            // The normal runs from the shape into the capsule: along it the capsule comes out.
+            if (!NarrowPhase.MprEpa(capsule, shape, upright, q, at, p, out _, out _, out var normal, out var depth, TrustMprBelow)
+                || !(depth > 0)) continue;
+            into[count++] = new ShapeOverlap(-(Vector3)normal, depth, _shapeOwners[shape]);
+            if (count == into.Length) break;
+        }
+        _castIgnoreTree = null;
+        return count;
+    }
+
+    private const float OverlapQueryMargin = 0.25f;
+
+    /// <summary>MPR may miss the shortest way out of a deep overlap; past this depth EPA looks for it.</summary>
+    private const float TrustMprBelow = 0.05f;
+
+    /// <summary>A capsule along Y for the narrow phase, built on the stack for each query.</summary>
+    private readonly struct UprightCapsule(float radius, float halfLength) : ISupportMappable
+    {
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            var len = direction.Length();
+            var round = len > 1e-12f ? direction * (radius / len) : JVector.Zero;
+            result = round + new JVector(0, direction.Y >= 0 ? halfLength : -halfLength, 0);
+        }
+
+        public void GetCenter(out JVector point) => point = JVector.Zero;
+    }
+
     /// <summary>A package body and what it stands for.</summary>
     private sealed class Entry(RigidBody body, Rigidbody? owner, Collider? single)
     {

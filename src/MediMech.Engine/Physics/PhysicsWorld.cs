@@ -36,6 +36,15 @@ public sealed class PhysicsWorld
                         bool hitTriggers = false) =>
         Sim.RayCast(origin, direction, maxDistance, out hit, null, ignore, hitTriggers);
 
+    /// <summary>
+    /// The solid colliders that an upright capsule overlaps (its lowest point at <paramref name="bottom"/>,
+    /// <paramref name="height"/> tall with both caps), at most as many as <paramref name="into"/> holds; the
+    /// count is returned. Shapes of <paramref name="ignore"/> and everything below it are skipped, and so are
+    /// trigger volumes. Allocates nothing, so a character can ask every frame.
+    /// </summary>
+    public int CapsuleOverlaps(Vector3 bottom, float radius, float height, SceneObject ignore, Span<ShapeOverlap> into) =>
+        Sim.CapsuleOverlaps(bottom, radius, height, ignore, into);
+
     internal void Step(float seconds) => Sim.Step(seconds);
 
     /// <summary>Builds the colliders' shapes now (a scene load calls it), so the first step after does not stall on them.</summary>

@@ -15,8 +15,13 @@ public abstract record ChainAction
     internal static SceneObject? PointOf(GameManager g, ChainPoint p) => p switch
     {
         ChainPoint.W0 or ChainPoint.W1 or ChainPoint.W2 => At(g.Level.WorkingPoints, p - ChainPoint.W0),
-        _ => At(g.AmbulanceOnScene?.DoorPosition ?? [], p - ChainPoint.D0),
+        _ => g.AmbulanceOnScene is { } ambulance ? DoorSpot(g.Level, ambulance, p) : null,
     };
+
+    /// <summary>The ambulance's spot a D point names in the level: its door spots D0 to D2 in turn, but D2 at the
+    /// kerb-side cab door the robot got out of (its step-out point) where the level boards the cab from the kerb.</summary>
+    public static SceneObject? DoorSpot(GameManager.AmbulanceLevels level, Vehicles.AmbulanceController ambulance, ChainPoint p) =>
+        p == ChainPoint.D2 && level.CabFromKerb ? ambulance.PlayerPoint : At(ambulance.DoorPosition, p - ChainPoint.D0);
 
     private static SceneObject? At(SceneObject[] points, int i) => i < points.Length ? points[i] : null;
 }

@@ -37,6 +37,8 @@ public sealed partial class GameManager : Behaviour
         public float Timer;
         /// <summary>The yaw of the site's own frame, in which the chain's camera angles are taken (0: the world's).</summary>
         public float SiteFrame;
+        /// <summary>The robot boards the cab from the kerb: the chain's D2 is the kerb-side cab door it got out of.</summary>
+        public bool CabFromKerb;
 
         // The level's character: the rules the mission applies to this level, one row of the table.
         public LevelClass Class;

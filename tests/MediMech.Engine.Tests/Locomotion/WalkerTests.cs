@@ -189,6 +189,81 @@ public sealed class WalkerTests
         Assert.True(p.X > 5, $"did not slide: {p}");
     }
 
+    /// <summary>A walker put partly inside a solid (a step out of a cab, a scripted move, a turn beside
+    /// a car), or meeting a thin corner that slips between its feelers, ends up outside it: it goes
+    /// the short way out and cannot walk on through.</summary>
+    public static TheoryData<string, float, float, float, float> Overlaps() => new()
+    {
+        // what; where it starts (x, z); the way it walks (x, z). The box is 4 x 2 x 4 around the origin.
+        { "put with its side in the wall, walking along it", 2.2f, -1, 0, 1 },
+        { "put with its front in the wall, walking on", 0, -2.2f, 0, 1 },
+        { "put deep in the wall, walking on", 0.6f, -1.2f, 0, 1 },
+        { "brushing the wall's corner between its feelers", 2.25f, -6, 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overlaps))]
+    public void Put_inside_or_against_a_corner_of_a_solid_it_is_pushed_out_and_never_walks_through(string what, float x, float z, float wx, float wz)
+    {
+        var runtime = new Runtime();
+        Box(runtime, new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var walker = Spawn(runtime, new Vector3(x, 0, z));
+        runtime.Input.SetAxis("Horizontal", -wx); // the camera's right is -X
+        runtime.Input.SetAxis("Vertical", wz);
+
+        var deepest = 0f;
+        for (var i = 0; i < 150; i++)
+        {
+            runtime.Frame(0.02f);
+            if (i > 0) deepest = MathF.Max(deepest, Inside(walker.Transform.Position, walker.Radius));
+        }
+
+        Assert.True(deepest < 0.02f, $"{what}: its body was {deepest:0.00} m inside the box");
+        Assert.Equal(0f, walker.Transform.Position.Y, 0.001f);
+    }
+
+    [Fact]
+    public void Put_overlapping_a_solid_it_leaves_by_the_nearest_face_in_one_frame()
+    {
+        var runtime = new Runtime();
+        Box(runtime, new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var walker = Spawn(runtime, new Vector3(0.5f, 0, 1.8f)); // 0.55 m in through the +Z face
+
+        runtime.Frame(0.02f);
+
+        var p = walker.Transform.Position;
+        Assert.InRange(p.Z, 2 + walker.Radius - 0.01f, 2 + walker.Radius + 0.05f);
+        Assert.Equal(0.5f, p.X, 0.01f);
+    }
+
+    [Fact]
+    public void Walking_with_its_side_in_a_solid_and_pushed_out_each_frame_it_allocates_nothing()
+    {
+        var runtime = new Runtime();
+        Box(runtime, new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var walker = Spawn(runtime, Vector3.Zero);
+        runtime.Input.SetAxis("Horizontal", 0.4f); // into the box's +X face as it goes along it
+        runtime.Input.SetAxis("Vertical", 1);
+        var start = new Vector3(2.2f, 0, -3f);
+        walker.Transform.Position = start;
+        for (var i = 0; i < 50; i++) runtime.Frame(0.02f); // the first touch sets up what the queries keep
+
+        walker.Transform.Position = start;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) runtime.Frame(0.02f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Inside(walker.Transform.Position, walker.Radius) < 0.02f, $"in the box at {walker.Transform.Position}");
+    }
+
+    /// <summary>How far a standing body of <paramref name="radius"/> at <paramref name="feet"/> reaches into the 4 x 4 box at the origin.</summary>
+    private static float Inside(Vector3 feet, float radius)
+    {
+        var outside = new Vector2(MathF.Max(0, MathF.Abs(feet.X) - 2), MathF.Max(0, MathF.Abs(feet.Z) - 2));
+        if (outside == Vector2.Zero) return radius + MathF.Min(2 - MathF.Abs(feet.X), 2 - MathF.Abs(feet.Z));
+        return MathF.Max(0, radius - outside.Length());
+    }
+
     [Fact]
     public void It_walks_up_a_ramp()
     {

@@ -165,6 +165,49 @@ public sealed class StagedOpeningTests
             Assert.False(roads.IsOnRoad(playVan.Transform.TransformPoint(box.Center + corner)), "a corner of the van is on the road");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(18)]
+    public void When_the_call_rings_the_call_view_sees_the_officer_and_the_doctor_with_no_wall_between(int level)
+    {
+        var f = new GamePlayFixture(level);
+        var opening = f.Level.CutScene!;
+        var call = opening.SelfAndDescendants().First(o => o.Name == "CallButton");
+        var end = f.Runtime.Time.Now + 120;
+        while (!call.ActiveSelf && f.Runtime.Time.Now < end) f.Runtime.Frame(Frame);
+        Assert.True(call.ActiveSelf, "the call never rang");
+        var eye = opening.SelfAndDescendants().First(o => o.Name == "CallView").Transform.Position;
+        foreach (var name in new[] { "PoliceMan", "DoctorMan" })
+        {
+            var chest = Chest(opening.SelfAndDescendants().First(o => o.Name == name));
+            var to = chest - eye;
+            var wall = f.Runtime.Physics.RayCast(eye, Vector3.Normalize(to), to.Length(), out var hit);
+            Assert.False(wall, $"{(wall ? hit.Collider.Object.Name : "")} stands between the call view and {name}");
+        }
+    }
+
+    [Fact]
+    public void On_the_highway_the_officer_and_the_doctor_stand_clear_of_the_van_and_its_call_view_sees_them_past_it()
+    {
+        var f = new GamePlayFixture(5);
+        Run(f, 30);
+        var opening = f.Level.CutScene!;
+        var box = f.Level.VehiclePoint!.Parent!.Find("BurntVan")!.GetBehaviour<BoxCollider>()!; // where the film's van stops
+        var eye = opening.SelfAndDescendants().First(o => o.Name == "CallView").Transform.Position;
+        Assert.True(OutsideBy(box, eye) > 1, "the call view stands in or at the van");
+        foreach (var name in new[] { "PoliceMan", "DoctorMan" })
+        {
+            var at = opening.SelfAndDescendants().First(o => o.Name == name).Transform.Position;
+            Assert.True(OutsideBy(box, at) > 1, $"{name} stands in or at the van");
+            for (var t = 0f; t <= 1; t += 0.05f)
+                Assert.True(OutsideBy(box, Vector3.Lerp(eye, at, t)) > 0, $"the van hides {name} from the call view");
+        }
+    }
+
     [Fact]
     public void The_burning_houses_fires_burn_out_of_its_windows_not_on_the_lawn()
     {

@@ -59,7 +59,8 @@ public sealed class GuideArrowTests
 
         var facing = f.Robot.Transform.Forward;
         var yaw = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI;
-        var angle = f.Gm.PlayerCamera.GetBehaviour<OrbitCamera>()!.HorizontalAngle;
+        var orbit = f.Gm.PlayerCamera.GetBehaviour<OrbitCamera>()!;
+        var angle = orbit.FrameYaw + orbit.HorizontalAngle; // the horizontal angle is in the site's frame
         Assert.True(MathF.Abs(((angle - yaw) % 360 + 540) % 360 - 180) < 1, $"the camera looks along {angle}, the robot along {yaw}");
     }
 }

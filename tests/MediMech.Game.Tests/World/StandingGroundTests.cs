@@ -94,7 +94,10 @@ public sealed class StandingGroundTests(OnFootScene scene) : IClassFixture<OnFoo
     [Theory]
     [InlineData("Shop Front")]
     [InlineData("House Door")]
-    public void Walking_at_a_shop_window_or_a_front_door_the_robot_stops_at_it(string name)
+    [InlineData("Bus Stop Sign")]
+    [InlineData("Street Lamp")]
+    [InlineData("Danger Sign")]
+    public void Walking_at_a_shop_window_a_front_door_or_a_pole_the_robot_stops_at_it(string name)
     {
         var part = F.Runtime.FindByName("cityJungle")!.SelfAndDescendants().First(o => o.Name == name);
         var box = part.GetBehaviour<BoxCollider>()!;

@@ -39,7 +39,8 @@ public sealed class WorldSitesTests
         Assert.True(Roads.IsOnRoad(site.VehiclePick.Position));
         Assert.False(Roads.IsOnRoad(site.Patient.Position), $"level {level}: the patient lies on the road");
         Assert.True(Roads.IsOnRoad(site.Patient.Position, RescueMap.PavementWidth), $"level {level}: the patient is not at the roadside");
-        Assert.InRange(Vector3.Distance(site.Patient.Position, site.VehiclePick.Position), 3, 6);
+        // Beside the ambulance, or up to a dozen metres ahead of it or behind it.
+        Assert.InRange(Vector3.Distance(site.Patient.Position, site.VehiclePick.Position), 3, 14);
     }
 
     [Theory]

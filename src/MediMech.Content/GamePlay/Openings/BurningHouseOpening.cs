@@ -61,7 +61,7 @@ public static class BurningHouseOpening
             "Dispatch to ambulance: a house is on fire on the west side of town. A neighbour saw the woman who lives there go in just before the flames spread.",
             "She hasn't come out. The police are keeping people back. Put out both fires, bring her round and get her to hospital!");
         script.CallButton = kit.Call;
-        kit.CallView(kit.At(-8, 5, 1.8f), kit.At(-4, 1.6f, 1.4f));
+        kit.CallView(kit.At(-8, 5, 2.8f), kit.At(-4, 1.6f, 1.3f)); // from above their heads, so the window fires behind stand clear of them
     }
 
     private static System.Numerics.Vector3 UnitUp(float metres) => System.Numerics.Vector3.UnitY * metres;

@@ -87,7 +87,7 @@ public static class CrashOpening
             kit.Camera("Camera1", kit.At(2, 4.5f, 1.9f), kit.At(9.5f, -1.2f, 1.3f), 45).Object, // the pair before the bus stop
             kit.Camera("Camera2", kit.At(16, 2.8f, 1.8f), kit.At(-40, 4, 1.2f), 45).Object, // past them, down the avenue
             kit.Camera("Camera3", kit.At(2, 17.5f, 1.7f), eye, 40).Object,
-            kit.Glide("Camera4", kit.At(-12, 17, 2.6f), kit.At(1, 16, 2.2f), 9, eye, follow: crasher, fieldOfView: 50).Object,
+            kit.Glide("Camera4", kit.At(-12, 13.5f, 4.2f), kit.At(1, 13, 3.6f), 9, eye, follow: crasher, fieldOfView: 50).Object, // over the far lane, clear of the far pavement's furniture
         ];
         kit.SiteView(kit.At(26, 8, 3), kit.At(10, 1, 1.2f));
         (script.Drivers, script.cars) = ([chat, debris], [cars[0], cars[1], crasher]);

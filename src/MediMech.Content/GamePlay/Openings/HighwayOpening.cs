@@ -58,10 +58,11 @@ public static class HighwayOpening
         kit.Effect("Flames", ParticlePresets.Fire, engine, active: true, parent: fire);
         kit.Effect("Smoke", ParticlePresets.Smoke, engine + Vector3.UnitY * 1.4f, active: true, parent: fire);
 
-        var police = kit.Person("PoliceMan", PersonLook.Police, kit.Pose(-6, 1.5f, -20), 5, active: false);
+        // The officer and the doctor meet on the kerb between the burning van and the driver, clear of both.
+        var police = kit.Person("PoliceMan", PersonLook.Police, kit.Pose(-2.6f, 2, 20), 5, active: false);
         kit.Add(StoryCars.PoliceCar("PoliceCar"), kit.Pose(-14, 4.5f, 0), parent: police);
-        var doctor = kit.Person("DoctorMan", PersonLook.Doctor, kit.Pose(-45, -1.2f, 0), 8);
-        kit.Path(doctor, 1.3f, startOnLoad: true, kit.At(-45, -1.2f), kit.At(-4.5f, 0.4f));
+        var doctor = kit.Person("DoctorMan", PersonLook.Doctor, kit.Pose(-45, 1.7f, 0), 8);
+        kit.Path(doctor, 1.3f, startOnLoad: true, kit.At(-45, 1.7f), kit.At(-2, 1.7f), kit.At(-1.4f, 0.6f)); // along the kerb, past the van
         StoryCars.GivePhone(police);
         StoryCars.GivePhone(doctor);
 
@@ -77,12 +78,12 @@ public static class HighwayOpening
         ];
         (script.Tyres, script.Passangers, script.Objects) = ([wheel], [passengers], [smoke, fire]);
         (script.DoctorMan, script.PoliceMan) = (doctor, police);
-        kit.SiteView(kit.At(-12, 9, 3), centre + Vector3.UnitY);
+        kit.SiteView(kit.At(9, 9, 3.5f), centre + Vector3.UnitY);
         kit.CallButton<AttendCall3>(
             "Dispatch to ambulance: a van has crashed off the highway west of town and its engine is on fire. " +
             "The passengers got out, but the driver is down beside it. Put the fire out and get him to hospital!");
         script.CallButton = kit.Call;
-        kit.CallView(kit.At(-11.5f, -0.5f, 1.7f), kit.At(-5, 0.8f, 1.3f));
+        kit.CallView(kit.At(6, 4.5f, 2), kit.At(-2, 1.5f, 1.3f)); // from up the road: the two on the phone, the van burning behind them
     }
 
     /// <summary>Where the van stops and the way it faces: off the road with its nose a little into the verge, the play fire just past it.</summary>
