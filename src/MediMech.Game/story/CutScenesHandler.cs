@@ -2,12 +2,16 @@ using MediMech.Engine;
 
 namespace MediMech.Game.Story;
 
-/// <summary>Plays its cut-scene templates one after another in an endless loop; each enable starts again at the first.</summary>
+/// <summary>Plays its cut-scene templates one after another in an endless loop; each enable starts again at the first.
+/// Each template's copy is spawned once, the first time its turn comes, and then switched off and on again for its
+/// later turns, so the loop builds nothing while it goes round.</summary>
 public sealed class CutScenesHandler : Behaviour
 {
     public Template[] cutScenes = [];
     public SceneObject? currentScene;
     public int cutSceneCounter;
+
+    private SceneObject?[] _copies = [];
 
     protected override void OnEnabled()
     {
@@ -17,16 +21,27 @@ public sealed class CutScenesHandler : Behaviour
 
     protected override void OnDisabled()
     {
-        if (SceneObject.IsAlive(currentScene)) Runtime.Destroy(currentScene);
+        if (SceneObject.IsAlive(currentScene)) currentScene!.SetActive(false);
     }
 
-    /// <summary>Replaces the playing copy with a copy of the next template, then points at the one after.</summary>
+    protected override void OnDestroyed()
+    {
+        foreach (var copy in _copies)
+            if (SceneObject.IsAlive(copy)) Runtime.Destroy(copy);
+    }
+
+    /// <summary>Switches the playing copy off and the next template's copy on (spawning it on its first turn),
+    /// then points at the one after.</summary>
     public void InstantiateCutScenes()
     {
         if (cutScenes.Length == 0) return;
-        if (SceneObject.IsAlive(currentScene)) Runtime.Destroy(currentScene);
+        if (_copies.Length != cutScenes.Length) Array.Resize(ref _copies, cutScenes.Length);
+        if (SceneObject.IsAlive(currentScene)) currentScene!.SetActive(false);
+        ref var copy = ref _copies[cutSceneCounter];
+        if (SceneObject.IsAlive(copy)) copy!.SetActive(true);
         // A template is built at its own position and rotation, as a root.
-        currentScene = Runtime.Add(cutScenes[cutSceneCounter].Build());
+        else copy = Runtime.Add(cutScenes[cutSceneCounter].Build());
+        currentScene = copy;
         cutSceneCounter++;
         if (cutSceneCounter >= cutScenes.Length) cutSceneCounter = 0;
     }
