@@ -22,7 +22,7 @@ public sealed class GameWindow : IDisposable
     private readonly AudioOutput _audio;
     private readonly SettingsFollower _settings;
     private readonly OverlayCache _overlay = new();
-    private readonly Action _drawOverlayLive;
+    private readonly Action _drawUi;
     private readonly Platform.DisplayConnection _display;
     private readonly Platform.ScreenSaverSuspension _screenSaver;
 
@@ -45,7 +45,7 @@ public sealed class GameWindow : IDisposable
         _audio = new AudioOutput(runtime);
         _settings = new SettingsFollower(runtime);
         runtime.SceneLoaded += SceneChanged;
-        _drawOverlayLive = DrawOverlayLive;
+        _drawUi = _ui.Draw;
     }
 
     public SceneRenderer Renderer { get; }
@@ -110,8 +110,13 @@ public sealed class GameWindow : IDisposable
         DrawOverlay();
     }
 
-    /// <summary>What lies over the 3D view: the radar maps, then the screen UI; a still screen from its kept picture.</summary>
-    private void DrawOverlay() => _overlay.Draw(_minimap.AnyShown ? null : _ui.Signature(), _drawOverlayLive);
+    /// <summary>What lies over the 3D view: the radar maps (they turn and move with their target, so
+    /// they are drawn afresh), then the screen UI, from its kept picture while it stays the same.</summary>
+    private void DrawOverlay()
+    {
+        _minimap.Draw();
+        _overlay.Draw(_ui.Signature(), _drawUi);
+    }
 
     /// <summary>The radar maps, then the screen UI, element by element.</summary>
     internal void DrawOverlayLive()

@@ -23,7 +23,9 @@ public static class WorldSites
 
     // How the sites whose chains need it lie round the kerb spot, so that each camera angle of the
     // chain (taken in the site's frame) looks at what its step is about. Before the table, which reads them.
-    private static readonly KerbLayout HouseFire = new(FacesBack: false, Beyond: 1.2f, (135, 4.5f), (44, 5), (0, 3)) { Ahead = -1.9f };
+    // The burning house: W0 in the front garden beside the door, W1 by the front's far corner, so that both
+    // views of the second fire (turned half round each other) look along the front at it, not into the wall.
+    private static readonly KerbLayout HouseFire = new(FacesBack: false, Beyond: 1.7f, (163, 5.7f), (39, 5), (-1, 2.1f)) { Ahead = 0.56f };
     private static readonly KerbLayout VanFire = new(FacesBack: true, Beyond: 2.8f, (65, 5), (155, 2.3f), (180, 2.5f));
     // W0 behind the patient, W1 on his far side (which keeps the block's buildings back from him), W2 ahead.
     private static readonly KerbLayout DowntownShooting = KerbLayout.Usual with { Working = [(180, 2.5f), (90, 2.5f), (0, 2.5f)], Parked = -8 };
@@ -33,7 +35,7 @@ public static class WorldSites
     [
         Driving(0, "Crossroads crash", Kerb(300, 300, 300, 160, 100, AvenueWidth), Start(580, 440, 300, 440, 30, StreetWidth)),
         OnFoot(1, "Park jogging path", new WorldPose(Ground(506, 462), 90), new WorldPose(Ground(476, 429), 20), frame: 187),
-        Driving(2, "Burning house", Kerb(160, 440, LaneX, 440, 35, StreetWidth, HouseFire), Start(440, 300, 20, 300, 20, AvenueWidth), frame: -157),
+        Driving(2, "Burning house", Kerb(160, 440, LaneX, 440, 38.5f, StreetWidth, HouseFire), Start(440, 300, 20, 300, 20, AvenueWidth), frame: -156),
         OnFoot(3, "Park playground", new WorldPose(Ground(553, 468), 0), new WorldPose(Ground(545, 430), -10), frame: 168),
         Driving(4, "Construction site", Kerb(300, 440, 300, 580, 60, AvenueWidth), Start(580, 160, 580, 440, 20, StreetWidth), frame: -136),
         Driving(5, "Highway crash", Kerb(20, HighwayZ, -420, HighwayZ, 170, HighwayWidth, VanFire), Start(160, 300, 160, 20, 20, StreetWidth), frame: 20),

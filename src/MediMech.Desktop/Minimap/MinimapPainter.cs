@@ -25,18 +25,6 @@ public sealed class MinimapPainter(Runtime runtime)
 
     private float _scale = 1;
 
-    /// <summary>A radar map is on screen (it turns and moves with its target, so it is drawn afresh each frame).</summary>
-    public bool AnyShown
-    {
-        get
-        {
-            var radars = MinimapWorld.Of(runtime).Radars;
-            for (var i = 0; i < radars.Count; i++)
-                if (radars[i].IsShown) return true;
-            return false;
-        }
-    }
-
     public void Draw()
     {
         var screen = UiScreen.Of(runtime);

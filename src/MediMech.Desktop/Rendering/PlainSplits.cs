@@ -9,7 +9,8 @@ namespace MediMech.Desktop.Rendering;
 /// The meshes drawn with a main texture, each split once into its plain triangles and its textured
 /// rest (<see cref="PlainTriangles"/>), for the batches to draw the plain ones untextured. Only a
 /// material whose look is its main texture alone is split (a detail or glow map samples on every
-/// pixel anyway). Splits not used for a while, or not by a new scene, are let go.
+/// pixel anyway). A split is kept while its scene lasts, so a thing that comes into view again costs
+/// nothing new; those a new scene does not draw in its first frames are let go.
 /// </summary>
 internal sealed class PlainSplits
 {
@@ -19,7 +20,7 @@ internal sealed class PlainSplits
     private readonly Dictionary<(Mesh, Texture), Split> _splits = new();
     private readonly Dictionary<Texture, PlainTriangles> _pictures = new();
     private readonly HashSet<object> _changing = new();
-    private readonly UseTracker<(Mesh, Texture)> _use = new(idle: true);
+    private readonly UseTracker<(Mesh, Texture)> _use = new(idle: false);
     private readonly HashSet<Texture> _drawn = new();
     private readonly List<Texture> _gone = new();
 
@@ -58,7 +59,7 @@ internal sealed class PlainSplits
         _changing.Clear();
     }
 
-    /// <summary>Called once a frame: lets go of the splits no longer drawn.</summary>
+    /// <summary>Called once a frame: lets go of the splits the new scene has not drawn.</summary>
     public void EndFrame()
     {
         var stale = _use.EndFrame();

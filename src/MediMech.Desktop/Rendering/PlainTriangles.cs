@@ -93,10 +93,14 @@ internal sealed class PlainTriangles
         var y0 = (long)MathF.Floor(min.Y * _height - 0.5f - Margin);
         var y1 = (long)MathF.Floor(max.Y * _height - 0.5f + Margin) + 1;
         if (x1 - x0 >= _width || y1 - y0 >= _height) return null;
+        Span<(int From, int To)> across = stackalloc (int, int)[2], down = stackalloc (int, int)[2];
+        var acrossCount = Wrapped(x0, x1, _width, across);
+        var downCount = Wrapped(y0, y1, _height, down);
         Color? colour = null;
-        foreach (var (fromX, toX) in Wrapped(x0, x1, _width))
-            foreach (var (fromY, toY) in Wrapped(y0, y1, _height))
+        for (var i = 0; i < acrossCount; i++)
+            for (var j = 0; j < downCount; j++)
             {
+                var ((fromX, toX), (fromY, toY)) = (across[i], down[j]);
                 if (!Uniform(fromX, toX, fromY, toY)) return null;
                 var here = _texture.GetPixel(fromX, fromY);
                 if (colour is { } seen && seen != here) return null;
@@ -105,17 +109,19 @@ internal sealed class PlainTriangles
         return colour;
     }
 
-    /// <summary>The texel range [from, to] as it repeats: one or two ranges inside [0, size).</summary>
-    private static IEnumerable<(int From, int To)> Wrapped(long from, long to, int size)
+    /// <summary>The texel range [from, to] as it repeats: one or two ranges inside [0, size), put in <paramref name="ranges"/>; returns how many.</summary>
+    private static int Wrapped(long from, long to, int size, Span<(int From, int To)> ranges)
     {
         var start = (int)(((from % size) + size) % size);
         var end = start + (int)(to - from);
-        if (end < size) yield return (start, end);
-        else
+        if (end < size)
         {
-            yield return (start, size - 1);
-            yield return (0, end - size);
+            ranges[0] = (start, end);
+            return 1;
         }
+        ranges[0] = (start, size - 1);
+        ranges[1] = (0, end - size);
+        return 2;
     }
 
     private bool Uniform(int x0, int x1, int y0, int y1) =>

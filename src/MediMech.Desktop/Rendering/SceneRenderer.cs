@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private ShadowMap? _shadowMap;
     private bool _shadowed;
     private bool _prelit;
+    private bool _newScene = true;
 
     public SceneRenderer()
     {
@@ -71,6 +72,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var world = RenderWorld.Of(runtime);
         _statics.Sync(world, _splits);
+        if (_newScene) SplitMovingThings(world);
         var light = SceneLighting.Of(world);
         for (var i = 0; i < world.Cameras.Count; i++)
         {
@@ -99,6 +101,17 @@ public sealed class SceneRenderer : IDisposable
         Meshes.SceneChanged();
         Textures.SceneChanged();
         _splits.SceneChanged();
+        _newScene = true;
+    }
+
+    /// <summary>Splits the plain triangles off every moving thing of a new scene while it loads, not
+    /// when each first comes into view in play (a split builds new meshes).</summary>
+    private void SplitMovingThings(RenderWorld world)
+    {
+        _newScene = false;
+        var renderers = world.DynamicRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i] is { Mesh: { } mesh, Material: { Transparent: false } material }) _splits.Of(mesh, material);
     }
 
     /// <summary>The GPU picture a camera draws into, for the screen UI to show (the minimap).</summary>

@@ -5,9 +5,9 @@ using static Raylib_cs.Raylib;
 namespace MediMech.Desktop;
 
 /// <summary>
-/// What lies over the 3D view (radar maps and screen UI) kept as a picture while nothing in it
-/// changes: a still screen (a menu, a panel) then costs one textured quad a frame instead of every
-/// element again. A screen that changes every frame is drawn straight on, as without the cache. The
+/// The screen UI kept as a picture while nothing in it changes: a still screen (a menu, a panel,
+/// a play screen between changes of its figures) then costs one textured quad a frame instead of
+/// every element again. A screen that changes every frame is drawn straight on, as without the cache. The
 /// picture holds premultiplied colour, so laying it over the view blends exactly as drawing the
 /// elements one by one would.
 /// </summary>

@@ -186,16 +186,43 @@ public sealed class SceneObject
         var active = Runtime is not null && _activeSelf && !IsDestroyed && (Parent is null || Parent.ActiveInScene);
         if (active == ActiveInScene) return;
         ActiveInScene = active;
+        // Created and enabled hooks run parents first, so children can rely on their parents' set-up.
         if (active)
         {
-            // Created and enabled hooks run parents first, so children can rely on their parents' set-up.
-            foreach (var b in _behaviours.ToArray()) b.ObjectActivated();
-            foreach (var c in _children.ToArray()) c.RefreshActivation();
+            Switch(_behaviours, on: true);
+            Switch(_children, on: true);
         }
         else
         {
-            foreach (var c in _children.ToArray()) c.RefreshActivation();
-            foreach (var b in _behaviours.ToArray()) b.ObjectDeactivated();
+            Switch(_children, on: false);
+            Switch(_behaviours, on: false);
+        }
+    }
+
+    /// <summary>Tells a copy of the list, as a hook may add or remove behaviours or children; the copy is
+    /// rented, as objects that blink (lights, signs) switch every few frames.</summary>
+    private static void Switch<T>(List<T> list, bool on) where T : class
+    {
+        var count = list.Count;
+        if (count == 0) return;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                switch (copy[i])
+                {
+                    case Behaviour b when on: b.ObjectActivated(); break;
+                    case Behaviour b: b.ObjectDeactivated(); break;
+                    case SceneObject c: c.RefreshActivation(); break;
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<T>.Shared.Return(copy);
         }
     }
 

@@ -113,7 +113,8 @@ public static class UiTree
             return byDepth != 0 ? byDepth : a.CompareTo(b);
         }
 
-        private static int IndexOf(IReadOnlyList<SceneObject> list, SceneObject obj)
+        // Generic, so that a child list's struct view is not boxed.
+        private static int IndexOf<TList>(TList list, SceneObject obj) where TList : IReadOnlyList<SceneObject>
         {
             for (var i = 0; i < list.Count; i++)
                 if (list[i] == obj) return i;

@@ -192,7 +192,9 @@ public sealed class OpeningKit
         var pulse = button.Object.AddBehaviour<ScaleTween>();
         pulse.To = 1.08f;
         pulse.Period = 0.5f;
-        Label(button.Object, "Ringing", "Incoming call from dispatch", new Vector2(0.5f, 0), new Vector2(0, -30), 20);
+        // On a dark tag: it sits on the cinema bar's edge, over whatever the film shows there.
+        var ringing = Image(button.Object, "RingingTag", new Vector2(0.5f, 0), new Vector2(0, -36), new Vector2(300, 30), Color.FromHex(0x0B1220, 225), radius: 15);
+        Label(ringing.Object, "Ringing", "Incoming call from dispatch", Middle, Vector2.Zero, 19);
         button.Clicked += () =>
         {
             CallRingStop.Stop(button.Runtime);
