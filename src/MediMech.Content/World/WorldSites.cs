@@ -27,6 +27,8 @@ public static class WorldSites
     // views of the second fire (turned half round each other) look along the front at it, not into the wall.
     private static readonly KerbLayout HouseFire = new(FacesBack: false, Beyond: 1.7f, (163, 5.7f), (39, 5), (-1, 2.1f)) { Ahead = 0.56f };
     private static readonly KerbLayout VanFire = new(FacesBack: true, Beyond: 2.8f, (65, 5), (155, 2.3f), (180, 2.5f));
+    // W0 behind the patient, W1 on his far side (which keeps the block's buildings back from him), W2 ahead.
+    private static readonly KerbLayout DowntownShooting = KerbLayout.Usual with { Working = [(180, 2.5f), (90, 2.5f), (0, 2.5f)], Parked = -8 };
     private static readonly KerbLayout PumpFire = new(FacesBack: true, Beyond: 2.8f, (66, 2.3f), (112, 5), (180, 2.5f));
 
     public static readonly IReadOnlyList<WorldSite> All =
@@ -49,7 +51,7 @@ public static class WorldSites
         Carried(15, "Forest track", Kerb(RiversideX, 440, 790, 468, 40, TrackWidth, Round(15) with { Parked = 3 }), Start(300, 160, 580, 160, 20, StreetWidth), FieldHospital, frame: 82),
         Driving(16, "Market square", Kerb(160, 300, 300, 300, 70, AvenueWidth, Round(330) with { Parked = -1.5f }), Start(580, 580, 580, 20, 20, StreetWidth), frame: -170),
         Carried(17, "Power-tower field", Kerb(440, 580, 440, 664, 60, LaneWidth, Round(165) with { Parked = -5 }), Start(20, 300, 580, 300, 20, AvenueWidth), FirstAidPost, frame: 119),
-        Driving(18, "Downtown street", Kerb(440, 160, 440, 300, 70, StreetWidth), Start(20, 20, 20, 300, 30, StreetWidth)),
+        Driving(18, "Downtown street", Kerb(440, 160, 440, 300, 70, StreetWidth, DowntownShooting), Start(20, 20, 20, 300, 30, StreetWidth), frame: 190, cabFromKerb: true),
         Driving(19, "Savanna highway", Kerb(RiversideX, HighwayZ, 1320, HighwayZ, 230, HighwayWidth), Start(300, 440, 300, 20, 20, AvenueWidth), frame: 176, cabFromKerb: true),
     ];
 
