@@ -3,8 +3,8 @@ using MediMech.Engine;
 namespace MediMech.Game.Story;
 
 /// <summary>Plays its cut-scene templates one after another in an endless loop; each enable starts again at the first.
-/// Each template's copy is spawned once, the first time its turn comes, and then switched off and on again for its
-/// later turns, so the loop builds nothing while it goes round.</summary>
+/// Each template's copy is spawned once, switched off, when the loop is first enabled, and then switched on and off
+/// for its turns, so the loop builds nothing while it goes round.</summary>
 public sealed class CutScenesHandler : Behaviour
 {
     public Template[] cutScenes = [];
@@ -15,6 +15,7 @@ public sealed class CutScenesHandler : Behaviour
 
     protected override void OnEnabled()
     {
+        SpawnCopies();
         cutSceneCounter = 0;
         InstantiateCutScenes();
     }
@@ -30,18 +31,29 @@ public sealed class CutScenesHandler : Behaviour
             if (SceneObject.IsAlive(copy)) Runtime.Destroy(copy);
     }
 
-    /// <summary>Switches the playing copy off and the next template's copy on (spawning it on its first turn),
+    /// <summary>Spawns, switched off, the copy of each template that has none (yet, or any more).</summary>
+    private void SpawnCopies()
+    {
+        if (_copies.Length != cutScenes.Length) Array.Resize(ref _copies, cutScenes.Length);
+        for (var i = 0; i < cutScenes.Length; i++)
+        {
+            if (SceneObject.IsAlive(_copies[i])) continue;
+            // A template is built at its own position and rotation, as a root.
+            var copy = cutScenes[i].Build();
+            copy.SetActive(false);
+            _copies[i] = Runtime.Add(copy);
+        }
+    }
+
+    /// <summary>Switches the playing copy off and the next template's copy on,
     /// then points at the one after.</summary>
     public void InstantiateCutScenes()
     {
         if (cutScenes.Length == 0) return;
-        if (_copies.Length != cutScenes.Length) Array.Resize(ref _copies, cutScenes.Length);
+        SpawnCopies();
         if (SceneObject.IsAlive(currentScene)) currentScene!.SetActive(false);
-        ref var copy = ref _copies[cutSceneCounter];
-        if (SceneObject.IsAlive(copy)) copy!.SetActive(true);
-        // A template is built at its own position and rotation, as a root.
-        else copy = Runtime.Add(cutScenes[cutSceneCounter].Build());
-        currentScene = copy;
+        currentScene = _copies[cutSceneCounter]!;
+        currentScene.SetActive(true);
         cutSceneCounter++;
         if (cutSceneCounter >= cutScenes.Length) cutSceneCounter = 0;
     }

@@ -31,7 +31,7 @@ public sealed class SequencingTests
         s.Start();
         s.Run(20.5f);
         s.AssertChain(0, (3, "playing B"), (8, "playing C"), (10, "playing A"), (13, "playing B"), (18, "playing C"), (20, "playing A"));
-        // Each template was copied once, on its first turn; only the playing copy is switched on.
+        // Each template was copied once; only the playing copy is switched on.
         Assert.Equal(3, s.Runtime.Roots.Count(r => r.Name is "A" or "B" or "C"));
         Assert.Single(s.Runtime.Roots, r => r.Name is "A" or "B" or "C" && r.ActiveSelf);
         Assert.Equal(1, handler.cutSceneCounter);
