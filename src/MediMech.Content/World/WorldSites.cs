@@ -29,6 +29,9 @@ public static class WorldSites
     private static readonly KerbLayout VanFire = new(FacesBack: true, Beyond: 2.8f, (65, 5), (155, 2.3f), (180, 2.5f));
     // W0 behind the patient, W1 on his far side (which keeps the block's buildings back from him), W2 ahead.
     private static readonly KerbLayout DowntownShooting = KerbLayout.Usual with { Working = [(180, 2.5f), (90, 2.5f), (0, 2.5f)], Parked = -8 };
+    // The shepherd lies on the far verge, across the lane from the ambulance and 3 m behind its middle (by
+    // the lambing pen on that side): W0 behind him, W1 on his far side from the lane, W2 ahead.
+    private static readonly KerbLayout FarVerge = new(FacesBack: false, Beyond: -(LaneWidth + 1.8f), (195, 2.5f), (270, 2.5f), (15, 2.5f)) { Parked = 3 };
     private static readonly KerbLayout PumpFire = new(FacesBack: true, Beyond: 2.8f, (66, 2.3f), (112, 5), (180, 2.5f));
 
     public static readonly IReadOnlyList<WorldSite> All =
@@ -47,7 +50,7 @@ public static class WorldSites
         Driving(11, "Forest camp", Kerb(790, 468, 872, 470, 50, TrackWidth, Round(210) with { Parked = 6.5f }), Start(440, 160, 440, 440, 20, StreetWidth), frame: 91),
         Driving(12, "Riverbank", Kerb(580, 300, RiversideX, 300, 70, AvenueWidth, Round(45) with { Parked = -1 }), Start(160, 160, 580, 160, 10, StreetWidth), frame: -130, cabFromKerb: true),
         Driving(13, "Residential street", Kerb(20, 440, LaneX, 440, 40, StreetWidth, Round(210) with { Parked = 13 }), Start(580, 300, 20, 300, 20, AvenueWidth), frame: 170, cabFromKerb: true),
-        Driving(14, "Sheep farm", Kerb(160, FarmLaneZ, 290, FarmLaneZ, 60, LaneWidth), Start(300, 160, 300, 580, 20, AvenueWidth)),
+        Driving(14, "Sheep farm", Kerb(160, FarmLaneZ, 290, FarmLaneZ, 60, LaneWidth, FarVerge), Start(300, 160, 300, 580, 20, AvenueWidth), frame: 75),
         Carried(15, "Forest track", Kerb(RiversideX, 440, 790, 468, 40, TrackWidth, Round(15) with { Parked = 3 }), Start(300, 160, 580, 160, 20, StreetWidth), FieldHospital, frame: 82),
         Driving(16, "Market square", Kerb(160, 300, 300, 300, 70, AvenueWidth, Round(330) with { Parked = -1.5f }), Start(580, 580, 580, 20, 20, StreetWidth), frame: -170),
         Carried(17, "Power-tower field", Kerb(440, 580, 440, 664, 60, LaneWidth, Round(165) with { Parked = -5 }), Start(20, 300, 580, 300, 20, AvenueWidth), FirstAidPost, frame: 119),
@@ -128,8 +131,9 @@ public static class WorldSites
 }
 
 /// <summary>How a driving site lies round its kerb spot: whether the ambulance parks turned to face back
-/// along the kerb (its pavement then on its left), how far beyond the kerb the patient lies (and how far
-/// ahead of the ambulance's middle, along the kerb), and where round him the working points W0, W1, W2
+/// along the kerb (its pavement then on its left), how far beyond the kerb the patient lies (negative:
+/// across the road from it, a road's width and more back) and how far ahead of the ambulance's middle,
+/// along the kerb, and where round him the working points W0, W1, W2
 /// are: degrees from straight along the kerb (the traffic's way) towards away from the road, and metres
 /// from him.</summary>
 public sealed record KerbLayout(bool FacesBack, float Beyond, params (float Angle, float Distance)[] Working)
