@@ -17,6 +17,8 @@ public sealed class SteadyPlayAllocationTests
     [InlineData("driving")]
     [InlineData("flying")]
     [InlineData("onfoot")]
+    [InlineData("stunt")]
+    [InlineData("opening")]
     [InlineData("menu")]
     [InlineData("garage")]
     public void Frames_of_steady_play_allocate_nothing(string name)
