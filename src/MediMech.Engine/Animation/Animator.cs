@@ -44,7 +44,14 @@ public sealed class Animator : Behaviour
             _layers.Clear();
             if (value is null) return;
             foreach (var p in value.Parameters) _parameters[p.Name] = new Parameter(p.Kind, p.Default);
-            foreach (var l in value.Layers) _layers.Add(new LayerRun(l));
+            var targets = 0;
+            foreach (var l in value.Layers)
+            {
+                var run = new LayerRun(l);
+                _layers.Add(run);
+                targets += run.Targets;
+            }
+            _pose.Reserve(targets);
         }
     }
 
@@ -284,7 +291,14 @@ public sealed class Animator : Behaviour
             Definition = definition;
             Weight = definition.DefaultWeight;
             State = definition.DefaultState is { } d ? definition.FindState(d) : null;
+            // Sized now for every clip of the layer, not grown the first time each clip plays.
+            Targets = definition.TargetCount();
+            _statePose.Reserve(Targets);
+            _from.Reserve(Targets);
+            Output.Reserve(Targets);
         }
+
+        public int Targets { get; }
 
         public AnimatorLayer Definition { get; }
         public AnimatorState? State { get; private set; }

@@ -39,6 +39,16 @@ public sealed class AnimatorLayer(string name)
     /// <summary>From <paramref name="from"/> to <paramref name="to"/> once <paramref name="from"/> has played to its end.</summary>
     public AnimatorLayer AfterEnd(string from, string to, float blendTime = 0.25f) => Transition(from, to, blendTime, 1f);
 
+    /// <summary>How many targets the layer's clips name between them.</summary>
+    internal int TargetCount()
+    {
+        var targets = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var state in _states)
+            if (state.Clip is { } clip)
+                foreach (var curve in clip.Curves) targets.Add(curve.Target);
+        return targets.Count;
+    }
+
     public AnimatorState? FindState(string name)
     {
         // A plain loop: transitions look states up while they play, and a predicate would capture the name.

@@ -10,6 +10,9 @@ internal sealed class Pose
 
     public void Clear() => Joints.Clear();
 
+    /// <summary>Room for <paramref name="targets"/> targets, so a pose does not grow while it plays.</summary>
+    public void Reserve(int targets) => Joints.EnsureCapacity(targets);
+
     public void Set(string target, CurveChannel channel, Vector3 value)
     {
         var j = Joints.GetValueOrDefault(target, JointPose.Rest);
