@@ -83,8 +83,8 @@ public static class MenuLoop
 
     private static PathMover Move(SceneObject obj, float speed, params Vector3[] points)
     {
-        var mover = obj.AddBehaviour<PathMover>();
-        (mover.Speed, mover.StartOnLoad) = (speed, true);
+        var mover = obj.AddBehaviour<FilmMover>();
+        mover.Speed = speed;
         mover.Points.AddRange(points);
         return mover;
     }

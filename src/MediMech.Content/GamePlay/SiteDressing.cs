@@ -49,7 +49,7 @@ public static class SiteDressing
             patient.AddChild(new SceneObject("LookTarget").At(new Vector3(0, 0.3f, 0)));
             objects = level switch
             {
-                2 => [WindowFire(root, "Fire0", site, 0, GamePlay.WindowFire.GroundFloor), WindowFire(root, "Fire1", site, 1, GamePlay.WindowFire.Upstairs)],
+                2 => [WindowFire(root, "Fire0", site, 0), WindowFire(root, "Fire1", site, 1)],
                 5 => [Fire(root, "Fire0", Beyond(site, 1))],
                 9 => [Fire(root, "Fire0", Beyond(site, 1)), BurnDressing(root)],
                 _ when GamePlayLevels.ClassOf(level) == LevelClass.CarriedToHospital => [HandOver(root, site)],
@@ -100,12 +100,11 @@ public static class SiteDressing
         return fire;
     }
 
-    /// <summary>A fire in a window of the house beyond a working point, at <paramref name="height"/> where the house has that storey.</summary>
-    private static SceneObject WindowFire(SceneObject root, string name, WorldSite site, int point, float height)
+    /// <summary>A fire in a window of the house beyond a working point.</summary>
+    private static SceneObject WindowFire(SceneObject root, string name, WorldSite site, int point)
     {
         var fire = Fire(root, name, Beyond(site, point), heap: false);
-        var window = fire.AddBehaviour<WindowFire>();
-        (window.From, window.Height) = (site.WorkingPoints[point].Position, height);
+        fire.AddBehaviour<WindowFire>().From = site.WorkingPoints[point].Position;
         return fire;
     }
 

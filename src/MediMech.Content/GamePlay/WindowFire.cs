@@ -5,20 +5,17 @@ namespace MediMech.Content.GamePlay;
 
 /// <summary>
 /// A house fire burns in a window, not on the lawn: when the scene starts it moves onto the wall of
-/// the house nearest to <see cref="From"/> (where the robot sprays from), at <see cref="Height"/> above
-/// the ground, or at the ground-floor window height where the house has one storey. With no house
-/// near it stays where it was dressed.
+/// the house nearest to <see cref="From"/> (where the robot sprays from), in a ground-floor window: the
+/// robot's camera looks down on what it sprays, and an upstairs window would be above the picture.
+/// With no house near it stays where it was dressed.
 /// </summary>
 public sealed class WindowFire : Behaviour
 {
-    /// <summary>The window's middle above the ground, ground floor and upstairs.</summary>
-    public const float GroundFloor = 1.6f, Upstairs = 4.6f;
+    /// <summary>The window's middle above the ground.</summary>
+    private const float WindowHeight = 1.6f;
 
     /// <summary>How far out of the wall the flames start, so the wall does not hide half of them.</summary>
     private const float OutOfWall = 0.45f;
-
-    /// <summary>Houses of two storeys are taller than this, roof included.</summary>
-    private const float TwoStoreys = 7.5f;
 
     /// <summary>How far along the wall from its middle (and its door) a window fire burns at least.</summary>
     private const float ClearOfDoor = 2.4f;
@@ -27,12 +24,11 @@ public sealed class WindowFire : Behaviour
     private const int Rays = 24;
 
     public Vector3 From;
-    public float Height = GroundFloor;
 
     protected override void OnStarted()
     {
         var ground = Transform.Position.Y;
-        var origin = From with { Y = ground + GroundFloor };
+        var origin = From with { Y = ground + WindowHeight };
         Engine.Physics.RayHit? nearest = null;
         for (var i = 0; i < Rays; i++)
         {
@@ -43,9 +39,7 @@ public sealed class WindowFire : Behaviour
                 nearest = hit;
         }
         if (nearest is not { } wall) return;
-        var box = wall.Collider as Engine.Physics.BoxCollider;
-        var tall = box is not null && box.Size.Y > TwoStoreys;
-        Transform.Position = (BesideTheDoor(wall, box) + wall.Normal * OutOfWall) with { Y = ground + (tall ? Height : GroundFloor) };
+        Transform.Position = (BesideTheDoor(wall, wall.Collider as Engine.Physics.BoxCollider) + wall.Normal * OutOfWall) with { Y = ground + WindowHeight };
     }
 
     /// <summary>The door is in the middle of the front wall: a point near it moves along the wall to a window beside it.</summary>

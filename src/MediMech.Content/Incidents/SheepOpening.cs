@@ -27,11 +27,12 @@ internal static class SheepOpening
         var opening = kit.Opening;
         var stuck = opening.AddBehaviour<SheepStuck>();
 
-        var fence = new Vector3(214, 0.8f, 637);
+        // Staged round the shepherd, on his side of the lane: the lambing pen's fence lies behind him, away from the lane.
+        var fence = site.At(-6, -11.2f, 0.8f);
         var ewe = opening.AddChild(Animals.Sheep("Ewe"));
         var anim = Animals.Clips(ewe, "idle");
         ewe.AddBehaviour<SheepThings>();
-        var path = IncidentKit.Path(opening, "EwePath", fence, new(214, 0, 633.5f), new(206, 0, 630), new(197, 0, 632));
+        var path = IncidentKit.Path(opening, "EwePath", fence, site.At(-6, -7.7f), site.At(-14, -4.2f), site.At(-23, -6.2f));
         var mover = IncidentKit.Walk<PathMover>(ewe, path, 2.6f);
         ewe.Transform.Rotation = Transform.FromEuler(new Vector3(28, 35, -22)); // head down over the rail
         IncidentKit.On(mover, 0, ewe, nameof(PathMover.Pause)); // held by the fence until she is freed
@@ -39,7 +40,7 @@ internal static class SheepOpening
         anim.AddEvent("Run", 0, mover.Resume); // freed, she runs on along her path
         stuck.sheep = ewe;
 
-        foreach (var (name, at) in new[] { ("Lamb1", new Vector3(216.2f, 0, 633.2f)), ("Lamb2", new Vector3(211.6f, 0, 633.8f)) })
+        foreach (var (name, at) in new[] { ("Lamb1", site.At(-3.8f, -7.4f)), ("Lamb2", site.At(-8.4f, -8)) })
         {
             var lamb = IncidentKit.Place(opening, Animals.Sheep(name), at, IncidentSite.Yaw(at, fence));
             lamb.Transform.LocalScale = new Vector3(0.6f);
@@ -50,8 +51,8 @@ internal static class SheepOpening
         }
 
         // Over the shepherd lying on the grass, towards the fence; the ewe runs off to the left.
-        var cam = IncidentKit.Camera(opening, "SheepCam", new Vector3(222, 2.4f, 622.5f), fence, 38);
-        cam.AddBehaviour<FollowShot>().Target = IncidentKit.Mark(opening, "SheepShot", new Vector3(212.5f, 0, 633));
+        var cam = IncidentKit.Camera(opening, "SheepCam", site.At(2, 3.3f, 2.4f), fence, 38);
+        cam.AddBehaviour<FollowShot>().Target = IncidentKit.Mark(opening, "SheepShot", site.At(-7.5f, -7.2f));
 
         // Over the briefing, so the ewe can be freed before play starts.
         var canvas = opening.AddChild(GamePlayUi.Canvas("SheepCanvas", 25));

@@ -341,7 +341,7 @@ internal static class Landmarks
         kit.Solid("First Aid Tent", at, new(6, 3.2f, 7));
     }
 
-    /// <summary>The sheep farm along the farm lane: fields, fenced pens with sheep by the lane, a red barn, the farmhouse, a silo and hay bales.</summary>
+    /// <summary>The sheep farm along the farm lane: fields, fenced pens with sheep on both sides of the lane, a red barn, the farmhouse, a silo and hay bales.</summary>
     private static void Farm(WorldKit kit)
     {
         kit.Reserve(new(20, 592), new(300, 720));
@@ -371,6 +371,10 @@ internal static class Landmarks
             for (var i = 0; i < 7; i++)
                 Sheep(kit, Ground(px + random.Range(-w / 2 + 2, w / 2 - 2), pz + random.Range(-d / 2 + 2, d / 2 - 2)), random.Range(0f, 360f));
         }
+        // The lambing pen across the lane, its sheep set by hand (drawing none keeps the rest of the world where it is).
+        WoodFence(kit, Ground(214, 597), 24, 12);
+        foreach (var (x, z, yaw) in new[] { (206f, 594f, 40f), (211f, 599f, 200f), (219f, 595f, 110f), (223f, 600f, 300f) })
+            Sheep(kit, Ground(x, z), yaw);
         for (var i = 0; i < 5; i++)
         {
             var bale = Ground(272, 640 + i * 3);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MediMech.Engine;
 using MediMech.Engine.Rendering;
 using static MediMech.Content.World.RescueMap;
 
@@ -47,7 +48,8 @@ internal static class StreetProps
                 foreach (var s in new[] { -1f, 1f })
                 {
                     var at = a + f * d + right * s * (half + PavementWidth - 1.2f);
-                    if (!kit.NearSite(at, 6) && !OnHospitalFrontage(at)) StreetTree(kit, at);
+                    var look = TreeLook.Draw(kit.Random); // drawn whether it grows, so a moved site moves no other prop
+                    if (!kit.NearSite(at, 6) && !OnHospitalFrontage(at)) StreetTree(kit, at, look);
                 }
             if (edge.Kind is RoadKind.Avenue or RoadKind.Highway && inTown)
                 for (var d = start + 40; d < end - 20; d += 150)
@@ -62,10 +64,13 @@ internal static class StreetProps
     }
 
     /// <summary>A cheap parked car: body, cabin, windows and four wheels, with a collider.</summary>
-    public static void ParkedCar(WorldKit kit, Vector3 at, float yaw)
+    public static void ParkedCar(WorldKit kit, Vector3 at, float yaw) => ParkedCar(kit, at, yaw, CarPaint(kit.Random));
+
+    private static Color CarPaint(GameRandom random) => Color.FromHex(CarColours[random.Range(0, CarColours.Length)]);
+
+    private static void ParkedCar(WorldKit kit, Vector3 at, float yaw, Color paint)
     {
         using var detail = kit.Tiles.AsDetail();
-        var paint = Color.FromHex(CarColours[kit.Random.Range(0, CarColours.Length)]);
         var t = kit.Tiles;
         t.Add(MeshKit.Box(new(1.9f, 0.75f, 4.3f)), at + new Vector3(0, 0.78f, 0), yaw, paint);
         t.Add(MeshKit.Box(new(1.7f, 0.6f, 2.2f)), at + new Vector3(0, 1.45f, 0) + BuildingModels.Along(yaw, 0, -0.25f), yaw, Glass);
@@ -92,14 +97,23 @@ internal static class StreetProps
         kit.Solid("Street Lamp", at, new(0.3f, 6, 0.3f));
     }
 
-    private static void StreetTree(WorldKit kit, Vector3 at)
+    /// <summary>A street tree's trunk and crown heights and leaf shade.</summary>
+    private readonly record struct TreeLook(float Trunk, float Crown, float Shade)
     {
-        var random = kit.Random;
-        var trunk = random.Range(2f, 2.8f);
-        var crown = random.Range(1.4f, 2f);
+        public static TreeLook Draw(GameRandom random)
+        {
+            var trunk = random.Range(2f, 2.8f);
+            var crown = random.Range(1.4f, 2f);
+            return new(trunk, crown, random.Value());
+        }
+    }
+
+    private static void StreetTree(WorldKit kit, Vector3 at, TreeLook look)
+    {
+        var (trunk, crown) = (look.Trunk, look.Crown);
         kit.Tiles.Add(Nature.Trunk(0.2f, trunk + crown * 0.5f), at + new Vector3(0, (trunk + crown * 0.5f) / 2, 0), Color.FromHex(0x7A5230));
         kit.Tiles.Add(MeshKit.Sphere(crown, 5, 3), at + new Vector3(0, trunk + crown * 0.7f, 0),
-            Color.Lerp(Color.FromHex(0x3E7C47), Color.FromHex(0x7DB854), random.Value()));
+            Color.Lerp(Color.FromHex(0x3E7C47), Color.FromHex(0x7DB854), look.Shade));
         kit.Solid("Street Tree", at, new(0.4f, trunk + crown, 0.4f));
     }
 
@@ -148,8 +162,9 @@ internal static class StreetProps
             {
                 if (kit.Random.Value() > 0.18f) continue;
                 var at = a + f * d + right * side * (half - 1.05f);
+                var paint = CarPaint(kit.Random); // drawn whether it parks, so a moved site moves no other car
                 if (kit.NearSite(at, 16)) continue;
-                ParkedCar(kit, at, side > 0 ? yaw : yaw + 180);
+                ParkedCar(kit, at, side > 0 ? yaw : yaw + 180, paint);
             }
     }
 }

@@ -23,15 +23,22 @@ public static class WorldSites
 
     // How the sites whose chains need it lie round the kerb spot, so that each camera angle of the
     // chain (taken in the site's frame) looks at what its step is about. Before the table, which reads them.
-    private static readonly KerbLayout HouseFire = new(FacesBack: false, Beyond: 1.2f, (135, 4.5f), (44, 5), (0, 3)) { Ahead = -1.9f };
+    // The burning house: W0 in the front garden beside the door, W1 by the front's far corner, so that both
+    // views of the second fire (turned half round each other) look along the front at it, not into the wall.
+    private static readonly KerbLayout HouseFire = new(FacesBack: false, Beyond: 1.7f, (163, 5.7f), (39, 5), (-1, 2.1f)) { Ahead = 0.56f };
     private static readonly KerbLayout VanFire = new(FacesBack: true, Beyond: 2.8f, (65, 5), (155, 2.3f), (180, 2.5f));
+    // W0 behind the patient, W1 on his far side (which keeps the block's buildings back from him), W2 ahead.
+    private static readonly KerbLayout DowntownShooting = KerbLayout.Usual with { Working = [(180, 2.5f), (90, 2.5f), (0, 2.5f)], Parked = -8 };
+    // The shepherd lies on the far verge, across the lane from the ambulance and 3 m behind its middle (by
+    // the lambing pen on that side): W0 behind him, W1 on his far side from the lane, W2 ahead.
+    private static readonly KerbLayout FarVerge = new(FacesBack: false, Beyond: -(LaneWidth + 1.8f), (195, 2.5f), (270, 2.5f), (15, 2.5f)) { Parked = 3 };
     private static readonly KerbLayout PumpFire = new(FacesBack: true, Beyond: 2.8f, (66, 2.3f), (112, 5), (180, 2.5f));
 
     public static readonly IReadOnlyList<WorldSite> All =
     [
         Driving(0, "Crossroads crash", Kerb(300, 300, 300, 160, 100, AvenueWidth), Start(580, 440, 300, 440, 30, StreetWidth)),
         OnFoot(1, "Park jogging path", new WorldPose(Ground(506, 462), 90), new WorldPose(Ground(476, 429), 20), frame: 187),
-        Driving(2, "Burning house", Kerb(160, 440, LaneX, 440, 35, StreetWidth, HouseFire), Start(440, 300, 20, 300, 20, AvenueWidth), frame: -157),
+        Driving(2, "Burning house", Kerb(160, 440, LaneX, 440, 38.5f, StreetWidth, HouseFire), Start(440, 300, 20, 300, 20, AvenueWidth), frame: -156),
         OnFoot(3, "Park playground", new WorldPose(Ground(553, 468), 0), new WorldPose(Ground(545, 430), -10), frame: 168),
         Driving(4, "Construction site", Kerb(300, 440, 300, 580, 60, AvenueWidth), Start(580, 160, 580, 440, 20, StreetWidth), frame: -136),
         Driving(5, "Highway crash", Kerb(20, HighwayZ, -420, HighwayZ, 170, HighwayWidth, VanFire), Start(160, 300, 160, 20, 20, StreetWidth), frame: 20),
@@ -43,11 +50,11 @@ public static class WorldSites
         Driving(11, "Forest camp", Kerb(790, 468, 872, 470, 50, TrackWidth, Round(210) with { Parked = 6.5f }), Start(440, 160, 440, 440, 20, StreetWidth), frame: 91),
         Driving(12, "Riverbank", Kerb(580, 300, RiversideX, 300, 70, AvenueWidth, Round(45) with { Parked = -1 }), Start(160, 160, 580, 160, 10, StreetWidth), frame: -130, cabFromKerb: true),
         Driving(13, "Residential street", Kerb(20, 440, LaneX, 440, 40, StreetWidth, Round(210) with { Parked = 13 }), Start(580, 300, 20, 300, 20, AvenueWidth), frame: 170, cabFromKerb: true),
-        Driving(14, "Sheep farm", Kerb(160, FarmLaneZ, 290, FarmLaneZ, 60, LaneWidth), Start(300, 160, 300, 580, 20, AvenueWidth)),
+        Driving(14, "Sheep farm", Kerb(160, FarmLaneZ, 290, FarmLaneZ, 60, LaneWidth, FarVerge), Start(300, 160, 300, 580, 20, AvenueWidth), frame: 75),
         Carried(15, "Forest track", Kerb(RiversideX, 440, 790, 468, 40, TrackWidth, Round(15) with { Parked = 3 }), Start(300, 160, 580, 160, 20, StreetWidth), FieldHospital, frame: 82),
         Driving(16, "Market square", Kerb(160, 300, 300, 300, 70, AvenueWidth, Round(330) with { Parked = -1.5f }), Start(580, 580, 580, 20, 20, StreetWidth), frame: -170),
         Carried(17, "Power-tower field", Kerb(440, 580, 440, 664, 60, LaneWidth, Round(165) with { Parked = -5 }), Start(20, 300, 580, 300, 20, AvenueWidth), FirstAidPost, frame: 119),
-        Driving(18, "Downtown street", Kerb(440, 160, 440, 300, 70, StreetWidth), Start(20, 20, 20, 300, 30, StreetWidth)),
+        Driving(18, "Downtown street", Kerb(440, 160, 440, 300, 70, StreetWidth, DowntownShooting), Start(20, 20, 20, 300, 30, StreetWidth), frame: 190, cabFromKerb: true),
         Driving(19, "Savanna highway", Kerb(RiversideX, HighwayZ, 1320, HighwayZ, 230, HighwayWidth), Start(300, 440, 300, 20, 20, AvenueWidth), frame: 176, cabFromKerb: true),
     ];
 
@@ -124,8 +131,9 @@ public static class WorldSites
 }
 
 /// <summary>How a driving site lies round its kerb spot: whether the ambulance parks turned to face back
-/// along the kerb (its pavement then on its left), how far beyond the kerb the patient lies (and how far
-/// ahead of the ambulance's middle, along the kerb), and where round him the working points W0, W1, W2
+/// along the kerb (its pavement then on its left), how far beyond the kerb the patient lies (negative:
+/// across the road from it, a road's width and more back) and how far ahead of the ambulance's middle,
+/// along the kerb, and where round him the working points W0, W1, W2
 /// are: degrees from straight along the kerb (the traffic's way) towards away from the road, and metres
 /// from him.</summary>
 public sealed record KerbLayout(bool FacesBack, float Beyond, params (float Angle, float Distance)[] Working)

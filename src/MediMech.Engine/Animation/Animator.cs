@@ -201,8 +201,10 @@ public sealed class Animator : Behaviour
     private void FireEvents(int layer, string? state, float before, float after)
     {
         if (_events.Count == 0 || state is null || after <= before) return;
-        foreach (var (l, s, at, action) in _events.ToArray())
+        // By index up to the count it had: an event may add events, and a copy would be garbage each frame.
+        for (int e = 0, count = _events.Count; e < count && e < _events.Count; e++)
         {
+            var (l, s, at, action) = _events[e];
             if (l != layer || s != state) continue;
             for (var lap = MathF.Floor(before - at); lap + at <= after; lap++)
                 if (lap + at > before && lap >= 0) action();

@@ -39,5 +39,11 @@ public sealed class AnimatorLayer(string name)
     /// <summary>From <paramref name="from"/> to <paramref name="to"/> once <paramref name="from"/> has played to its end.</summary>
     public AnimatorLayer AfterEnd(string from, string to, float blendTime = 0.25f) => Transition(from, to, blendTime, 1f);
 
-    public AnimatorState? FindState(string name) => _states.Find(s => s.Name == name);
+    public AnimatorState? FindState(string name)
+    {
+        // A plain loop: transitions look states up while they play, and a predicate would capture the name.
+        foreach (var state in _states)
+            if (state.Name == name) return state;
+        return null;
+    }
 }

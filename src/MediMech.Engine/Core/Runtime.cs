@@ -209,6 +209,11 @@ public sealed class Runtime
 
     public IEnumerable<SceneObject> FindAllByTag(string tag) => AllObjects().Where(o => o.Tag == tag);
 
+    /// <summary>The first active object with the tag that also passes <paramref name="match"/>: no list and, with a
+    /// static lambda, no garbage, for callers that look every frame.</summary>
+    public SceneObject? FindByTag(string tag, Func<SceneObject, bool> match) =>
+        FindFirst((tag, match), static (o, a) => o.Tag == a.tag && a.match(o), includeInactive: false);
+
     /// <summary>An object by name, or by slash path from a root ("Canvas/Panel/Start").</summary>
     public SceneObject? FindByName(string nameOrPath, bool includeInactive = false)
     {
@@ -257,6 +262,20 @@ public sealed class Runtime
 
     public IEnumerable<T> FindAllOfType<T>(bool includeInactive = false) where T : class =>
         AllObjects(includeInactive).SelectMany(o => o.GetBehaviours<T>());
+
+    /// <summary>Fills <paramref name="into"/> (emptied first) with what <see cref="FindAllOfType{T}(bool)"/> yields, in the
+    /// same order, without an iterator: a caller that keeps its list allocates nothing.</summary>
+    public void FindAllOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        FindFirst((into, includeInactive), static (o, a) =>
+        {
+            var behaviours = o.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is T t) a.into.Add(t);
+            return false;
+        }, includeInactive);
+    }
 
     // --- the frame ---------------------------------------------------------------------------------
 

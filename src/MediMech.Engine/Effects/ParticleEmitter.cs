@@ -99,7 +99,18 @@ public sealed class ParticleEmitter : Behaviour
         _playing = true;
         _cycleTime = 0;
         _emitDebt = 0;
+        _particles.EnsureCapacity(ExpectedCount());
         EmitBursts(-1, 0);
+    }
+
+    // Room for as many as live at once in a steady stream plus its bursts, taken once when play begins
+    // rather than in doublings while it fills up.
+    private int ExpectedCount()
+    {
+        var bursts = 0;
+        foreach (var b in Bursts) bursts += Math.Max(0, b.Count);
+        var stream = MathF.Max(0, EmissionRate) * StartLifetime * (1 + MathF.Abs(LifetimeSpread)) + 1;
+        return (int)Math.Clamp(MathF.Ceiling(stream) + bursts, 0, Math.Max(0, MaxParticles));
     }
 
     public void Stop() => _playing = false;

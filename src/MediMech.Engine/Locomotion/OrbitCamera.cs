@@ -133,7 +133,8 @@ public sealed class OrbitCamera : Behaviour
         var up = Vector3.Transform(Vector3.UnitY, rotation) * NearPlaneHalfWidth * 0.6f;
         var reach = Reach;
         var clear = reach;
-        foreach (var edge in new[] { Vector3.Zero, right, -right, up, -up })
+        ReadOnlySpan<Vector3> edges = [Vector3.Zero, right, -right, up, -up];
+        foreach (var edge in edges)
             if (WorldCast.Ray(Runtime, _pivot + edge, back, reach + WallMargin, target, out var hit))
                 clear = Math.Min(clear, hit.Distance - WallMargin);
         return Math.Clamp(clear, MinDistance, reach);

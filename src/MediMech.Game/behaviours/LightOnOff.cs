@@ -10,19 +10,30 @@ public sealed class LightOnOff : Behaviour
 
     public Light? light;
 
+    // Counted down each frame rather than a delayed call each half second, which made garbage for every lamp.
+    private float _left;
+    private bool _on;
+
     protected override void OnEnabled()
     {
         light = GetBehaviour<Light>();
         LightOn();
     }
 
-    public void LightOff() => Switch(false, nameof(LightOn));
-
-    public void LightOn() => Switch(true, nameof(LightOff));
-
-    private void Switch(bool on, string next)
+    protected override void OnFrame()
     {
+        _left -= Time.FrameTime;
+        if (_left <= 1e-5f) Switch(!_on);
+    }
+
+    public void LightOff() => Switch(false);
+
+    public void LightOn() => Switch(true);
+
+    private void Switch(bool on)
+    {
+        _on = on;
         if (light is not null) light.Enabled = on;
-        CallLater(next, Half);
+        _left = Half;
     }
 }

@@ -224,7 +224,8 @@ public sealed partial class GameManager
         ActiveSprayButton?.SetActive(false);
     }
 
-    /// <summary>Spraying pressed: the meter runs and the robot sweeps the spray each frame while it is held.</summary>
+    /// <summary>Spraying pressed: the meter runs, the robot turns to the fire (the way it walked up is seldom
+    /// the way the flames are) and sweeps the spray each frame while it is held.</summary>
     public void SprayingFun()
     {
         RobotAnimator?.SetBool("Spraying", true);
@@ -234,6 +235,11 @@ public sealed partial class GameManager
         {
             currentAngle = Player.Transform.EulerAngles;
             targetAngle = currentAngle + new Vector3(0, 4, 0);
+            if (FireCount < Level.Objects.Length)
+            {
+                var toFire = Level.Objects[FireCount].Transform.Position - Player.Transform.Position;
+                if (toFire.X != 0 || toFire.Z != 0) targetAngle.Y = MathF.Atan2(toFire.X, toFire.Z) * 180 / MathF.PI;
+            }
         }
         StartSequence(ChangeAngles(), nameof(ChangeAngles));
         if (Level.FireDies is { } dying && (dying.AtFire is null || dying.AtFire == FireCount))

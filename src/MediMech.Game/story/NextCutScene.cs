@@ -2,14 +2,24 @@ using MediMech.Engine;
 
 namespace MediMech.Game.Story;
 
-/// <summary>On the root of a looped cut scene: after <see cref="seconds"/> it asks the scene's handler for the next one.</summary>
+/// <summary>On the root of a looped cut scene: <see cref="seconds"/> after each switch-on it asks the scene's handler for the next one.</summary>
 public sealed class NextCutScene : Behaviour
 {
     public float seconds;
 
-    protected override void OnStarted() => CallLater(nameof(LoadNext), seconds);
+    private float _left;
 
-    public void LoadNext() => Runtime.FindOfType<CutScenesHandler>()?.InstantiateCutScenes();
+    protected override void OnEnabled() => _left = seconds;
 
-    protected override void OnDestroyed() => CancelCalls();
+    protected override void OnFrame()
+    {
+        _left -= Time.FrameTime;
+        if (_left <= 0) LoadNext();
+    }
+
+    public void LoadNext()
+    {
+        _left = seconds;
+        Runtime.FindOfType<CutScenesHandler>()?.InstantiateCutScenes();
+    }
 }

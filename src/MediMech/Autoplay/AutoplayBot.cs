@@ -416,11 +416,17 @@ public sealed class AutoplayBot
         _hands.Send();
     }
 
+    private readonly List<MinimapRoute> _guides = [];
+
     /// <summary>The route to drive: the shown route guide that ends nearest the target, from the car on, then the target.</summary>
     private List<Vector3> Route(Vector3 from, Vector3 to)
     {
-        var guides = _runtime.FindAllOfType<MinimapRoute>().Where(r => r.IsActiveAndEnabled && r.Points.Count > 0).ToList();
-        var guide = guides.MinBy(r => Vector3.Distance(r.Points[^1], to));
+        _runtime.FindAllOfType(_guides);
+        MinimapRoute? guide = null;
+        foreach (var r in _guides)
+            if (r.IsActiveAndEnabled && r.Points.Count > 0
+                && (guide is null || Vector3.Distance(r.Points[^1], to) < Vector3.Distance(guide.Points[^1], to)))
+                guide = r;
         var route = new List<Vector3>();
         if (guide is not null && Vector3.Distance(guide.Points[^1] with { Y = 0 }, to with { Y = 0 }) < 40f) route.AddRange(guide.Points);
         else route.Add(from);
@@ -432,7 +438,7 @@ public sealed class AutoplayBot
 
     /// <summary>A fresh task marker first, then the treatment spot, then the hospital.</summary>
     private SceneObject? WalkTarget() =>
-        _runtime.FindAllByTag("WorkingCollider").FirstOrDefault(m => m.GetBehaviour<WorkingCheck>() is { once: false })
+        _runtime.FindByTag("WorkingCollider", static m => m.GetBehaviour<WorkingCheck>() is { once: false })
         ?? _runtime.FindByTag("VlcCollider")
         ?? _runtime.FindByTag("DropCollider");
 

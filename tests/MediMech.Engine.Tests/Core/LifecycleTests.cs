@@ -157,6 +157,28 @@ public class LifecycleTests
         Assert.Null(runtime.FindByName("Canvas/Nope/Start", includeInactive: true));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_list_filling_finds_give_what_the_enumerable_finds_give(bool includeInactive)
+    {
+        var runtime = new Runtime();
+        var root = new SceneObject("Root");
+        var on = root.AddChild(new SceneObject("On", "Marker"));
+        var off = root.AddChild(new SceneObject("Off", "Marker"));
+        var second = root.AddChild(new SceneObject("Second", "Marker"));
+        foreach (var o in new[] { root, on, off, second }) o.AddBehaviour<Recorder>();
+        off.SetActive(false);
+        runtime.Add(root);
+
+        var into = new List<Recorder> { new() }; // emptied first
+        runtime.FindAllOfType(into, includeInactive);
+        Assert.Equal(runtime.FindAllOfType<Recorder>(includeInactive), into);
+
+        Assert.Same(second, runtime.FindByTag("Marker", static o => o.Name != "On"));
+        Assert.Null(runtime.FindByTag("Marker", static o => o.Name == "Off")); // inactive objects are skipped
+    }
+
     [Fact]
     public void A_parent_cannot_become_its_own_descendant()
     {

@@ -133,6 +133,24 @@ public sealed class ActionButtonTests
         Assert.Equal("Flames", fire.Children[0].Name); // the smoke goes, not the charred heap
     }
 
+    [Theory]
+    [InlineData(2, ChainPoint.W0)]
+    [InlineData(5, ChainPoint.W1)]
+    public void Spraying_turns_the_robot_to_the_fire_it_walked_up_to_backwards(int level, ChainPoint from)
+    {
+        var f = Parked(level);
+        var fire = f.Level.Objects[0].Transform.Position;
+        f.Robot.Transform.Position = f.PointOf(from).Transform.Position;
+        var toFire = fire - f.Robot.Transform.Position;
+        var fireYaw = MathF.Atan2(toFire.X, toFire.Z) * 180 / MathF.PI;
+        f.Robot.Transform.EulerAngles = new Vector3(0, fireYaw + 180, 0);
+        f.Gm.SprayingButton!.SetActive(true);
+        f.Button(nameof(GameManager.SprayingButton)).PointerDown(default);
+        f.Run(0.55f); // before the sweep's first change
+
+        Assert.InRange(GameManager.WrapDegrees(f.Robot.Transform.EulerAngles.Y - fireYaw), -10, 10);
+    }
+
     [Fact]
     public void The_spray_sweep_follows_its_target_the_short_way_round()
     {

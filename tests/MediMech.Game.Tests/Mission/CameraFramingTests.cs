@@ -28,7 +28,7 @@ public sealed class CameraFramingTests(ITestOutputHelper output)
     private const string Carried = "1> W0; 1@ patient; 3> H";
 
     /// <summary>The levels whose sites are laid out for their chain's framings so far; the others join as they are.</summary>
-    private static readonly int[] LaidOut = [0, 1, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 15, 16, 17, 19];
+    private static readonly int[] LaidOut = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19];
 
     public static TheoryData<int, string> Framings()
     {

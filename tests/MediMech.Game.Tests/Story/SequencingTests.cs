@@ -31,7 +31,9 @@ public sealed class SequencingTests
         s.Start();
         s.Run(20.5f);
         s.AssertChain(0, (3, "playing B"), (8, "playing C"), (10, "playing A"), (13, "playing B"), (18, "playing C"), (20, "playing A"));
-        Assert.Single(s.Runtime.Roots, r => r.Name is "A" or "B" or "C");
+        // Each template was copied once; only the playing copy is switched on.
+        Assert.Equal(3, s.Runtime.Roots.Count(r => r.Name is "A" or "B" or "C"));
+        Assert.Single(s.Runtime.Roots, r => r.Name is "A" or "B" or "C" && r.ActiveSelf);
         Assert.Equal(1, handler.cutSceneCounter);
     }
 
@@ -40,10 +42,14 @@ public sealed class SequencingTests
     {
         var (s, handler) = Loop(Scene("A", 4));
         s.Start();
-        var first = handler.currentScene;
+        var first = handler.currentScene!;
         s.Run(4.1f);
-        Assert.NotSame(first, handler.currentScene);
-        Assert.False(SceneObject.IsAlive(first));
+        Assert.Same(first, handler.currentScene);
+        Assert.True(first.ActiveSelf);
+        s.Run(3.8f);
+        Assert.Same(first, handler.currentScene); // switched on again, its time starts over
+        s.Run(0.2f);
+        Assert.True(first.ActiveSelf);
 
         var (t, two) = Loop(Scene("A", 4), Scene("B", 4));
         t.Start();

@@ -34,6 +34,9 @@ public sealed class KerbDrivingTests(DrivingScene scene) : IClassFixture<Driving
     public void Driven_at_a_kerb_the_ambulance_rides_up_it_and_on(float slant, float throttle)
     {
         var f = scene.Play;
+        // The cars parked along the street come and go as the world's random props do; this is about the kerb.
+        foreach (var parked in f.Runtime.AllObjects().Where(o => o.Name == "Parked Car" && MathF.Abs(o.Transform.Position.Z - KerbZ) < 4).ToArray())
+            parked.SetActive(false);
         var car = f.Ambulance;
         var body = car.GetBehaviour<Rigidbody>()!;
         var controller = car.GetBehaviour<CarController>()!;

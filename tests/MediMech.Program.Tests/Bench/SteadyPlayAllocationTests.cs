@@ -16,6 +16,9 @@ public sealed class SteadyPlayAllocationTests
     [Theory]
     [InlineData("driving")]
     [InlineData("flying")]
+    [InlineData("onfoot")]
+    [InlineData("stunt")]
+    [InlineData("opening")]
     [InlineData("menu")]
     [InlineData("garage")]
     public void Frames_of_steady_play_allocate_nothing(string name)
