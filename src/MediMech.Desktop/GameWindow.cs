@@ -87,6 +87,7 @@ public sealed class GameWindow : IDisposable
     {
         _runtime.SceneLoaded -= SceneChanged;
         _overlay.Dispose();
+        _minimap.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _input.Dispose();
@@ -121,7 +122,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>The radar maps, then the screen UI, element by element.</summary>
     internal void DrawOverlayLive()
     {
-        _minimap.Draw();
+        _minimap.Draw(live: true);
         _ui.Draw();
     }
 }

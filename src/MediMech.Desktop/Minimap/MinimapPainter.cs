@@ -13,9 +13,11 @@ namespace MediMech.Desktop;
 /// Draws every shown radar map (a <see cref="RadarCanvas"/> on a plain screen element) over the 3D
 /// view and under the screen UI: the background, the scene's roads (<see cref="MinimapLayer"/>), the
 /// active route guides, the markers, and the followed object as an arrow in the middle. Positions
-/// come from the engine's mapping, so what is drawn is what the tests check.
+/// come from the engine's mapping, so what is drawn is what the tests check. Each map is kept as a
+/// picture of its own square and drawn afresh only when something on it would move by a pixel (its
+/// target moving or turning, a marker, a route), so a map held still costs one textured quad a frame.
 /// </summary>
-public sealed class MinimapPainter(Runtime runtime)
+public sealed class MinimapPainter(Runtime runtime) : IDisposable
 {
     private const int Segments = 64;
 
@@ -23,17 +25,103 @@ public sealed class MinimapPainter(Runtime runtime)
     private static readonly Color _outline = new(20, 24, 30, 220);
     private static readonly Color _player = new(255, 255, 255, 255);
 
+    private readonly List<RadarPicture> _pictures = new();
     private float _scale = 1;
 
-    public void Draw()
+    /// <summary>Draws the shown maps, from their kept pictures unless <paramref name="live"/> (drawing
+    /// into another picture, which cannot hold a picture of its own being drawn).</summary>
+    public void Draw(bool live = false)
     {
         var screen = UiScreen.Of(runtime);
         screen.FitWindow(GetScreenWidth(), GetScreenHeight());
         _scale = screen.Scale;
         var map = MinimapWorld.Of(runtime);
         for (var i = 0; i < map.Radars.Count; i++)
-            if (map.Radars[i].IsShown) DrawRadar(map.Radars[i], map);
+        {
+            var radar = map.Radars[i];
+            if (!radar.IsShown) continue;
+            if (live)
+            {
+                DrawRadar(radar, map);
+                continue;
+            }
+            while (_pictures.Count <= i) _pictures.Add(new RadarPicture());
+            var picture = _pictures[i];
+            var centre = Screen(radar.Rect.Center);
+            var half = MathF.Min(radar.Rect.Width, radar.Rect.Height) / 2 * _scale;
+            var key = Key(radar, map, half);
+            if (!picture.Holds(key, centre, half + 3 * _scale + 2))
+            {
+                picture.Begin();
+                DrawRadar(radar, map);
+                picture.End(key);
+            }
+            picture.Draw();
+        }
     }
+
+    public void Dispose()
+    {
+        foreach (var p in _pictures) p.Dispose();
+        _pictures.Clear();
+    }
+
+    /// <summary>A digest of what the map shows, to the pixel: it changes when anything on it would move by one.</summary>
+    private int Key(RadarCanvas radar, MinimapWorld map, float half)
+    {
+        var key = new HashCode();
+        key.Add(GetScreenWidth());
+        key.Add(GetScreenHeight());
+        key.Add(radar.Rect);
+        key.Add(radar.Round);
+        var perMetre = radar.PixelsPerMetre * _scale;
+        key.Add(perMetre);
+        var follow = radar.Follow!;
+        var at = follow.Transform.Position;
+        key.Add(Pixel(at.X * perMetre));
+        key.Add(Pixel(at.Z * perMetre));
+        key.Add(Pixel(radar.MapYaw * MathF.PI / 180 * half)); // the rim moves a pixel
+        key.Add(Turn(radar.ToMapDirection(follow.Transform.Forward), half));
+        key.Add(follow.GetBehaviour<MinimapMarker>()?.Color);
+        for (var l = 0; l < map.Layers.Count; l++)
+        {
+            var layer = map.Layers[l];
+            key.Add(layer.Roads.Count);
+            key.Add(layer.RoadColor);
+            key.Add(layer.Background);
+        }
+        for (var r = 0; r < map.Routes.Count; r++)
+        {
+            var route = map.Routes[r];
+            key.Add(route.Color);
+            key.Add(route.Width);
+            for (var i = 0; i < route.Points.Count; i++) Add(ref key, radar.ToMap(route.Points[i], clampToRim: false));
+        }
+        for (var m = 0; m < map.Markers.Count; m++)
+        {
+            var marker = map.Markers[m];
+            if (marker.Object == radar.Follow) continue;
+            Add(ref key, radar.ToMap(marker.Transform.Position));
+            key.Add(marker.KeepOnRim);
+            key.Add(marker.Icon);
+            key.Add(marker.Color);
+            key.Add(marker.ShownSize);
+            if (marker.Icon == MinimapIconKind.Arrow) key.Add(Turn(radar.ToMapDirection(marker.Transform.Forward), marker.ShownSize * _scale));
+        }
+        return key.ToHashCode();
+    }
+
+    private void Add(ref HashCode key, RadarPoint point)
+    {
+        key.Add(point.Clamped);
+        key.Add(Pixel(point.Position.X * _scale));
+        key.Add(Pixel(point.Position.Y * _scale));
+    }
+
+    private static int Pixel(float x) => (int)MathF.Floor(x);
+
+    /// <summary>A heading to where the tip of a shape of that radius moves a pixel.</summary>
+    private static int Turn(Vector2 heading, float radius) => Pixel(MathF.Atan2(heading.Y, heading.X) * radius);
 
     private void DrawRadar(RadarCanvas radar, MinimapWorld map)
     {

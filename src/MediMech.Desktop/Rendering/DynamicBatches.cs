@@ -53,7 +53,7 @@ internal sealed class DynamicBatches : IDisposable
         foreach (var look in _unused)
             if (_byLook.Remove(look, out var group))
             {
-                group.Clear();
+                group.Forget();
                 _spare.Push(group);
             }
     }
@@ -135,6 +135,13 @@ internal sealed class DynamicBatches : IDisposable
             Count = 0;
         }
 
+        /// <summary>Empties the group and lets go of the meshes its chunks remember (a look seen no more).</summary>
+        public void Forget()
+        {
+            Clear();
+            foreach (var c in _chunks) c.Forget();
+        }
+
         /// <summary>Frees the chunks' GPU meshes.</summary>
         public void Dispose()
         {
@@ -156,7 +163,11 @@ internal sealed class DynamicBatches : IDisposable
         }
     }
 
-    /// <summary>Up to one GPU mesh's worth of world-space vertices, and that GPU mesh.</summary>
+    /// <summary>
+    /// Up to one GPU mesh's worth of world-space vertices, and that GPU mesh. It remembers what it held
+    /// last frame, renderer by renderer: a renderer that comes again at the same place with the same
+    /// mesh, matrix and tint (a parked car, a standing crowd) is neither transformed nor uploaded again.
+    /// </summary>
     public sealed class Chunk : IDisposable
     {
         private Vector3[] _positions = new Vector3[256];
@@ -164,9 +175,17 @@ internal sealed class DynamicBatches : IDisposable
         private Color[] _colors = new Color[256];
         private Vector2[] _uvs = new Vector2[256];
         private ushort[] _indices = new ushort[512];
+        private readonly List<Entry> _entries = new();
+        private int _entryCount;
         private RlMesh _gpu;
         private int _gpuVertices;
         private int _gpuIndices;
+        // What changed since the last upload: vertices [_dirtyFrom, _dirtyTo), indices [_dirtyIndexFrom, _dirtyIndexTo).
+        private int _dirtyFrom = int.MaxValue, _dirtyTo;
+        private int _dirtyIndexFrom = int.MaxValue, _dirtyIndexTo;
+
+        /// <summary>What one renderer put where, to know next frame whether it is the same again.</summary>
+        private readonly record struct Entry(Engine.Rendering.Mesh Mesh, int Version, Matrix4x4 World, Color Tint, int First, int FirstIndex);
 
         public int VertexCount { get; private set; }
         public int IndexCount { get; private set; }
@@ -175,17 +194,39 @@ internal sealed class DynamicBatches : IDisposable
         public ReadOnlySpan<Color> Colors => _colors.AsSpan(0, VertexCount);
         public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, IndexCount);
 
+        /// <summary>Vertices merged afresh this frame (the rest were as last frame).</summary>
+        public int ChangedVertices { get; private set; }
+
         /// <summary>The GPU mesh as last uploaded, drawing this frame's triangles.</summary>
         public RlMesh Gpu => _gpu;
 
         public bool Fits(Engine.Rendering.Mesh mesh) =>
             VertexCount + mesh.VertexCount <= MaxVertices && IndexCount + mesh.Indices.Length <= MaxIndices;
 
-        public void Clear() => VertexCount = IndexCount = 0;
+        /// <summary>Starts the next frame; the vertices stay, to be kept where the same renderer comes again.</summary>
+        public void Clear()
+        {
+            VertexCount = IndexCount = ChangedVertices = 0;
+            _entryCount = 0;
+        }
+
+        /// <summary>Lets go of the meshes remembered from last frame; what comes next is written afresh.</summary>
+        public void Forget() => _entries.Clear();
 
         public void Add(Engine.Rendering.Mesh mesh, Matrix4x4 world, Color tint)
         {
             var first = VertexCount;
+            var entry = new Entry(mesh, mesh.Version, world, tint, first, IndexCount);
+            var same = _entryCount < _entries.Count && _entries[_entryCount] == entry;
+            if (_entryCount < _entries.Count) _entries[_entryCount] = entry;
+            else _entries.Add(entry);
+            _entryCount++;
+            if (same)
+            {
+                VertexCount += mesh.VertexCount;
+                IndexCount += mesh.Indices.Length;
+                return;
+            }
             Grow(ref _positions, first + mesh.VertexCount);
             Grow(ref _normals, first + mesh.VertexCount);
             Grow(ref _colors, first + mesh.VertexCount);
@@ -202,24 +243,48 @@ internal sealed class DynamicBatches : IDisposable
             mesh.Uvs.AsSpan().CopyTo(_uvs.AsSpan(first));
             var at = IndexCount;
             foreach (var index in mesh.Indices) _indices[at++] = (ushort)(first + index);
+            ChangedVertices += mesh.VertexCount;
+            _dirtyFrom = Math.Min(_dirtyFrom, first);
+            _dirtyTo = Math.Max(_dirtyTo, first + mesh.VertexCount);
+            _dirtyIndexFrom = Math.Min(_dirtyIndexFrom, IndexCount);
+            _dirtyIndexTo = Math.Max(_dirtyIndexTo, at);
             VertexCount += mesh.VertexCount;
             IndexCount = at;
         }
 
+        /// <summary>Hands the GPU what changed since the last upload.</summary>
         public void Upload()
         {
-            if (VertexCount > _gpuVertices || IndexCount > _gpuIndices) Reallocate();
-            Raylib.UpdateMeshBuffer(_gpu, RlMesh.VboIdIndexVertices, Positions, 0);
-            Raylib.UpdateMeshBuffer(_gpu, RlMesh.VboIdIndexNormals, Normals, 0);
-            Raylib.UpdateMeshBuffer(_gpu, RlMesh.VboIdIndexColors, Colors, 0);
-            Raylib.UpdateMeshBuffer(_gpu, RlMesh.VboIdIndexTexCoords, (ReadOnlySpan<Vector2>)_uvs.AsSpan(0, VertexCount), 0);
-            unsafe
+            if (VertexCount > _gpuVertices || IndexCount > _gpuIndices)
             {
-                fixed (ushort* indices = _indices)
-                    Rlgl.UpdateVertexBufferElements(_gpu.VboId[RlMesh.VboIdIndexIndices], indices, IndexCount * sizeof(ushort), 0);
+                Reallocate();
+                (_dirtyFrom, _dirtyTo, _dirtyIndexFrom, _dirtyIndexTo) = (0, VertexCount, 0, IndexCount);
             }
+            var to = Math.Min(_dirtyTo, VertexCount);
+            if (_dirtyFrom < to)
+            {
+                Put(RlMesh.VboIdIndexVertices, _positions, _dirtyFrom, to);
+                Put(RlMesh.VboIdIndexNormals, _normals, _dirtyFrom, to);
+                Put(RlMesh.VboIdIndexColors, _colors, _dirtyFrom, to);
+                Put(RlMesh.VboIdIndexTexCoords, _uvs, _dirtyFrom, to);
+            }
+            var indexTo = Math.Min(_dirtyIndexTo, IndexCount);
+            if (_dirtyIndexFrom < indexTo)
+                unsafe
+                {
+                    fixed (ushort* indices = _indices)
+                        Rlgl.UpdateVertexBufferElements(_gpu.VboId[RlMesh.VboIdIndexIndices], indices + _dirtyIndexFrom,
+                            (indexTo - _dirtyIndexFrom) * sizeof(ushort), _dirtyIndexFrom * sizeof(ushort));
+                }
+            (_dirtyFrom, _dirtyTo, _dirtyIndexFrom, _dirtyIndexTo) = (int.MaxValue, 0, int.MaxValue, 0);
             _gpu.VertexCount = VertexCount;
             _gpu.TriangleCount = IndexCount / 3;
+        }
+
+        private unsafe void Put<T>(int buffer, T[] data, int from, int to) where T : unmanaged
+        {
+            fixed (T* p = data)
+                Raylib.UpdateMeshBuffer(_gpu, buffer, p + from, (to - from) * sizeof(T), from * sizeof(T));
         }
 
         public void Dispose()

@@ -60,6 +60,13 @@ internal sealed class OverlayCache : IDisposable
         _hasPicture = false;
     }
 
+    /// <summary>Blends colour as usual, but adds coverage up as alpha, so a picture drawn from clear is premultiplied.</summary>
+    public static void BeginCoverageAsAlpha()
+    {
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
+        BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
     private void Render(Action drawLive)
     {
         var (width, height) = (GetRenderWidth(), GetRenderHeight());
@@ -71,9 +78,7 @@ internal sealed class OverlayCache : IDisposable
         }
         BeginTextureMode(_picture);
         ClearBackground(Color.Blank);
-        // Colour as usual, but coverage added up as alpha, so the picture is premultiplied.
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
-        BeginBlendMode(BlendMode.CustomSeparate);
+        BeginCoverageAsAlpha();
         drawLive();
         EndBlendMode();
         EndTextureMode();
