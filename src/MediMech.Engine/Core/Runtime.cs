@@ -234,13 +234,28 @@ public sealed class Runtime
         FindFirst(0, static (o, _) => o.GetBehaviour<T>() is not null, includeInactive)?.GetBehaviour<T>();
 
     private readonly Stack<SceneObject> _findStack = new();
+    private bool _finding;
 
     /// <summary>The first object in <see cref="AllObjects"/>' order that matches: the same walk, without
-    /// an iterator or a copy of the roots (nothing else runs during it), as game code and the bot find every frame.</summary>
+    /// an iterator or a copy of the roots, as game code and the bot find every frame. A find asked from
+    /// inside a condition walks with a stack of its own, so the outer walk stays whole.</summary>
     private SceneObject? FindFirst<TArg>(TArg arg, Func<SceneObject, TArg, bool> match, bool includeInactive)
     {
-        var stack = _findStack;
-        stack.Clear();
+        if (_finding) return Walk(new Stack<SceneObject>(), arg, match, includeInactive);
+        _finding = true;
+        try
+        {
+            _findStack.Clear();
+            return Walk(_findStack, arg, match, includeInactive);
+        }
+        finally
+        {
+            _finding = false;
+        }
+    }
+
+    private SceneObject? Walk<TArg>(Stack<SceneObject> stack, TArg arg, Func<SceneObject, TArg, bool> match, bool includeInactive)
+    {
         foreach (var root in _roots)
         {
             stack.Push(root);

@@ -180,6 +180,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_find_asked_from_inside_another_finds_condition_leaves_the_outer_walk_whole()
+    {
+        var runtime = new Runtime();
+        var root = new SceneObject("Root");
+        var first = root.AddChild(new SceneObject("First", "Marker"));
+        first.AddChild(new SceneObject("Deep", "Other"));
+        var second = root.AddChild(new SceneObject("Second", "Marker"));
+        runtime.Add(root);
+
+        // The condition looks up another object each time; the outer walk must still reach "Second".
+        var found = runtime.FindByTag("Marker", o => runtime.FindByTag("Other") is not null && o.Name == "Second");
+
+        Assert.Same(second, found);
+    }
+
+    [Fact]
     public void A_parent_cannot_become_its_own_descendant()
     {
         var a = new SceneObject("a");
