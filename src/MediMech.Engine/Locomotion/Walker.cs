@@ -259,19 +259,19 @@ public sealed class Walker : Behaviour
         return pos;
     }
 
-    /// <summary>The nearest wall within a move, felt by rays across the body's width at knee, waist and
-    /// head height: how far the body may go before its round side touches the wall's face, and that face.</summary>
     private static readonly float[] Across = [0f, -0.7f, 0.7f];
 
+    /// <summary>The nearest wall within a move, felt by rays across the body's width at knee, waist and
+    /// head height: how far the body may go before its round side touches the wall's face, and that face.</summary>
     private (float Distance, Vector3 Normal)? WallAhead(Vector3 pos, Vector3 dir, float length)
     {
         var side = Vector3.Cross(dir, Vector3.UnitY);
         var steep = MathF.Cos(SlopeLimit * MathF.PI / 180f);
         (float, Vector3)? nearest = null;
-        for (var row = 0; row < 3; row++)
+        Span<float> heights = [StepHeight + 0.05f, Height * 0.5f, Height - 0.1f];
+        foreach (var height in heights)
         foreach (var across in Across)
         {
-            var height = row == 0 ? StepHeight + 0.05f : row == 1 ? Height * 0.5f : Height - 0.1f;
             var center = pos + Vector3.UnitY * height;
             var origin = center + side * (across * Radius);
             if (!WorldCast.Ray(Runtime, origin, dir, length + 3 * Radius + Skin, Object, out var hit)) continue;
