@@ -170,6 +170,12 @@ public sealed class Runtime
 
     internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
 
+    /// <summary>Counts the objects of this scene given another parent (or none), so the physics can tell
+    /// without looking at every collider that none has moved under another body.</summary>
+    internal int ParentChanges { get; private set; }
+
+    internal void ParentChanged() => ParentChanges++;
+
     internal void AddToHookLists(Behaviour b)
     {
         _frameHooks.Add(b);

@@ -110,6 +110,8 @@ public sealed class SceneObject
 
         var newRuntime = parent is null ? runtime : parent.Runtime;
         if (newRuntime != Runtime) SetRuntime(newRuntime);
+        runtime?.ParentChanged();
+        if (newRuntime != runtime) newRuntime?.ParentChanged();
         RefreshActivation();
     }
 
@@ -306,6 +308,7 @@ public sealed class SceneObject
         if (Parent is not null) Parent._children.Remove(this);
         else Runtime?.RemoveRoot(this);
         Parent = null;
+        Runtime?.ParentChanged();
         TearDown();
     }
 
