@@ -79,7 +79,8 @@ public static class Program
         try
         {
             GameScenes.Register(runtime);
-            Content.Audio.MusicLoops.Prefetch();
+            // Only a window plays the music out loud; headless runs never make it.
+            if (!options.Headless) Content.Audio.MusicLoops.Prefetch();
             AdService.Install(runtime);
             if (options is { Mode: { } mode, Level: { } level }) LevelEntry.Write(runtime.Progress, mode, level);
             if (LevelEntry.StartsInLevel(options)) Content.GamePlay.GamePlayWarmUp.Prefetch(progress.Read("Mode") == 3);

@@ -267,11 +267,20 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         e.Body.MotionType = MotionType.Static;
         _own[c] = e;
         PlaceFromObject(e);
+        e.Follow = () => Moved(e);
+        c.Object.Transform.Changed += e.Follow;
+        Moved(e);
         return e;
     }
 
     private void DropOwn(Entry e)
     {
+        e.Single!.Object.Transform.Changed -= e.Follow;
+        if (e.Moved)
+        {
+            e.Moved = false;
+            _moved--;
+        }
         ForgetShapes(e);
         _world.Remove(e.Body);
     }
@@ -348,19 +357,22 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         if (_bodies.Count == 0 && _own.Count == 0 && _placement.Count == 0) return;
 
         // An object moved under another parent may now belong to another body (a tool picked up or put down).
-        foreach (var c in _placement.Keys)
-            if (c.Object.Parent != c.PlacedUnder) { _layoutDirty = true; break; }
+        if (_runtime.ParentChanges != _parentChangesSeen)
+        {
+            _parentChangesSeen = _runtime.ParentChanges;
+            foreach (var c in _placement.Keys)
+                if (c.Object.Parent != c.PlacedUnder) { _layoutDirty = true; break; }
+        }
         EnsureLayout();
         foreach (var e in _bodies.Values) BeforeStep(e, dt);
-        foreach (var e in _own.Values) FollowObject(e);
+        FollowMoved(triggersOnly: false);
 
         _touchesThisStep.Clear();
         _world.Step(dt, multiThread: false);
         StepCount++;
 
         foreach (var e in _bodies.Values) AfterStep(e);
-        foreach (var e in _own.Values)
-            if (e.IsTrigger) FollowObject(e); // a zone on a moving body goes where the body went
+        FollowMoved(triggersOnly: true); // a zone on a moving body goes where the body went
         FindOverlaps();
         Report();
     }
@@ -414,6 +426,41 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         e.Body.AngularVelocity = JVector.Zero;
         e.MoveTo = null;
         e.TurnTo = null;
+    }
+
+    private int _parentChangesSeen = -1;
+
+    // The static and trigger bodies whose object's pose changed since they last followed it: thousands
+    // of them stand still, so a step looks only at those its transforms named.
+    private int _moved;
+    private Entry? _lastMoved;
+
+    private void Moved(Entry e)
+    {
+        if (e.Moved) return;
+        e.Moved = true;
+        _moved++;
+        _lastMoved = e;
+    }
+
+    /// <summary>Follows the moved ones in the order of <see cref="_own"/>, as a walk of all of them would.</summary>
+    private void FollowMoved(bool triggersOnly)
+    {
+        if (_moved == 0) return;
+        if (_moved == 1 && _lastMoved is { Moved: true } only)
+        {
+            if (!triggersOnly || only.IsTrigger) Follow(only);
+            return;
+        }
+        foreach (var e in _own.Values)
+            if (e.Moved && (!triggersOnly || e.IsTrigger)) Follow(e);
+    }
+
+    private void Follow(Entry e)
+    {
+        e.Moved = false;
+        _moved--;
+        FollowObject(e);
     }
 
     /// <summary>Static and trigger bodies go where their object is now; most of them never move, which
@@ -704,6 +751,8 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         public int SyncedChanges = -1;
         public Vector3? MoveTo;
         public Quaternion? TurnTo;
+        public bool Moved;
+        public Action? Follow;
 
         public SceneObject Source => Owner?.Object ?? Single!.Object;
     }
