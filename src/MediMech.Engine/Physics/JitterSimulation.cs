@@ -268,6 +268,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         _own[c] = e;
         PlaceFromObject(e);
         e.Follow = () => Moved(e);
+        _triggersDirty = true;
         c.Object.Transform.Changed += e.Follow;
         Moved(e);
         return e;
@@ -275,6 +276,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
 
     private void DropOwn(Entry e)
     {
+        _triggersDirty = true;
         e.Single!.Object.Transform.Changed -= e.Follow;
         if (e.Moved)
         {
@@ -296,6 +298,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         ForgetShapes(e);
         e.Body.ClearShapes(MassInertiaUpdateMode.Preserve);
         e.IsTrigger = e.Single is { IsTrigger: true };
+        _triggersDirty = true;
         var t = e.Source.Transform;
         e.SyncedScale = t.LossyScale;
         var shapes = new List<RigidBodyShape>();
@@ -506,13 +509,27 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         return true;
     }
 
+    // The trigger bodies in the order of _own, worked out again only when a body comes, goes or changes
+    // its kind: a scene has a handful among thousands of static ones.
+    private readonly List<Entry> _triggers = new();
+    private bool _triggersDirty = true;
+
+    private List<Entry> Triggers()
+    {
+        if (!_triggersDirty) return _triggers;
+        _triggersDirty = false;
+        _triggers.Clear();
+        foreach (var e in _own.Values)
+            if (e.IsTrigger) _triggers.Add(e);
+        return _triggers;
+    }
+
     private void FindOverlaps()
     {
         (_overlapsBefore, _overlaps) = (_overlaps, _overlapsBefore);
         _overlaps.Clear();
-        foreach (var e in _own.Values)
+        foreach (var e in Triggers())
         {
-            if (!e.IsTrigger) continue;
             var trigger = e.Single!;
             foreach (var s in e.Body.Shapes)
             {
