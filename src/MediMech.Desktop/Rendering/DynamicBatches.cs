@@ -170,11 +170,12 @@ internal sealed class DynamicBatches : IDisposable
     /// </summary>
     public sealed class Chunk : IDisposable
     {
-        private Vector3[] _positions = new Vector3[256];
-        private Vector3[] _normals = new Vector3[256];
-        private Color[] _colors = new Color[256];
-        private Vector2[] _uvs = new Vector2[256];
-        private ushort[] _indices = new ushort[512];
+        // In native memory: a chunk grows as more comes into view, and that makes no garbage.
+        private readonly NativeBuffer<Vector3> _positions = new(256);
+        private readonly NativeBuffer<Vector3> _normals = new(256);
+        private readonly NativeBuffer<Color> _colors = new(256);
+        private readonly NativeBuffer<Vector2> _uvs = new(256);
+        private readonly NativeBuffer<ushort> _indices = new(512);
         private readonly List<Entry> _entries = new();
         private int _entryCount;
         private RlMesh _gpu;
@@ -189,10 +190,10 @@ internal sealed class DynamicBatches : IDisposable
 
         public int VertexCount { get; private set; }
         public int IndexCount { get; private set; }
-        public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, VertexCount);
-        public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, VertexCount);
-        public ReadOnlySpan<Color> Colors => _colors.AsSpan(0, VertexCount);
-        public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, IndexCount);
+        public ReadOnlySpan<Vector3> Positions => _positions.Span[..VertexCount];
+        public ReadOnlySpan<Vector3> Normals => _normals.Span[..VertexCount];
+        public ReadOnlySpan<Color> Colors => _colors.Span[..VertexCount];
+        public ReadOnlySpan<ushort> Indices => _indices.Span[..IndexCount];
 
         /// <summary>Vertices merged afresh this frame (the rest were as last frame).</summary>
         public int ChangedVertices { get; private set; }
@@ -227,11 +228,11 @@ internal sealed class DynamicBatches : IDisposable
                 IndexCount += mesh.Indices.Length;
                 return;
             }
-            Grow(ref _positions, first + mesh.VertexCount);
-            Grow(ref _normals, first + mesh.VertexCount);
-            Grow(ref _colors, first + mesh.VertexCount);
-            Grow(ref _uvs, first + mesh.VertexCount);
-            Grow(ref _indices, IndexCount + mesh.Indices.Length);
+            _positions.Grow(first + mesh.VertexCount);
+            _normals.Grow(first + mesh.VertexCount);
+            _colors.Grow(first + mesh.VertexCount);
+            _uvs.Grow(first + mesh.VertexCount);
+            _indices.Grow(IndexCount + mesh.Indices.Length);
             var normalMatrix = MeshBuilder.NormalMatrix(world);
             var white = tint == Color.White;
             for (var i = 0; i < mesh.VertexCount; i++)
@@ -240,7 +241,7 @@ internal sealed class DynamicBatches : IDisposable
                 _normals[first + i] = MeshBuilder.TransformNormal(mesh.Normals[i], normalMatrix);
                 _colors[first + i] = white ? mesh.Colors[i] : MeshBuilder.Multiply(mesh.Colors[i], tint);
             }
-            mesh.Uvs.AsSpan().CopyTo(_uvs.AsSpan(first));
+            mesh.Uvs.AsSpan().CopyTo(_uvs.Span[first..]);
             var at = IndexCount;
             foreach (var index in mesh.Indices) _indices[at++] = (ushort)(first + index);
             ChangedVertices += mesh.VertexCount;
@@ -272,22 +273,28 @@ internal sealed class DynamicBatches : IDisposable
             if (_dirtyIndexFrom < indexTo)
                 unsafe
                 {
-                    fixed (ushort* indices = _indices)
-                        Rlgl.UpdateVertexBufferElements(_gpu.VboId[RlMesh.VboIdIndexIndices], indices + _dirtyIndexFrom,
-                            (indexTo - _dirtyIndexFrom) * sizeof(ushort), _dirtyIndexFrom * sizeof(ushort));
+                    Rlgl.UpdateVertexBufferElements(_gpu.VboId[RlMesh.VboIdIndexIndices], _indices.Pointer + _dirtyIndexFrom,
+                        (indexTo - _dirtyIndexFrom) * sizeof(ushort), _dirtyIndexFrom * sizeof(ushort));
                 }
             (_dirtyFrom, _dirtyTo, _dirtyIndexFrom, _dirtyIndexTo) = (int.MaxValue, 0, int.MaxValue, 0);
             _gpu.VertexCount = VertexCount;
             _gpu.TriangleCount = IndexCount / 3;
         }
 
-        private unsafe void Put<T>(int buffer, T[] data, int from, int to) where T : unmanaged
-        {
-            fixed (T* p = data)
-                Raylib.UpdateMeshBuffer(_gpu, buffer, p + from, (to - from) * sizeof(T), from * sizeof(T));
-        }
+        private unsafe void Put<T>(int buffer, NativeBuffer<T> data, int from, int to) where T : unmanaged =>
+            Raylib.UpdateMeshBuffer(_gpu, buffer, data.Pointer + from, (to - from) * sizeof(T), from * sizeof(T));
 
         public void Dispose()
+        {
+            UnloadGpu();
+            _positions.Dispose();
+            _normals.Dispose();
+            _colors.Dispose();
+            _uvs.Dispose();
+            _indices.Dispose();
+        }
+
+        private void UnloadGpu()
         {
             if (_gpuVertices > 0) Raylib.UnloadMesh(_gpu);
             _gpuVertices = _gpuIndices = 0;
@@ -296,7 +303,7 @@ internal sealed class DynamicBatches : IDisposable
         /// <summary>A bigger dynamic GPU mesh: twice what is needed, within one mesh's limits.</summary>
         private void Reallocate()
         {
-            Dispose();
+            UnloadGpu();
             var vertices = Math.Min(MaxVertices, Math.Max(1024, VertexCount * 2));
             var indices = Math.Min(MaxIndices, Math.Max(3072, IndexCount * 2));
             indices -= indices % 3;
@@ -309,11 +316,6 @@ internal sealed class DynamicBatches : IDisposable
             Raylib.UploadMesh(ref _gpu, true);
             _gpuVertices = vertices;
             _gpuIndices = indices;
-        }
-
-        private static void Grow<T>(ref T[] array, int needed)
-        {
-            if (array.Length < needed) Array.Resize(ref array, Math.Max(needed, array.Length * 2));
         }
     }
 }

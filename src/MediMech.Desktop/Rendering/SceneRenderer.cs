@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleBillboards _particles = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new();
     private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<MeshRenderer> _sceneRenderers = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly Texture2D _white;
     private RlMaterial _material;
@@ -72,7 +73,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var world = RenderWorld.Of(runtime);
         _statics.Sync(world, _splits);
-        if (_newScene) SplitMovingThings(world);
+        if (_newScene) SplitMovingThings(runtime);
         var light = SceneLighting.Of(world);
         for (var i = 0; i < world.Cameras.Count; i++)
         {
@@ -105,13 +106,15 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Splits the plain triangles off every moving thing of a new scene while it loads, not
-    /// when each first comes into view in play (a split builds new meshes).</summary>
-    private void SplitMovingThings(RenderWorld world)
+    /// when each first comes into view in play (a split builds new meshes); those switched off for
+    /// now (a car that drives in later, the next task's props) too.</summary>
+    private void SplitMovingThings(Runtime runtime)
     {
         _newScene = false;
-        var renderers = world.DynamicRenderers;
-        for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i] is { Mesh: { } mesh, Material: { Transparent: false } material }) _splits.Of(mesh, material);
+        runtime.FindAllOfType(_sceneRenderers, includeInactive: true);
+        foreach (var r in _sceneRenderers)
+            if (r is { IsStatic: false, Mesh: { } mesh, Material: { Transparent: false } material }) _splits.Of(mesh, material);
+        _sceneRenderers.Clear();
     }
 
     /// <summary>The GPU picture a camera draws into, for the screen UI to show (the minimap).</summary>
