@@ -23,10 +23,13 @@ internal sealed class DynamicBatches : IDisposable
 
     private const int MaxIndices = 3 * MaxVertices;
 
+    private const int SpareLooks = 8;
+
     private readonly Dictionary<MaterialLook, Group> _byLook = new();
     private readonly List<Group> _groups = new();
     private readonly List<MaterialLook> _unused = new();
     private readonly Stack<Group> _spare = new();
+    private readonly HashSet<MaterialLook> _looks = new();
 
     /// <summary>This frame's groups, in the order their first renderer came.</summary>
     public List<Group> Groups => _groups;
@@ -56,6 +59,30 @@ internal sealed class DynamicBatches : IDisposable
                 group.Forget();
                 _spare.Push(group);
             }
+    }
+
+    /// <summary>A new scene's moving things (<paramref name="renderers"/>, opaque, with meshes, those
+    /// switched off too): their plain triangles are split off now, and there is a group ready, chunk
+    /// and all, for each look they show, so a look first seen in play takes a spare group instead of
+    /// making one.</summary>
+    public void Prepare(List<MeshRenderer> renderers, PlainSplits splits)
+    {
+        _looks.Clear();
+        foreach (var r in renderers)
+        {
+            var material = r.Material;
+            var (plain, textured) = splits.Of(r.Mesh!, material);
+            if (plain is not null) _looks.Add(MaterialLook.WithoutTexture(material));
+            if (textured is not null) _looks.Add(MaterialLook.Of(material, MaterialLook.BakesColour(material)));
+        }
+        // A few more for looks that change as they play (a pulsing glow takes a new group before its old one is free).
+        while (_spare.Count + _byLook.Count < _looks.Count + SpareLooks)
+        {
+            var group = new Group();
+            group.Reserve();
+            _spare.Push(group);
+        }
+        _looks.Clear();
     }
 
     /// <summary>This frame's group of a look, started on its first renderer.</summary>
@@ -148,6 +175,12 @@ internal sealed class DynamicBatches : IDisposable
             foreach (var c in _chunks) c.Dispose();
             _chunks.Clear();
             _used = 0;
+        }
+
+        /// <summary>Makes its first chunk now, not when its first renderer comes.</summary>
+        public void Reserve()
+        {
+            if (_chunks.Count == 0) _chunks.Add(new Chunk());
         }
 
         public void Add(Engine.Rendering.Mesh mesh, Matrix4x4 world, Color tint)

@@ -106,14 +106,15 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Splits the plain triangles off every moving thing of a new scene while it loads, not
-    /// when each first comes into view in play (a split builds new meshes); those switched off for
-    /// now (a car that drives in later, the next task's props) too.</summary>
+    /// when each first comes into view in play (a split builds new meshes), and readies the batches'
+    /// groups for their looks; those switched off for now (a car that drives in later, the robot
+    /// waiting in the ambulance) too.</summary>
     private void SplitMovingThings(Runtime runtime)
     {
         _newScene = false;
         runtime.FindAllOfType(_sceneRenderers, includeInactive: true);
-        foreach (var r in _sceneRenderers)
-            if (r is { IsStatic: false, Mesh: { } mesh, Material: { Transparent: false } material }) _splits.Of(mesh, material);
+        _sceneRenderers.RemoveAll(static r => r is not { IsStatic: false, Mesh: not null, Material.Transparent: false });
+        _dynamic.Prepare(_sceneRenderers, _splits);
         _sceneRenderers.Clear();
     }
 
