@@ -29,7 +29,8 @@ internal sealed class DynamicBatches : IDisposable
     private readonly List<Group> _groups = new();
     private readonly List<MaterialLook> _unused = new();
     private readonly Stack<Group> _spare = new();
-    private readonly HashSet<MaterialLook> _looks = new();
+    private readonly Dictionary<MaterialLook, Group> _prepared = new();
+    private readonly Dictionary<MaterialLook, int> _counts = new();
 
     /// <summary>This frame's groups, in the order their first renderer came.</summary>
     public List<Group> Groups => _groups;
@@ -62,28 +63,51 @@ internal sealed class DynamicBatches : IDisposable
     }
 
     /// <summary>A new scene's moving things (<paramref name="renderers"/>, opaque, with meshes, those
-    /// switched off too): their plain triangles are split off now, and there is a group ready, chunk
-    /// and all, for each look they show, so a look first seen in play takes a spare group instead of
-    /// making one.</summary>
+    /// switched off too): their plain triangles are split off now, and each look they show gets a
+    /// group ready, chunk and room for its renderers and all, so a look first seen in play (the robot
+    /// getting out, a car driving in) makes no new group and no growing lists.</summary>
     public void Prepare(List<MeshRenderer> renderers, PlainSplits splits)
     {
-        _looks.Clear();
+        _counts.Clear();
         foreach (var r in renderers)
         {
             var material = r.Material;
             var (plain, textured) = splits.Of(r.Mesh!, material);
-            if (plain is not null) _looks.Add(MaterialLook.WithoutTexture(material));
-            if (textured is not null) _looks.Add(MaterialLook.Of(material, MaterialLook.BakesColour(material)));
+            if (plain is not null) Count(MaterialLook.WithoutTexture(material));
+            if (textured is not null) Count(MaterialLook.Of(material, MaterialLook.BakesColour(material)));
         }
-        // A few more for looks that change as they play (a pulsing glow takes a new group before its old one is free).
-        while (_spare.Count + _byLook.Count < _looks.Count + SpareLooks)
+        foreach (var group in _prepared.Values)
         {
-            var group = new Group();
-            group.Reserve();
+            group.Forget();
             _spare.Push(group);
         }
-        _looks.Clear();
+        _prepared.Clear();
+        foreach (var (look, count) in _counts)
+        {
+            if (_byLook.TryGetValue(look, out var group))
+            {
+                group.Reserve(count);
+                continue;
+            }
+            if (!_prepared.Remove(look, out group) && !_spare.TryPop(out group)) group = new Group();
+            group.Reserve(count);
+            _prepared[look] = group;
+        }
+        // A few more for looks that change as they play (a pulsing glow takes a new group before its old one is free).
+        while (_spare.Count < SpareLooks)
+        {
+            var group = new Group();
+            group.Reserve(1);
+            _spare.Push(group);
+        }
+        var groups = _byLook.Count + _prepared.Count + _spare.Count;
+        _byLook.EnsureCapacity(groups);
+        _groups.EnsureCapacity(groups);
+        _unused.EnsureCapacity(groups);
+        _counts.Clear();
     }
+
+    private void Count(MaterialLook look) => _counts[look] = _counts.GetValueOrDefault(look) + 1;
 
     /// <summary>This frame's group of a look, started on its first renderer.</summary>
     private Group GroupOf(MaterialLook look, Material material)
@@ -93,7 +117,7 @@ internal sealed class DynamicBatches : IDisposable
             // Groups of looks seen no more are used again, buffers and all: a look that changes every
             // frame (a pulsing glow, a scrolling texture) would otherwise cost a group, a material and
             // growing buffers every frame.
-            if (!_spare.TryPop(out group)) group = new Group();
+            if (!_prepared.Remove(look, out group) && !_spare.TryPop(out group)) group = new Group();
             group.Take(look.Main is null && look.Detail is null && look.Glow is null ? look : null);
             _byLook[look] = group;
         }
@@ -118,6 +142,8 @@ internal sealed class DynamicBatches : IDisposable
         _byLook.Clear();
         _groups.Clear();
         while (_spare.TryPop(out var group)) group.Dispose();
+        foreach (var g in _prepared.Values) g.Dispose();
+        _prepared.Clear();
     }
 
     /// <summary>The renderers of one look this frame, in chunks that each fit one GPU mesh.</summary>
@@ -177,10 +203,11 @@ internal sealed class DynamicBatches : IDisposable
             _used = 0;
         }
 
-        /// <summary>Makes its first chunk now, not when its first renderer comes.</summary>
-        public void Reserve()
+        /// <summary>Makes its first chunk now, with room for <paramref name="renderers"/>, not when they come.</summary>
+        public void Reserve(int renderers)
         {
             if (_chunks.Count == 0) _chunks.Add(new Chunk());
+            _chunks[0].Reserve(renderers);
         }
 
         public void Add(Engine.Rendering.Mesh mesh, Matrix4x4 world, Color tint)
@@ -243,6 +270,9 @@ internal sealed class DynamicBatches : IDisposable
             VertexCount = IndexCount = ChangedVertices = 0;
             _entryCount = 0;
         }
+
+        /// <summary>Room to remember <paramref name="renderers"/> renderers.</summary>
+        public void Reserve(int renderers) => _entries.EnsureCapacity(renderers);
 
         /// <summary>Lets go of the meshes remembered from last frame; what comes next is written afresh.</summary>
         public void Forget() => _entries.Clear();

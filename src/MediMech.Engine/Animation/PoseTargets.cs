@@ -27,7 +27,7 @@ internal sealed class PoseTargets(Behaviour owner)
         // Position curves are written for a rig of standard size (a 1.8 m biped, a 1 m tall quadruped).
         if (_scale == 0)
             _scale = owner.GetBehaviour<BipedRig>() is { } b ? b.Height / 1.8f : owner.GetBehaviour<QuadrupedRig>()?.ShoulderHeight ?? 1;
-        foreach (var name in pose.Joints.Keys)
+        foreach (var (name, _) in pose.Joints) // not .Keys: its view is an object made on first use
             if (!_byName.ContainsKey(name)) _byName[name] = Resolve(name);
         var targets = CollectionsMarshal.AsSpan(_targets);
         for (var i = 0; i < targets.Length; i++)
