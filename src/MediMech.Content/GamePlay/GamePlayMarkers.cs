@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using MediMech.Engine;
 using MediMech.Engine.Rendering;
@@ -23,19 +24,32 @@ public static class GamePlayMarkers
     /// <summary>A treatment spot on the patient: a small cyan ring.</summary>
     public static void Treatment(SceneObject spot) => Dress(spot, 0.45f, 1.2f, Color.FromHex(0x36E2FF));
 
+    // The shapes of each size, made once: a task marker is spawned afresh for every task, and
+    // building its rings again each time was most of the garbage a task change made. Never edited.
+    private static readonly ConcurrentDictionary<(float Radius, float BeamHeight), Shapes> Sizes = new();
+
+    private sealed record Shapes(Mesh Ring, Mesh Disc, Mesh Beam)
+    {
+        public static Shapes Of((float Radius, float BeamHeight) size) => new(
+            MeshKit.Ring(size.Radius * 0.82f, size.Radius, 32, Color.White),
+            MeshKit.Ring(0, size.Radius * 0.8f, 32, Color.White),
+            MeshKit.Cylinder(size.Radius * 0.55f, size.BeamHeight, 16, Color.White));
+    }
+
     private static void Dress(SceneObject owner, float radius, float beamHeight, Color colour)
     {
+        var shapes = Sizes.GetOrAdd((radius, beamHeight), Shapes.Of);
         var look = owner.AddChild(new SceneObject("Look"));
         var ring = look.AddChild(new SceneObject("Ring").At(new Vector3(0, 0.08f, 0)));
-        Glow(ring, MeshKit.Ring(radius * 0.82f, radius, 32, Color.White), colour, transparent: false);
+        Glow(ring, shapes.Ring, colour, transparent: false);
         var pulse = ring.AddBehaviour<ScaleTween>();
         pulse.From = 0.92f;
         pulse.To = 1.08f;
         pulse.Period = 0.7f;
         var disc = look.AddChild(new SceneObject("Disc").At(new Vector3(0, 0.06f, 0)));
-        Glow(disc, MeshKit.Ring(0, radius * 0.8f, 32, Color.White), colour with { A = 70 }, transparent: true);
+        Glow(disc, shapes.Disc, colour with { A = 70 }, transparent: true);
         var beam = look.AddChild(new SceneObject("Beam").At(new Vector3(0, beamHeight / 2, 0)));
-        Glow(beam, MeshKit.Cylinder(radius * 0.55f, beamHeight, 16, Color.White), colour with { A = 60 }, transparent: true);
+        Glow(beam, shapes.Beam, colour with { A = 60 }, transparent: true);
     }
 
     private static void Glow(SceneObject obj, Mesh mesh, Color colour, bool transparent)
