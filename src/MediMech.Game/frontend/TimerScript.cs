@@ -14,6 +14,8 @@ public sealed class TimerScript : Behaviour
     public string minutes = "";
     public string seconds = "";
 
+    private static readonly string[] TwoDigits = Enumerable.Range(0, 60).Select(s => s.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+
     private bool _limitTaken;
     private int _shown = -1;
     private string[] _clock = [];
@@ -72,6 +74,4 @@ public sealed class TimerScript : Behaviour
         _clock = new string[count];
         for (var t = 0; t < count; t++) _clock[t] = _minutes[t / 60] + ":" + TwoDigits[t % 60];
     }
-
-    private static readonly string[] TwoDigits = Enumerable.Range(0, 60).Select(s => s.ToString("00", CultureInfo.InvariantCulture)).ToArray();
 }
