@@ -62,6 +62,7 @@ public sealed class GameWindow : IDisposable
         _screenSaver.Follow(ScreenAwake.Of(_runtime).Requested);
         _input.Sample(); // a long frame (a scene being built) does not swallow a quick click
 
+        _overlay.BeginFrame();
         Raylib.BeginDrawing();
         DrawPicture();
         Raylib.EndDrawing();

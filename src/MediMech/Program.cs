@@ -37,6 +37,8 @@ public static class Program
             errors.WriteLine("Try 'medimech --help' for the options.");
             return BadUsage;
         }
+        // First of all, as the level's load waits for it.
+        if (LevelEntry.StartsInLevel(options)) Content.GamePlay.GamePlayWarmUp.PrefetchCity();
 
         TextReader? script;
         try
@@ -79,10 +81,11 @@ public static class Program
         try
         {
             GameScenes.Register(runtime);
-            Content.Audio.MusicLoops.Prefetch();
+            // Only a window plays the music out loud; headless runs never make it.
+            if (!options.Headless) Content.Audio.MusicLoops.Prefetch();
             AdService.Install(runtime);
             if (options is { Mode: { } mode, Level: { } level }) LevelEntry.Write(runtime.Progress, mode, level);
-            if (LevelEntry.StartsInLevel(options)) Content.GamePlay.GamePlayWarmUp.Prefetch(progress.Read("Mode") == 3);
+            if (LevelEntry.StartsInLevel(options) && progress.Read("Mode") == 3) Content.GamePlay.GamePlayWarmUp.PrefetchCourses();
             var start = runtime.FindScene(LevelEntry.StartsInLevel(options) ? LevelEntry.GamePlayScene : options.Scene);
             if (start is null)
             {

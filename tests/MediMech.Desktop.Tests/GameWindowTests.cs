@@ -50,6 +50,9 @@ public class GameWindowTests
                 .Place(new(0.5f, 0.5f), System.Numerics.Vector2.Zero, new(600, 300));
             label = panel.AddChild(new SceneObject("Label")).AddBehaviour(new Engine.Ui.UiText { Text = "STILL", FontSize = 60, Bold = true });
             label.Place(new(0.5f, 0.5f), System.Numerics.Vector2.Zero, new(500, 100));
+            // A corner badge, so a picture laid over upside down or shifted shows.
+            canvas.AddChild(new SceneObject("Badge")).AddBehaviour(new Engine.Ui.UiImage { Color = new Engine.Rendering.Color(40, 40, 230) })
+                .Place(new(0, 0), new(20, 14), new(40, 24));
         }));
         var dir = Path.Combine(Path.GetTempPath(), $"medimech-overlay-{Guid.NewGuid():N}");
         using var window = new GameWindow(runtime, new WindowSettings(640, 360));
@@ -70,6 +73,8 @@ public class GameWindowTests
                     if (Math.Abs(Picture.Luminance(live[x, y]) - Picture.Luminance(kept[x, y])) > 3) differing++;
             Assert.True(differing < 20, $"{differing} pixels differ between the drawn and the kept picture");
             Assert.Equal(live[320, 100], kept[320, 100]); // the half-clear panel blends the same
+            Assert.Equal(live[20, 13], kept[20, 13]);
+            Assert.True(kept[20, 13].B > kept[20, 13].R + 100, $"the corner badge shows in the kept picture: {kept[20, 13]}");
             var text = changed[320, 180];
             Assert.True(text.G > text.R + 60, $"the new text colour shows at once: {text}");
         }

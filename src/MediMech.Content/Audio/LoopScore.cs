@@ -22,8 +22,11 @@ internal sealed class LoopScore
     public LoopScore(double beatsPerMinute, int beats)
     {
         _beatSeconds = 60 / beatsPerMinute;
-        Buffer = new float[Samples(beats * _beatSeconds)];
+        Buffer = new float[Length(beatsPerMinute, beats)];
     }
+
+    /// <summary>The samples of a loop of <paramref name="beats"/> beats.</summary>
+    public static int Length(double beatsPerMinute, int beats) => Samples(beats * (60 / beatsPerMinute));
 
     public float[] Buffer { get; }
 

@@ -9,16 +9,14 @@ namespace MediMech.Content.Audio;
 /// the play music, made to be heard together: a calm bed (pad, a soft ostinato, a long bass) that
 /// plays on through the tasks, and the pulse (a bass line and light drums) that joins it at the
 /// wheel. Soft attacks, no bright waves and a low pass keep them easy on the ear for a whole level.
-/// Each is made once a process, on first use.
+/// Each is made once a process, the first time it is played out loud (a run with no sound output
+/// never makes them).
 /// </summary>
 public static class MusicLoops
 {
     private const double MenuTempo = 100;
     private const double PlayTempo = 120;
     private const float Headroom = 0.8f;
-
-    private static readonly Lazy<AudioClip> _theme = new(MakeTheme);
-    private static readonly Lazy<(AudioClip Calm, AudioClip Pulse)> _play = new(MakePlay);
 
     /// <summary>The menu theme: 8 bars in F major at 100 beats a minute, a 19.2 s loop.</summary>
     public static AudioClip Theme => _theme.Value;
@@ -29,11 +27,11 @@ public static class MusicLoops
     /// <summary>The play music's pulse, as long as the calm bed and in time with it when both start together.</summary>
     public static AudioClip PlayPulse => _play.Value.Pulse;
 
-    /// <summary>Starts making the music on a worker thread, so the first scene finds it made, or waits less.</summary>
+    /// <summary>Starts making the music on worker threads, so the first scene that plays it finds it made, or waits less.</summary>
     public static void Prefetch()
     {
-        Task.Run(() => Theme);
-        Task.Run(() => PlayCalm);
+        Task.Run(() => Theme.Samples);
+        Task.Run(() => PlayCalm.Samples);
     }
 
     // One bar a chord: the pad's voicing and the bass's root, as MIDI notes.
@@ -82,7 +80,17 @@ public static class MusicLoops
         ([50, 52, 57, 62], 45), // A sus 4, back to D m
     ];
 
-    private static AudioClip MakeTheme()
+    // After the tables they measure, which static fields are made in the order they are written.
+    private static readonly Lazy<AudioClip> _theme = new(() => Later("theme", MenuTempo, ThemeBars.Length * 4, MakeTheme));
+    private static readonly Lazy<(short[] Calm, short[] Pulse)> _playSamples = new(MakePlay);
+    private static readonly Lazy<(AudioClip Calm, AudioClip Pulse)> _play = new(() =>
+        (Later("play-calm", PlayTempo, PlayBars.Length * 4, () => _playSamples.Value.Calm),
+         Later("play-pulse", PlayTempo, PlayBars.Length * 4, () => _playSamples.Value.Pulse)));
+
+    private static AudioClip Later(string name, double tempo, int beats, Func<short[]> make) =>
+        new(name, SampleRate, LoopScore.Length(tempo, beats), make, loop: true);
+
+    private static short[] MakeTheme()
     {
         var score = new LoopScore(MenuTempo, ThemeBars.Length * 4);
         var keys = new LoopScore(MenuTempo, ThemeBars.Length * 4);
@@ -103,10 +111,10 @@ public static class MusicLoops
         keys.Echo(0.75, 0.3);
         score.Mix(keys);
         score.Soften(6000);
-        return SeamlessLoop("theme", score.Buffer, Headroom / score.Peak());
+        return SeamlessLoop(score.Buffer, Headroom / score.Peak());
     }
 
-    private static (AudioClip, AudioClip) MakePlay()
+    private static (short[], short[]) MakePlay()
     {
         var beats = PlayBars.Length * 4;
         var calm = new LoopScore(PlayTempo, beats);
@@ -132,7 +140,7 @@ public static class MusicLoops
         pulse.Soften(7000);
         // One gain for both, so heard together they keep the balance they were written with.
         var gain = Headroom / calm.Peak(pulse);
-        return (SeamlessLoop("play-calm", calm.Buffer, gain), SeamlessLoop("play-pulse", pulse.Buffer, gain));
+        return (SeamlessLoop(calm.Buffer, gain), SeamlessLoop(pulse.Buffer, gain));
     }
 
     private static readonly int[] ArpeggioOrder = [0, 1, 2, 3, 2, 1, 2, 1];

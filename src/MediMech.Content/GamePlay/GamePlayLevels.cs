@@ -10,7 +10,8 @@ namespace MediMech.Content.GamePlay;
 /// <summary>
 /// The level table of the rescue modes: twenty incidents placed at their sites of the rescue world,
 /// each with its start, pick-up, hospital and task points, its patient, its props, its route guides,
-/// its opening, its texts and its time limit.
+/// its opening, its texts and its time limit. Only the level the scene opens on has its opening
+/// staged: another level is started by loading the scene anew, so the others' would never be shown.
 /// </summary>
 public static class GamePlayLevels
 {
@@ -249,7 +250,10 @@ public static class GamePlayLevels
     {
         var roads = RescueScenery.Shared.Roads;
         var levels = new AmbulanceLevels[LevelCount];
-        for (var i = 0; i < LevelCount; i++) levels[i] = BuildLevel(runtime, gm, roads, i);
+        // Out of range, the mission plays level 0 (and says so).
+        var opened = SavedLevel(runtime.Progress) ?? gm.LevelCount;
+        if (opened < 0 || opened >= LevelCount) opened = 0;
+        for (var i = 0; i < LevelCount; i++) levels[i] = BuildLevel(runtime, gm, roads, i, staged: i == opened);
         var sites = gm.Object.AddBehaviour<CurrentSiteOnly>();
         sites.manager = gm;
         sites.sites = levels.Select(l => l.VehiclePoint!.Parent!).ToArray();
@@ -284,7 +288,7 @@ public static class GamePlayLevels
             .ToArray();
     }
 
-    private static AmbulanceLevels BuildLevel(Runtime runtime, GameManager gm, RoadNetwork roads, int i)
+    private static AmbulanceLevels BuildLevel(Runtime runtime, GameManager gm, RoadNetwork roads, int i, bool staged)
     {
         var site = SiteOf(i);
         var root = new SceneObject($"Level {i}");
@@ -323,9 +327,12 @@ public static class GamePlayLevels
         var (toPick, toDrop) = GamePlayRoutes.Ways(roads, site);
         level.WayToPick = GamePlayRoutes.Build(root, "WayToPick", toPick, GamePlayRoutes.PickColour);
         level.WaytoDrop = GamePlayRoutes.Build(root, "WaytoDrop", toDrop, GamePlayRoutes.DropColour);
-        var opening = LevelOpenings.Build(root, gm, site, Table[i].Place, props);
-        level.CutScene = opening.Opening;
-        level.CallButton = opening.Call;
+        if (staged)
+        {
+            var opening = LevelOpenings.Build(root, gm, site, Table[i].Place, props);
+            level.CutScene = opening.Opening;
+            level.CallButton = opening.Call;
+        }
         runtime.Add(root);
         return level;
     }

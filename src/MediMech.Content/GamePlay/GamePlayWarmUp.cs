@@ -12,14 +12,15 @@ public static class GamePlayWarmUp
 {
     private const int Frames = 10;
 
-    /// <summary>Starts working out, on worker threads, what the first gameplay scene needs (the city's
-    /// scenery plan; in stunt mode the courses' layouts), so a first load that comes at once (a level
-    /// started from the command line) finds them ready or waits less, instead of making them one after the other.</summary>
-    public static void Prefetch(bool stunt)
+    /// <summary>Starts working out, on a worker thread, the city's scenery plan that every gameplay scene
+    /// shows, so a first load that comes at once (a level started from the command line) finds it
+    /// ready or waits less, instead of making it after everything else a start does.</summary>
+    public static void PrefetchCity() => Task.Run(() => World.RescueScenery.Shared);
+
+    /// <summary>The same for the stunt courses' layouts, which only stunt mode shows.</summary>
+    public static void PrefetchCourses()
     {
-        Task.Run(() => World.RescueScenery.Shared);
-        if (stunt)
-            foreach (var course in Stunt.StuntCourses.Courses) Task.Run(() => course.Plan);
+        foreach (var course in Stunt.StuntCourses.Courses) Task.Run(() => course.Plan);
     }
 
     public static Task Start() => Task.Run(() =>

@@ -126,8 +126,8 @@ internal static class Nature
         var random = kit.Random;
         var trunk = random.Range(1.8f, 3f);
         var crown = random.Range(1.6f, 2.6f);
-        kit.Tiles.Add(Trunk(0.25f, trunk + crown * 0.5f), at + new Vector3(0, (trunk + crown * 0.5f) / 2, 0), Bark);
-        kit.Tiles.Add(MeshKit.Sphere(crown, 5, 3), at + new Vector3(0, trunk + crown * 0.7f, 0),
+        kit.Tiles.Add(() => Trunk(0.25f, trunk + crown * 0.5f), at + new Vector3(0, (trunk + crown * 0.5f) / 2, 0), Bark);
+        kit.Tiles.Add(() => MeshKit.Sphere(crown, 5, 3), at + new Vector3(0, trunk + crown * 0.7f, 0),
             Color.Lerp(Color.FromHex(0x3E7C47), Color.FromHex(0x86C05A), random.Value()));
         if (solid) kit.Solid("Tree", at, new(0.45f, trunk + crown, 0.45f));
     }
@@ -137,9 +137,9 @@ internal static class Nature
         var random = kit.Random;
         var h = random.Range(5f, 9f);
         var green = Color.Lerp(Color.FromHex(0x2F5E3A), Color.FromHex(0x4E8A4A), random.Value());
-        kit.Tiles.Add(Trunk(0.22f, h * 0.4f), at + new Vector3(0, h * 0.2f, 0), Bark);
-        kit.Tiles.Add(MeshKit.Cone(h * 0.22f, h * 0.6f, 5), at + new Vector3(0, h * 0.5f, 0), green);
-        kit.Tiles.Add(MeshKit.Cone(h * 0.15f, h * 0.45f, 5), at + new Vector3(0, h * 0.8f, 0), green);
+        kit.Tiles.Add(() => Trunk(0.22f, h * 0.4f), at + new Vector3(0, h * 0.2f, 0), Bark);
+        kit.Tiles.Add(() => MeshKit.Cone(h * 0.22f, h * 0.6f, 5), at + new Vector3(0, h * 0.5f, 0), green);
+        kit.Tiles.Add(() => MeshKit.Cone(h * 0.15f, h * 0.45f, 5), at + new Vector3(0, h * 0.8f, 0), green);
         kit.Solid("Tree", at, new(0.4f, h, 0.4f));
     }
 
@@ -148,14 +148,14 @@ internal static class Nature
     {
         var random = kit.Random;
         var trunk = random.Range(6f, 11f);
-        kit.Tiles.Add(Trunk(0.45f, trunk + 1), at + new Vector3(0, (trunk + 1) / 2, 0), Bark);
+        kit.Tiles.Add(() => Trunk(0.45f, trunk + 1), at + new Vector3(0, (trunk + 1) / 2, 0), Bark);
         var crowns = random.Range(1, 3);
         for (var i = 0; i < crowns; i++)
         {
             var r = random.Range(3.2f, 5.2f);
             var off = new Vector3(random.Range(-2.5f, 2.5f), random.Range(-1f, 1.2f), random.Range(-2.5f, 2.5f));
             var green = Color.Lerp(Color.FromHex(0x1F5E2E), Color.FromHex(0x4C9A3A), random.Value());
-            kit.Tiles.Add(MeshKit.Sphere(r, 5, 3), Matrix4x4.CreateScale(1, 0.65f, 1) * Matrix4x4.CreateTranslation(at + new Vector3(0, trunk, 0) + off), green);
+            kit.Tiles.Add(() => MeshKit.Sphere(r, 5, 3), Matrix4x4.CreateScale(1, 0.65f, 1) * Matrix4x4.CreateTranslation(at + new Vector3(0, trunk, 0) + off), green);
         }
         kit.Solid("Tree", at, new(0.7f, trunk + 2, 0.7f));
     }
@@ -168,7 +168,7 @@ internal static class Nature
         var lean = random.Range(-8f, 8f);
         var yaw = random.Range(0f, 360f);
         var trunk = Matrix4x4.CreateFromYawPitchRoll(yaw * MathF.PI / 180, 0, lean * MathF.PI / 180);
-        kit.Tiles.Add(Trunk(0.26f, h), Matrix4x4.CreateTranslation(0, h / 2, 0) * trunk * Matrix4x4.CreateTranslation(at), PalmBark);
+        kit.Tiles.Add(() => Trunk(0.26f, h), Matrix4x4.CreateTranslation(0, h / 2, 0) * trunk * Matrix4x4.CreateTranslation(at), PalmBark);
         var top = at + Vector3.Transform(new Vector3(0, h, 0), trunk);
         var green = Color.Lerp(Color.FromHex(0x2E7D32), Color.FromHex(0x7CB342), random.Value());
         for (var i = 0; i < 5; i++)
@@ -188,8 +188,9 @@ internal static class Nature
     {
         var random = kit.Random;
         var h = random.Range(3.5f, 5.5f);
-        kit.Tiles.Add(MeshKit.Box(new(0.35f, h, 0.35f)), at + new Vector3(0, h / 2, 0), Bark);
-        kit.Tiles.Add(MeshKit.Cylinder(random.Range(3f, 4.5f), 0.9f, 7), at + new Vector3(0, h + 0.3f, 0), Color.FromHex(0x6D8F3A));
+        kit.Tiles.Add(() => MeshKit.Box(new(0.35f, h, 0.35f)), at + new Vector3(0, h / 2, 0), Bark);
+        var crown = random.Range(3f, 4.5f);
+        kit.Tiles.Add(() => MeshKit.Cylinder(crown, 0.9f, 7), at + new Vector3(0, h + 0.3f, 0), Color.FromHex(0x6D8F3A));
         kit.Solid("Tree", at, new(0.45f, h, 0.45f));
     }
 
@@ -211,7 +212,7 @@ internal static class Nature
         {
             var h = random.Range(0.9f, 1.8f);
             var p = at + new Vector3(random.Range(-0.6f, 0.6f), h / 2, random.Range(-0.6f, 0.6f));
-            kit.Tiles.Add(MeshKit.Cone(0.12f, h, 3), p, green);
+            kit.Tiles.Add(() => MeshKit.Cone(0.12f, h, 3), p, green);
         }
     }
 

@@ -16,7 +16,10 @@ internal sealed class WorldKit
     private readonly List<Action<SceneObject>> _zones = new();
     private readonly List<Vector3> _sitePoints = new();
     private readonly List<(Vector2 Min, Vector2 Max)> _reserved = new();
-    private readonly List<(Vector2 Centre, Vector2 Half, float Cos, float Sin)> _solids = new();
+    // The solids by the cells of a coarse grid their reach covers: thousands of props ask whether they
+    // touch one, and a walk of all of them for each made the city's plan slow.
+    private const float SolidCell = 16;
+    private readonly Dictionary<(int X, int Z), List<(Vector2 Centre, Vector2 Half, float Cos, float Sin)>> _solids = new();
 
     public WorldKit(WorldTiles tiles, RoadNetwork roads, int seed)
     {
@@ -57,8 +60,19 @@ internal sealed class WorldKit
         });
         if (ground) return;
         var a = yaw * MathF.PI / 180;
-        _solids.Add((new(footCentre.X, footCentre.Z), new(size.X / 2, size.Z / 2), MathF.Cos(a), MathF.Sin(a)));
+        var solid = (new Vector2(footCentre.X, footCentre.Z), new Vector2(size.X / 2, size.Z / 2), MathF.Cos(a), MathF.Sin(a));
+        var reach = size.X / 2 + size.Z / 2;
+        var (x0, z0) = Cell(footCentre.X - reach, footCentre.Z - reach);
+        var (x1, z1) = Cell(footCentre.X + reach, footCentre.Z + reach);
+        for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                if (!_solids.TryGetValue((x, z), out var cell)) _solids[(x, z)] = cell = new();
+                cell.Add(solid);
+            }
     }
+
+    private static (int X, int Z) Cell(float x, float z) => ((int)MathF.Floor(x / SolidCell), (int)MathF.Floor(z / SolidCell));
 
     /// <summary>A static triangle surface (river banks, hills); the triangles are shared by every scene, which only reads them.</summary>
     public void MeshSolid(string name, Vector3[] positions, int[] indices) =>
@@ -77,15 +91,23 @@ internal sealed class WorldKit
     /// <summary>Whether a circle of <paramref name="radius"/> on the ground touches one of the solids built so far.</summary>
     public bool TouchesSolid(Vector3 at, float radius)
     {
-        foreach (var (c, half, cos, sin) in _solids)
-        {
-            var d = new Vector2(at.X - c.X, at.Z - c.Y);
-            var reach = half.X + half.Y + radius;
-            if (MathF.Abs(d.X) > reach || MathF.Abs(d.Y) > reach) continue;
-            // Into the solid's own axes (its x turned by yaw about +Y).
-            var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
-            if (MathF.Abs(local.X) < half.X + radius && MathF.Abs(local.Y) < half.Y + radius) return true;
-        }
+        // A solid within reach lies in a cell of the circle's square, as each is in every cell its own reach covers.
+        var (x0, z0) = Cell(at.X - radius, at.Z - radius);
+        var (x1, z1) = Cell(at.X + radius, at.Z + radius);
+        for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                if (!_solids.TryGetValue((x, z), out var cell)) continue;
+                foreach (var (c, half, cos, sin) in cell)
+                {
+                    var d = new Vector2(at.X - c.X, at.Z - c.Y);
+                    var reach = half.X + half.Y + radius;
+                    if (MathF.Abs(d.X) > reach || MathF.Abs(d.Y) > reach) continue;
+                    // Into the solid's own axes (its x turned by yaw about +Y).
+                    var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+                    if (MathF.Abs(local.X) < half.X + radius && MathF.Abs(local.Y) < half.Y + radius) return true;
+                }
+            }
         return false;
     }
 

@@ -8,7 +8,9 @@ namespace MediMech.Content.World;
 /// Collects the rescue world's scenery into square tiles, each baked into static meshes with a
 /// material of its own, so the renderer keeps one batch per tile and leaves out the tiles the camera
 /// does not see. Everything samples the city atlas: facades tile its windows, all else its plain
-/// white corner, so the vertex colours show.
+/// white corner, so the vertex colours show. What is added is only noted, tile by tile, in the order
+/// it comes; <see cref="Bake"/> does the vertex work of all tiles side by side (a part given as a maker is
+/// made there too), which gives the same meshes as doing it at once.
 /// </summary>
 internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
 {
@@ -17,8 +19,8 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
 
     private const int VertexBudget = Mesh.MaxVertices - 2000;
 
-    private readonly Dictionary<(int X, int Z), List<MeshBuilder>> _tiles = new();
-    private readonly Dictionary<(int X, int Z), List<MeshBuilder>> _details = new();
+    private readonly Dictionary<(int X, int Z), Tile> _tiles = new();
+    private readonly Dictionary<(int X, int Z), Tile> _details = new();
 
     /// <summary>While set, what is added is small detail (street furniture, parked cars, undergrowth):
     /// it goes into the tiles' detail meshes, which are drawn only near the camera.</summary>
@@ -43,13 +45,18 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
         public void Dispose() => _tiles.Details = _was;
     }
 
-    public int TriangleCount { get; private set; }
-
     /// <summary>Adds a kit part in world space, its colours multiplied by <paramref name="tint"/>. Faces
     /// that look down from less than a hand above the ground are left out: nobody can see them.</summary>
-    public void Add(Mesh part, Matrix4x4 world, Color tint)
+    public void Add(Mesh part, Matrix4x4 world, Color tint) => Later(world.Translation, tile => AddNow(tile, part, world, tint));
+
+    /// <summary>A part made by <paramref name="make"/> when the tiles are baked (of values worked out already).</summary>
+    public void Add(Func<Mesh> make, Matrix4x4 world, Color tint) => Later(world.Translation, tile => AddNow(tile, make(), world, tint));
+
+    public void Add(Func<Mesh> make, Vector3 position, Color tint) => Add(make, Matrix4x4.CreateTranslation(position), tint);
+
+    private static void AddNow(Tile tile, Mesh part, Matrix4x4 world, Color tint)
     {
-        var b = BuilderFor(world.Translation, part.VertexCount);
+        var b = tile.BuilderFor(part.VertexCount);
         var normals = NormalMatrix(world);
         var count = part.VertexCount;
         var positions = new Vector3[count];
@@ -71,7 +78,7 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
             var top = MathF.Max(positions[i0].Y, MathF.Max(positions[i1].Y, positions[i2].Y));
             if (turned[i0].Y < -0.95f && top < 0.3f) continue;
             b.AddTriangle(Use(i0), Use(i1), Use(i2));
-            TriangleCount++;
+            tile.Triangles++;
         }
     }
 
@@ -86,32 +93,34 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
         Add(part, Matrix4x4.CreateFromQuaternion(Transform.FromEuler(eulerDegrees)) * Matrix4x4.CreateTranslation(position), tint);
 
     /// <summary>A flat quad, corners counter-clockwise seen from the front, with its own uvs.</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
-    {
-        var builder = BuilderFor((a + c) / 2, 4);
-        var n = Vector3.Cross(b - a, c - a);
-        n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
-        var i = builder.AddVertex(a, n, color, uvA);
-        builder.AddVertex(b, n, color, uvB);
-        builder.AddVertex(c, n, color, uvC);
-        builder.AddVertex(d, n, color, uvD);
-        builder.AddTriangle(i, i + 1, i + 2);
-        builder.AddTriangle(i, i + 2, i + 3);
-        TriangleCount += 2;
-    }
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD) =>
+        Later((a + c) / 2, tile =>
+        {
+            var builder = tile.BuilderFor(4);
+            var n = Vector3.Cross(b - a, c - a);
+            n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
+            var i = builder.AddVertex(a, n, color, uvA);
+            builder.AddVertex(b, n, color, uvB);
+            builder.AddVertex(c, n, color, uvC);
+            builder.AddVertex(d, n, color, uvD);
+            builder.AddTriangle(i, i + 1, i + 2);
+            builder.AddTriangle(i, i + 2, i + 3);
+            tile.Triangles += 2;
+        });
 
     /// <summary>A plain triangle, counter-clockwise seen from the front.</summary>
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
-    {
-        var builder = BuilderFor((a + b + c) / 3, 3);
-        var n = Vector3.Cross(b - a, c - a);
-        n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
-        var i = builder.AddVertex(a, n, color, PlainUv);
-        builder.AddVertex(b, n, color, PlainUv);
-        builder.AddVertex(c, n, color, PlainUv);
-        builder.AddTriangle(i, i + 1, i + 2);
-        TriangleCount++;
-    }
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) =>
+        Later((a + b + c) / 3, tile =>
+        {
+            var builder = tile.BuilderFor(3);
+            var n = Vector3.Cross(b - a, c - a);
+            n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
+            var i = builder.AddVertex(a, n, color, PlainUv);
+            builder.AddVertex(b, n, color, PlainUv);
+            builder.AddVertex(c, n, color, PlainUv);
+            builder.AddTriangle(i, i + 1, i + 2);
+            tile.Triangles++;
+        });
 
     /// <summary>A thin plain quad seen from both sides (leaves, fronds).</summary>
     public void TwoSided(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
@@ -163,18 +172,22 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
     /// <summary>Bakes the tiles into meshes: the scenery and the detail of each tile, tile by tile.</summary>
     public Baked Bake()
     {
+        // Each tile's work touches that tile only, in the order it was noted.
+        Parallel.ForEach(_tiles.Values.Concat(_details.Values), tile => tile.Work());
+        var triangles = _tiles.Values.Concat(_details.Values).Sum(t => t.Triangles);
         var pieces = new List<Piece>();
         foreach (var key in _tiles.Keys.Union(_details.Keys).OrderBy(k => k.X).ThenBy(k => k.Z))
         {
             Pieces(pieces, key, $"Tile {key.X},{key.Z}", _tiles.GetValueOrDefault(key), detail: false);
             Pieces(pieces, key, $"Detail {key.X},{key.Z}", _details.GetValueOrDefault(key), detail: true);
         }
-        return new Baked(atlas, tileSize, pieces, TriangleCount);
+        return new Baked(atlas, tileSize, pieces, triangles);
     }
 
-    private static void Pieces(List<Piece> pieces, (int X, int Z) key, string name, List<MeshBuilder>? builders, bool detail)
+    private static void Pieces(List<Piece> pieces, (int X, int Z) key, string name, Tile? tile, bool detail)
     {
-        if (builders is null) return;
+        if (tile is null) return;
+        var builders = tile.Builders;
         for (var i = 0; i < builders.Count; i++)
         {
             if (builders[i].VertexCount == 0) continue;
@@ -215,13 +228,33 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
         }
     }
 
-    private MeshBuilder BuilderFor(Vector3 position, int vertices)
+    /// <summary>Notes work for the tile (scenery or detail, as now) that <paramref name="position"/> is in.</summary>
+    private void Later(Vector3 position, Action<Tile> work)
     {
         var key = ((int)MathF.Floor(position.X / tileSize), (int)MathF.Floor(position.Z / tileSize));
         var tiles = Details ? _details : _tiles;
-        if (!tiles.TryGetValue(key, out var list)) tiles[key] = list = [new MeshBuilder()];
-        if (list[^1].VertexCount + vertices > VertexBudget) list.Add(new MeshBuilder());
-        return list[^1];
+        if (!tiles.TryGetValue(key, out var tile)) tiles[key] = tile = new Tile();
+        tile.Noted.Add(work);
+    }
+
+    /// <summary>One tile's scenery or detail: its meshes as they fill, a new one past the vertex budget.</summary>
+    private sealed class Tile
+    {
+        public readonly List<Action<Tile>> Noted = new();
+        public readonly List<MeshBuilder> Builders = [new MeshBuilder()];
+        public int Triangles;
+
+        public void Work()
+        {
+            foreach (var work in Noted) work(this);
+            Noted.Clear();
+        }
+
+        public MeshBuilder BuilderFor(int vertices)
+        {
+            if (Builders[^1].VertexCount + vertices > VertexBudget) Builders.Add(new MeshBuilder());
+            return Builders[^1];
+        }
     }
 
     private static Matrix4x4 NormalMatrix(Matrix4x4 m)

@@ -143,6 +143,7 @@ public sealed class SceneRenderer : IDisposable
         _statics.Dispose();
         _dynamic.Dispose();
         _shadows.Dispose();
+        _sky.Dispose();
         _particles.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
@@ -222,7 +223,7 @@ public sealed class SceneRenderer : IDisposable
         _shadowed = false;
         _current = null;
 
-        if (camera.ClearWithSky) _sky.Draw(light, viewProjection);
+        if (camera.ClearWithSky) _sky.Draw(light, pose.Position, camera.Orthographic ? camera.OrthographicSize * (1 + aspect) : 0);
         _shadows.Draw(runtime, world.DynamicRenderers, frustum);
 
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));

@@ -42,6 +42,7 @@ internal sealed class StaticBatches : IDisposable
         Unload();
         var looks = new Dictionary<MaterialLook, Material>();
         var groups = new Dictionary<Material, List<ScenerySplit.Part>>();
+        var watched = new HashSet<Material>();
         Material Shared(MaterialLook look, Material material)
         {
             if (!looks.TryGetValue(look, out var shared))
@@ -63,7 +64,7 @@ internal sealed class StaticBatches : IDisposable
                 Add(material, r.Mesh, Color.White);
                 continue;
             }
-            _watched.Add((material, material.Version));
+            if (watched.Add(material)) _watched.Add((material, material.Version)); // checked every frame: once per material
             var (plain, textured) = splits.Of(r.Mesh, material);
             if (plain is not null)
             {

@@ -9,7 +9,8 @@ namespace MediMech.Desktop;
 /// a play screen between changes of its figures) then costs one textured quad a frame instead of
 /// every element again. A screen that changes every frame is drawn straight on, as without the cache. The
 /// picture holds premultiplied colour, so laying it over the view blends exactly as drawing the
-/// elements one by one would.
+/// elements one by one would. Only the parts of the picture that hold anything are laid over
+/// (<see cref="OverlayCover"/>).
 /// </summary>
 internal sealed class OverlayCache : IDisposable
 {
@@ -19,9 +20,11 @@ internal sealed class OverlayCache : IDisposable
     /// <summary>Frames a screen must stay the same before it is kept as a picture.</summary>
     private const int StillFrames = 2;
 
+    private readonly List<(int X, int Y, int Width, int Height)> _runs = new();
     private RenderTexture2D _picture;
     private bool _hasPicture;
     private bool _valid;
+    private bool _runsPending;
     private long? _lastKey;
     private int _still;
 
@@ -49,8 +52,9 @@ internal sealed class OverlayCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         BeginBlendMode(BlendMode.AlphaPremultiply);
         var texture = _picture.Texture;
-        // A render texture's rows run bottom up.
-        DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Color.White);
+        // A render texture's rows run bottom up: a run's rows t..t+h show at the screen's H-t-h..H-t.
+        foreach (var (x, t, w, h) in _runs)
+            DrawTexturePro(texture, new Rectangle(x, t, w, -h), new Rectangle(x, texture.Height - t - h, w, h), Vector2.Zero, 0, Color.White);
         EndBlendMode();
     }
 
@@ -83,5 +87,33 @@ internal sealed class OverlayCache : IDisposable
         EndBlendMode();
         EndTextureMode();
         _valid = true;
+        // Read back at the next frame's start, when the GPU has finished this one: now it would wait for the whole frame.
+        _runs.Clear();
+        _runs.Add((0, 0, width, height));
+        _runsPending = true;
+    }
+
+    /// <summary>Call before anything of a frame is drawn.</summary>
+    public void BeginFrame()
+    {
+        if (!_runsPending) return;
+        _runsPending = false;
+        FindRuns();
+    }
+
+    /// <summary>Reads the new picture back once to find where it has anything on it; a picture in a
+    /// format this does not read is laid over whole.</summary>
+    private unsafe void FindRuns()
+    {
+        var (width, height) = (_picture.Texture.Width, _picture.Texture.Height);
+        var image = LoadImageFromTexture(_picture.Texture);
+        if (image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width == width && image.Height == height)
+            OverlayCover.Runs(new ReadOnlySpan<uint>(image.Data, width * height), width, height, _runs);
+        else
+        {
+            _runs.Clear();
+            _runs.Add((0, 0, width, height));
+        }
+        UnloadImage(image);
     }
 }

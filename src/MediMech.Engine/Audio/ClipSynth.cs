@@ -59,11 +59,11 @@ public static class ClipSynth
     }
 
     /// <summary>
-    /// A looping clip of a whole buffer that repeats seamlessly as it is (its sounds were written
-    /// round its end into its head), each sample <paramref name="gain"/> of full scale and clamped
-    /// there: clips meant to be heard together keep the levels they were made at.
+    /// The samples of a looping clip of a whole buffer that repeats seamlessly as it is (its sounds
+    /// were written round its end into its head), each sample <paramref name="gain"/> of full scale and
+    /// clamped there: clips meant to be heard together keep the levels they were made at.
     /// </summary>
-    public static AudioClip SeamlessLoop(string name, ReadOnlySpan<float> s, float gain)
+    public static short[] SeamlessLoop(ReadOnlySpan<float> s, float gain)
     {
         var samples = new short[s.Length];
         for (var i = 0; i < s.Length; i++)
@@ -71,7 +71,7 @@ public static class ClipSynth
             samples[i] = (short)Math.Round(Math.Clamp(s[i] * gain, -1f, 1f) * short.MaxValue);
         }
 
-        return new AudioClip(name, SampleRate, samples, loop: true);
+        return samples;
     }
 
     private static double Ease(double x) => 0.5 - 0.5 * Math.Cos(Math.PI * x);

@@ -171,6 +171,12 @@ public sealed class Runtime
 
     internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
 
+    /// <summary>Counts the objects of this scene given another parent (or none), so the physics can tell
+    /// without looking at every collider that none has moved under another body.</summary>
+    internal int ParentChanges { get; private set; }
+
+    internal void ParentChanged() => ParentChanges++;
+
     internal void AddToHookLists(Behaviour b)
     {
         _frameHooks.Add(b);
@@ -206,14 +212,13 @@ public sealed class Runtime
         }
     }
 
-    public SceneObject? FindByTag(string tag) => FindFirst(tag, static (o, t) => o.Tag == t, includeInactive: false);
+    public SceneObject? FindByTag(string tag) => FirstIndexed(_activeByTag, tag, 0, static (_, _) => true);
 
     public IEnumerable<SceneObject> FindAllByTag(string tag) => AllObjects().Where(o => o.Tag == tag);
 
     /// <summary>The first active object with the tag that also passes <paramref name="match"/>: no list and, with a
     /// static lambda, no garbage, for callers that look every frame.</summary>
-    public SceneObject? FindByTag(string tag, Func<SceneObject, bool> match) =>
-        FindFirst((tag, match), static (o, a) => o.Tag == a.tag && a.match(o), includeInactive: false);
+    public SceneObject? FindByTag(string tag, Func<SceneObject, bool> match) => FirstIndexed(_activeByTag, tag, match, static (o, m) => m(o));
 
     /// <summary>An object by name, or by slash path from a root ("Canvas/Panel/Start").</summary>
     public SceneObject? FindByName(string nameOrPath, bool includeInactive = false)
@@ -228,11 +233,58 @@ public sealed class Runtime
                     return hit;
             return null;
         }
-        return FindFirst(nameOrPath, static (o, name) => o.Name == name, includeInactive);
+        return includeInactive
+            ? FindFirst(nameOrPath, static (o, name) => o.Name == name, includeInactive: true)
+            : FirstIndexed(_activeByName, nameOrPath, 0, static (_, _) => true);
     }
 
     public T? FindOfType<T>(bool includeInactive = false) where T : class =>
         FindFirst(0, static (o, _) => o.GetBehaviour<T>() is not null, includeInactive)?.GetBehaviour<T>();
+
+    // Active objects by tag and by name, kept as objects become active or not and are renamed or
+    // retagged: the game and the bot find by tag or name every frame, and a walk of the whole scene
+    // (thousands of objects) for each costs more than the rest of their frame. A key's set is kept
+    // when it empties, so objects that blink allocate nothing.
+    private readonly Dictionary<string, HashSet<SceneObject>> _activeByTag = new();
+    private readonly Dictionary<string, HashSet<SceneObject>> _activeByName = new();
+
+    internal void Index(SceneObject o)
+    {
+        Set(_activeByTag, o.Tag).Add(o);
+        Set(_activeByName, o.Name).Add(o);
+    }
+
+    internal void Unindex(SceneObject o)
+    {
+        if (_activeByTag.TryGetValue(o.Tag, out var tagged)) tagged.Remove(o);
+        if (_activeByName.TryGetValue(o.Name, out var named)) named.Remove(o);
+    }
+
+    private static HashSet<SceneObject> Set(Dictionary<string, HashSet<SceneObject>> index, string key)
+    {
+        if (!index.TryGetValue(key, out var set)) index[key] = set = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        return set;
+    }
+
+    /// <summary>What <see cref="FindFirst{TArg}"/> over the active objects would find among those under
+    /// <paramref name="key"/> in the index: the matching one that comes first in the walk.</summary>
+    private SceneObject? FirstIndexed<TArg>(Dictionary<string, HashSet<SceneObject>> index, string key, TArg arg, Func<SceneObject, TArg, bool> match)
+    {
+        if (!index.TryGetValue(key, out var set)) return null;
+        SceneObject? first = null;
+        foreach (var o in set)
+            if (!UnderMarked(o) && match(o, arg) && (first is null || o.Precedes(first, _roots)))
+                first = o;
+        return first;
+    }
+
+    /// <summary>Whether the object or an ancestor is marked for destruction: the walk leaves such a subtree whole.</summary>
+    private static bool UnderMarked(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.IsMarkedForDestruction) return true;
+        return false;
+    }
 
     private readonly Stack<SceneObject> _findStack = new();
     private bool _finding;

@@ -14,16 +14,37 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = new();
     private readonly List<Behaviour> _behaviours = new();
     private bool _activeSelf = true;
+    private string _name;
+    private string _tag;
 
     public SceneObject(string name = "Object", string tag = Untagged)
     {
-        Name = name;
-        Tag = tag;
+        _name = name;
+        _tag = tag;
         Transform = new Transform(this);
     }
 
-    public string Name { get; set; }
-    public string Tag { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (ActiveInScene) Runtime!.Unindex(this);
+            _name = value;
+            if (ActiveInScene) Runtime!.Index(this);
+        }
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (ActiveInScene) Runtime!.Unindex(this);
+            _tag = value;
+            if (ActiveInScene) Runtime!.Index(this);
+        }
+    }
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
     public ListView<SceneObject> Children => new(_children);
@@ -89,6 +110,8 @@ public sealed class SceneObject
 
         var newRuntime = parent is null ? runtime : parent.Runtime;
         if (newRuntime != Runtime) SetRuntime(newRuntime);
+        runtime?.ParentChanged();
+        if (newRuntime != runtime) newRuntime?.ParentChanged();
         RefreshActivation();
     }
 
@@ -185,8 +208,44 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
+    /// <summary>Whether this object comes before <paramref name="other"/> in a depth-first walk of the scene
+    /// (roots in order, a parent before its children, children in order); both are in <paramref name="roots"/>' trees.</summary>
+    internal bool Precedes(SceneObject other, List<SceneObject> roots)
+    {
+        var (a, b) = (this, other);
+        var (depthA, depthB) = (a.Depth, b.Depth);
+        for (; depthA > depthB; depthA--) a = a.Parent!;
+        for (; depthB > depthA; depthB--) b = b.Parent!;
+        // One is the other's ancestor: the ancestor comes first.
+        if (a == b) return a == this;
+        while (a.Parent != b.Parent)
+        {
+            a = a.Parent!;
+            b = b.Parent!;
+        }
+        var siblings = a.Parent?._children ?? roots;
+        return siblings.IndexOf(a) < siblings.IndexOf(b);
+    }
+
+    private int Depth
+    {
+        get
+        {
+            var depth = 0;
+            for (var p = Parent; p is not null; p = p.Parent) depth++;
+            return depth;
+        }
+    }
+
     internal void SetRuntime(Runtime? runtime)
     {
+        // An active object that moves straight into another runtime's active tree stays active, so no
+        // activation change tells the runtimes' indexes.
+        if (ActiveInScene && runtime != Runtime)
+        {
+            Runtime?.Unindex(this);
+            runtime?.Index(this);
+        }
         Runtime = runtime;
         foreach (var c in _children) c.SetRuntime(runtime);
     }
@@ -196,6 +255,8 @@ public sealed class SceneObject
         var active = Runtime is not null && _activeSelf && !IsDestroyed && (Parent is null || Parent.ActiveInScene);
         if (active == ActiveInScene) return;
         ActiveInScene = active;
+        if (active) Runtime!.Index(this);
+        else Runtime?.Unindex(this);
         // Created and enabled hooks run parents first, so children can rely on their parents' set-up.
         if (active)
         {
@@ -257,12 +318,14 @@ public sealed class SceneObject
         if (Parent is not null) Parent._children.Remove(this);
         else Runtime?.RemoveRoot(this);
         Parent = null;
+        Runtime?.ParentChanged();
         TearDown();
     }
 
     private void TearDown()
     {
         var wasActive = ActiveInScene;
+        if (wasActive) Runtime?.Unindex(this);
         ActiveInScene = false;
         foreach (var c in _children.ToArray()) c.TearDown();
         foreach (var b in _behaviours.ToArray())

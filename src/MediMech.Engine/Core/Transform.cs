@@ -170,12 +170,17 @@ public sealed class Transform
         return d >= 359.9995f ? 0 : d;
     }
 
+    /// <summary>Told each time <see cref="Changes"/> counts a change: the physics' static and trigger
+    /// bodies follow their objects without looking at every one of them each step.</summary>
+    internal Action? Changed { get; set; }
+
     private void MarkDirty()
     {
         // A stale pose has stale poses below it: refreshing any pose refreshes those above it first.
         if (_dirty) return;
         _dirty = true;
         Changes++;
+        Changed?.Invoke();
         foreach (var child in Object.Children) child.Transform.MarkDirty();
     }
 

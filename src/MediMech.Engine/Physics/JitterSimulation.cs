@@ -267,11 +267,22 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         e.Body.MotionType = MotionType.Static;
         _own[c] = e;
         PlaceFromObject(e);
+        e.Follow = () => Moved(e);
+        _triggersDirty = true;
+        c.Object.Transform.Changed += e.Follow;
+        Moved(e);
         return e;
     }
 
     private void DropOwn(Entry e)
     {
+        _triggersDirty = true;
+        e.Single!.Object.Transform.Changed -= e.Follow;
+        if (e.Moved)
+        {
+            e.Moved = false;
+            _moved--;
+        }
         ForgetShapes(e);
         _world.Remove(e.Body);
     }
@@ -287,6 +298,7 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         ForgetShapes(e);
         e.Body.ClearShapes(MassInertiaUpdateMode.Preserve);
         e.IsTrigger = e.Single is { IsTrigger: true };
+        _triggersDirty = true;
         var t = e.Source.Transform;
         e.SyncedScale = t.LossyScale;
         var shapes = new List<RigidBodyShape>();
@@ -348,19 +360,22 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         if (_bodies.Count == 0 && _own.Count == 0 && _placement.Count == 0) return;
 
         // An object moved under another parent may now belong to another body (a tool picked up or put down).
-        foreach (var c in _placement.Keys)
-            if (c.Object.Parent != c.PlacedUnder) { _layoutDirty = true; break; }
+        if (_runtime.ParentChanges != _parentChangesSeen)
+        {
+            _parentChangesSeen = _runtime.ParentChanges;
+            foreach (var c in _placement.Keys)
+                if (c.Object.Parent != c.PlacedUnder) { _layoutDirty = true; break; }
+        }
         EnsureLayout();
         foreach (var e in _bodies.Values) BeforeStep(e, dt);
-        foreach (var e in _own.Values) FollowObject(e);
+        FollowMoved(triggersOnly: false);
 
         _touchesThisStep.Clear();
         _world.Step(dt, multiThread: false);
         StepCount++;
 
         foreach (var e in _bodies.Values) AfterStep(e);
-        foreach (var e in _own.Values)
-            if (e.IsTrigger) FollowObject(e); // a zone on a moving body goes where the body went
+        FollowMoved(triggersOnly: true); // a zone on a moving body goes where the body went
         FindOverlaps();
         Report();
     }
@@ -416,6 +431,41 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         e.TurnTo = null;
     }
 
+    private int _parentChangesSeen = -1;
+
+    // The static and trigger bodies whose object's pose changed since they last followed it: thousands
+    // of them stand still, so a step looks only at those its transforms named.
+    private int _moved;
+    private Entry? _lastMoved;
+
+    private void Moved(Entry e)
+    {
+        if (e.Moved) return;
+        e.Moved = true;
+        _moved++;
+        _lastMoved = e;
+    }
+
+    /// <summary>Follows the moved ones in the order of <see cref="_own"/>, as a walk of all of them would.</summary>
+    private void FollowMoved(bool triggersOnly)
+    {
+        if (_moved == 0) return;
+        if (_moved == 1 && _lastMoved is { Moved: true } only)
+        {
+            if (!triggersOnly || only.IsTrigger) Follow(only);
+            return;
+        }
+        foreach (var e in _own.Values)
+            if (e.Moved && (!triggersOnly || e.IsTrigger)) Follow(e);
+    }
+
+    private void Follow(Entry e)
+    {
+        e.Moved = false;
+        _moved--;
+        FollowObject(e);
+    }
+
     /// <summary>Static and trigger bodies go where their object is now; most of them never move, which
     /// the transform's change count tells without working out the pose.</summary>
     private void FollowObject(Entry e)
@@ -459,13 +509,27 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         return true;
     }
 
+    // The trigger bodies in the order of _own, worked out again only when a body comes, goes or changes
+    // its kind: a scene has a handful among thousands of static ones.
+    private readonly List<Entry> _triggers = new();
+    private bool _triggersDirty = true;
+
+    private List<Entry> Triggers()
+    {
+        if (!_triggersDirty) return _triggers;
+        _triggersDirty = false;
+        _triggers.Clear();
+        foreach (var e in _own.Values)
+            if (e.IsTrigger) _triggers.Add(e);
+        return _triggers;
+    }
+
     private void FindOverlaps()
     {
         (_overlapsBefore, _overlaps) = (_overlaps, _overlapsBefore);
         _overlaps.Clear();
-        foreach (var e in _own.Values)
+        foreach (var e in Triggers())
         {
-            if (!e.IsTrigger) continue;
             var trigger = e.Single!;
             foreach (var s in e.Body.Shapes)
             {
@@ -704,6 +768,8 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         public int SyncedChanges = -1;
         public Vector3? MoveTo;
         public Quaternion? TurnTo;
+        public bool Moved;
+        public Action? Follow;
 
         public SceneObject Source => Owner?.Object ?? Single!.Object;
     }

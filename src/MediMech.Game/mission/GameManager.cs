@@ -159,11 +159,7 @@ public sealed partial class GameManager : Behaviour
         if (_levelRead) return;
         _levelRead = true;
         var progress = Runtime.Progress;
-        switch (progress.Read("Mode"))
-        {
-            case 1: LevelCount = progress.Read("CurrentLevel"); break;
-            case 2: LevelCount = progress.Read("CurrentLevel2") + FrontEnd.LevelSelection.LevelsPerMode; break;
-        }
+        if (SavedLevel(progress) is { } saved) LevelCount = saved;
         if (LevelCount < 0 || LevelCount >= _ambulanceLevels.Length)
         {
             // A damaged save must not leave the scene without a level.
@@ -180,6 +176,15 @@ public sealed partial class GameManager : Behaviour
         Runtime.Log.Write("'Level lock" + progress.Read("LevelLock"));
         Runtime.Log.Write(" current level " + progress.Read("CurrentLevel"));
     }
+
+    /// <summary>The level of the level table that the saved progress opens the scene on (the mode's current
+    /// level), unchecked; null in a mode that plays none of them.</summary>
+    public static int? SavedLevel(Engine.Persistence.SavedProgress progress) => progress.Read("Mode") switch
+    {
+        1 => progress.Read("CurrentLevel"),
+        2 => progress.Read("CurrentLevel2") + FrontEnd.LevelSelection.LevelsPerMode,
+        _ => null,
+    };
 
     /// <summary>Ends the opening and shows the instruction panel.</summary>
     public void skip()

@@ -90,10 +90,29 @@ public sealed class ClipSynthTests
     [Fact]
     public void A_seamless_loop_keeps_its_buffer_whole_at_the_gain_given_and_clamps_instead_of_wrapping()
     {
-        var clip = SeamlessLoop("whole", [0.5f, -0.25f, 1.5f, -3f], 1);
+        var samples = SeamlessLoop([0.5f, -0.25f, 1.5f, -3f], 1);
 
-        Assert.True(clip.Loop);
-        Assert.Equal([16384, -8192, short.MaxValue, -short.MaxValue], clip.Samples.Select(v => (int)v));
+        Assert.Equal([16384, -8192, short.MaxValue, -short.MaxValue], samples.Select(v => (int)v));
+    }
+
+    [Fact]
+    public void A_clip_made_later_knows_its_length_at_once_and_makes_its_samples_once_when_first_asked()
+    {
+        var made = 0;
+        var clip = new AudioClip("later", SampleRate, SampleRate / 2, () =>
+        {
+            made++;
+            return new short[SampleRate / 2];
+        }, loop: true);
+
+        Assert.Equal(0.5f, clip.Length, 4);
+        Assert.Equal(0, made);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.Equal(1, made);
+
+        // A maker that gives another length is a fault that says which clip, not a clip of the wrong length.
+        var wrong = new AudioClip("short", SampleRate, 10, () => new short[9], loop: false);
+        Assert.Contains("short", Assert.Throws<InvalidOperationException>(() => wrong.Samples).Message);
     }
 
     private static int SharpestInside(short[] s) => Enumerable.Range(1, s.Length - 2).Max(i => Bend(s[i - 1], s[i], s[i + 1]));

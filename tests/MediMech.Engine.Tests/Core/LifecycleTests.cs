@@ -196,6 +196,57 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Finds_by_tag_and_name_give_the_first_the_walk_meets_through_renames_moves_switches_and_destruction()
+    {
+        // Random edits of a small scene with shared names and tags; after each, every find must give
+        // what a walk of the active objects gives (the order of roots and children decides among several).
+        var random = new Random(7);
+        var runtime = new Runtime();
+        var other = new Runtime();
+        string[] names = ["a", "b", "c"], tags = ["T", "U", SceneObject.Untagged];
+        var objects = new List<SceneObject>();
+        for (var i = 0; i < 24; i++)
+        {
+            var o = new SceneObject(names[i % 3], tags[i % 3]);
+            if (i < 4 || random.Next(4) == 0) runtime.Add(o);
+            else o.SetParent(objects[random.Next(objects.Count)]);
+            objects.Add(o);
+        }
+        for (var step = 0; step < 400; step++)
+        {
+            var o = objects[random.Next(objects.Count)];
+            var to = objects[random.Next(objects.Count)];
+            switch (random.Next(8))
+            {
+                case 0: o.Name = names[random.Next(3)]; break;
+                case 1: o.Tag = tags[random.Next(3)]; break;
+                case 2: o.SetActive(!o.ActiveSelf); break;
+                case 3 when !o.IsDestroyed && !to.IsDestroyed && !IsAncestor(o, to): o.SetParent(to); break;
+                case 4 when !o.IsDestroyed && o.Runtime is not null: o.SetParent(null); break;
+                case 5 when o.Parent is null && o.Runtime == runtime: other.Add(new SceneObject("holder")).AddChild(o); break;
+                case 6 when random.Next(6) == 0: runtime.Destroy(o); break;
+                case 7: runtime.Frame(1 / 60f); break;
+            }
+            foreach (var r in new[] { runtime, other })
+            {
+                foreach (var tag in tags)
+                {
+                    Assert.Same(r.AllObjects().FirstOrDefault(x => x.Tag == tag), r.FindByTag(tag));
+                    Assert.Same(r.AllObjects().FirstOrDefault(x => x.Tag == tag && x.Name == "b"), r.FindByTag(tag, static x => x.Name == "b"));
+                }
+                foreach (var name in names) Assert.Same(r.AllObjects().FirstOrDefault(x => x.Name == name), r.FindByName(name));
+            }
+        }
+    }
+
+    private static bool IsAncestor(SceneObject o, SceneObject of)
+    {
+        for (var p = of; p is not null; p = p.Parent)
+            if (p == o) return true;
+        return false;
+    }
+
+    [Fact]
     public void A_parent_cannot_become_its_own_descendant()
     {
         var a = new SceneObject("a");

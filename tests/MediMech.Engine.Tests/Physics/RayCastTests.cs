@@ -65,6 +65,35 @@ public sealed class RayCastTests
         Assert.Equal("Zone", zone.Collider.Object.Name);
     }
 
+    [Fact]
+    public void Static_colliders_moved_together_are_all_found_where_they_went_also_when_one_left_the_scene_moved()
+    {
+        var scene = new PhysicsScene();
+        SceneObject Wall(string name, float x)
+        {
+            var wall = new SceneObject(name).At(new Vector3(x, 0, 5));
+            wall.AddBehaviour(new BoxCollider { Size = new Vector3(1, 4, 0.5f) });
+            return scene.Runtime.Add(wall);
+        }
+        float Distance(float x) =>
+            scene.Runtime.Physics.RayCast(new Vector3(x, 0, 0), Vector3.UnitZ, 20, out var hit) ? hit.Distance : float.NaN;
+        var (a, b, c) = (Wall("A", 0), Wall("B", 3), Wall("C", 6));
+        scene.Seconds(1);
+
+        a.Transform.Position = new Vector3(0, 0, 8);
+        b.Transform.Position = new Vector3(3, 0, 10);
+        c.Transform.Position = new Vector3(6, 0, 12);
+        scene.Runtime.Destroy(c); // moved, then gone before the physics looked
+        scene.Steps(1);
+        Assert.Equal(7.75f, Distance(0), 0.01f);
+        Assert.Equal(9.75f, Distance(3), 0.01f);
+        Assert.True(float.IsNaN(Distance(6)));
+
+        a.Transform.Position = new Vector3(0, 0, 6); // alone now
+        scene.Steps(1);
+        Assert.Equal(5.75f, Distance(0), 0.01f);
+    }
+
     [Theory]
     // how the wall is moved, the distance to its near face afterwards
     [InlineData("itself", 7.75f)]

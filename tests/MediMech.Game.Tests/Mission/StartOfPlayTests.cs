@@ -110,6 +110,8 @@ public sealed class StartOfPlayTests
         f.Frames(3);
 
         Assert.Equal(level, f.Gm.LevelCount);
+        // Only the level the scene opened on has its opening staged.
+        Assert.Same(f.Level, Assert.Single(f.Gm._ambulanceLevels, l => l.CutScene is not null));
         Assert.Equal(1, f.Runtime.Time.Scale);
         Assert.False(f.Level.CutScene!.ActiveSelf);
         Assert.True(f.Gm.InstructionPannel!.ActiveSelf);
@@ -128,6 +130,7 @@ public sealed class StartOfPlayTests
     {
         var f = new GamePlayFixture(4, p => p.Write(key, value));
         Assert.Contains(f.Runtime.Log.Recent, line => line.Contains(message));
+        Assert.Same(f.Level, Assert.Single(f.Gm._ambulanceLevels, l => l.CutScene is not null)); // the opening of the level played
         f.StartPlay();
         Assert.True(f.Gm.LevelCount is 0 or 4);
         Assert.Equal(0, f.Gm.VehicleCount);
