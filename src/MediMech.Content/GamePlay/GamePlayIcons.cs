@@ -28,7 +28,8 @@ public static class GamePlayIcons
     public static readonly Color Grey = Color.FromHex(0x4A5568);
     public static readonly Color Navy = Color.FromHex(0x16213A);
 
-    private static readonly Dictionary<(HudIcon, uint), Texture> Faces = new();
+    // Each face is painted once, by whichever thread asks first; others asking for the same face wait for it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(HudIcon, uint), Lazy<Texture>> Faces = new();
     private static readonly Dictionary<HudIcon, Texture> Glyphs = new();
     private static readonly Lock Guard = new();
     private static readonly Lazy<Texture> RingLazy = new(() => PaintRing("MeterRing", 0.40f, 0.5f, Color.White));
@@ -36,14 +37,14 @@ public static class GamePlayIcons
     private static readonly Lazy<Texture> DialLazy = new(PaintDial);
 
     /// <summary>A round button face: the glyph on a shaded disc of a colour.</summary>
-    public static Texture Face(HudIcon icon, Color colour)
+    public static Texture Face(HudIcon icon, Color colour) =>
+        Faces.GetOrAdd((icon, (uint)(colour.R << 24 | colour.G << 16 | colour.B << 8 | colour.A)),
+            static (_, face) => new Lazy<Texture>(() => PaintFace(face.icon, face.colour)), (icon, colour)).Value;
+
+    /// <summary>Starts painting faces on worker threads, side by side, for a load that will ask for them soon.</summary>
+    public static void PaintAhead(IEnumerable<(HudIcon Icon, Color Colour)> faces)
     {
-        lock (Guard)
-        {
-            var key = (icon, (uint)(colour.R << 24 | colour.G << 16 | colour.B << 8 | colour.A));
-            if (!Faces.TryGetValue(key, out var face)) Faces[key] = face = PaintFace(icon, colour);
-            return face;
-        }
+        foreach (var (icon, colour) in faces) Task.Run(() => Face(icon, colour));
     }
 
     /// <summary>The glyph alone, white on clear, for a picture beside a label.</summary>

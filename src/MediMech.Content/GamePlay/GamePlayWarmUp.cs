@@ -12,10 +12,15 @@ public static class GamePlayWarmUp
 {
     private const int Frames = 10;
 
-    /// <summary>Starts working out, on a worker thread, the city's scenery plan that every gameplay scene
-    /// shows, so a first load that comes at once (a level started from the command line) finds it
-    /// ready or waits less, instead of making it after everything else a start does.</summary>
-    public static void PrefetchCity() => Task.Run(() => World.RescueScenery.Shared);
+    /// <summary>Starts working out, on worker threads, the city's scenery plan that every gameplay scene
+    /// shows and the faces of the action buttons, so a first load that comes at once (a level started
+    /// from the command line) finds them ready or waits less, instead of making them after everything
+    /// else a start does.</summary>
+    public static void PrefetchCity()
+    {
+        Task.Run(() => World.RescueScenery.Shared);
+        GamePlayIcons.PaintAhead(GamePlayControls.Actions.Select(a => (a.Icon, a.Color)));
+    }
 
     /// <summary>The same for the stunt courses' layouts, which only stunt mode shows.</summary>
     public static void PrefetchCourses()

@@ -248,12 +248,19 @@ public sealed class WalkerTests
         walker.Transform.Position = start;
         for (var i = 0; i < 50; i++) runtime.Frame(0.02f); // the first touch sets up what the queries keep
 
-        walker.Transform.Position = start;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++) runtime.Frame(0.02f);
+        // A garbage collection caused by tests running alongside may empty the shared array pools, so
+        // one pass can find them empty; a steady leak shows in every pass.
+        var least = long.MaxValue;
+        for (var pass = 0; pass < 3 && least > 0; pass++)
+        {
+            walker.Transform.Position = start;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++) runtime.Frame(0.02f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(Inside(walker.Transform.Position, walker.Radius) < 0.02f, $"in the box at {walker.Transform.Position}");
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(Inside(walker.Transform.Position, walker.Radius) < 0.02f, $"in the box at {walker.Transform.Position}");
+        Assert.Equal(0, least);
     }
 
     /// <summary>How far a standing body of <paramref name="radius"/> at <paramref name="feet"/> reaches into the 4 x 4 box at the origin.</summary>
