@@ -24,7 +24,7 @@ public static class GamePlayPanels
 
         var complete = Panel(canvas, nameof(handler.Complete_Pannel), "PATIENT SAVED!", Icons.Green, new Vector2(660, 490),
             ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, "back", handler.MainMenu),
-            ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, null, handler.GameRestart),
+            ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, "restart", handler.GameRestart),
             ("NextButton", "NEXT", HudIcon.Next, Icons.Green, "action", handler.Next));
         var card = complete.Find("Card")!;
         var stars = new UiImage[3];

@@ -3,12 +3,15 @@ using MediMech.Engine.Ui;
 
 namespace MediMech.Game.Story;
 
-/// <summary>Types its text out again, one character per <see cref="letterPause"/>, each time it is enabled, then shows <see cref="okBt"/>.</summary>
+/// <summary>Types its text out again, one character per <see cref="letterPause"/>, each time it is enabled, then shows <see cref="okBt"/>.
+/// The "action" key (the one that presses <see cref="okBt"/>) shows the whole text at once while it types, as typed dialogue does.</summary>
 public sealed class AutoType : Behaviour
 {
     public float letterPause = 0.02f;
     public string message = "";
     public SceneObject? okBt;
+
+    private bool _typing;
 
     protected override void OnEnabled()
     {
@@ -16,7 +19,13 @@ public sealed class AutoType : Behaviour
         var text = GetBehaviour<UiText>();
         message = text?.Text ?? "";
         if (text is not null) text.Text = "";
+        _typing = true;
         StartSequence(TypeText(), nameof(TypeText));
+    }
+
+    protected override void OnFrame()
+    {
+        if (_typing && Runtime.Input.WasKeyPressed("action")) Finish();
     }
 
     /// <summary>Each letter, then its pause. The letters keep to one clock from the start, so a frame
@@ -33,6 +42,16 @@ public sealed class AutoType : Behaviour
         }
         var end = start + message.Length * letterPause;
         if (!Reached(end)) yield return Wait.Until(() => Reached(end));
+        _typing = false;
+        okBt?.SetActive(true);
+    }
+
+    /// <summary>Stops the typing and shows all of the text and <see cref="okBt"/>; the key's next press is okBt's.</summary>
+    private void Finish()
+    {
+        StopSequences();
+        _typing = false;
+        if (GetBehaviour<UiText>() is { } text) text.Text = message;
         okBt?.SetActive(true);
     }
 

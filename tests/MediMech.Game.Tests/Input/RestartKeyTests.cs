@@ -6,67 +6,11 @@ namespace MediMech.Game.Tests.Input;
 
 /// <summary>
 /// The restart key through the desktop's own key table and input code: Backspace or the pad's Back
-/// restarts the level in play and on the pause panel; in an opening the pad's Back still skips, and
+/// restarts the level in play, on the pause panel and on the complete panel; in an opening the pad's Back still skips, and
 /// outside play Backspace is still "back".
 /// </summary>
 public sealed class RestartKeyTests
 {
-    /// <summary>Headless devices with a gamepad whose buttons a test holds.</summary>
-    private sealed class Pad(KeyInjector keys) : IInputDevices
-    {
-        private readonly HeadlessDevices _keys = new(keys);
-        public readonly HashSet<GamepadButton> Held = new();
-        public Vector2 ScreenSize => _keys.ScreenSize;
-        public float FrameTime => _keys.FrameTime;
-        public bool IsKeyDown(KeyboardKey key) => _keys.IsKeyDown(key);
-        public KeyboardKey NextKeyPressed() => KeyboardKey.Null;
-        public void PollEvents() { }
-        public bool IsKeyRepeated(KeyboardKey key) => false;
-        public Vector2 MousePosition => Vector2.Zero;
-        public bool IsMouseDown(MouseButton button) => false;
-        public bool IsGamepadAvailable => true;
-        public bool IsButtonDown(GamepadButton button) => Held.Contains(button);
-        public float AxisMovement(GamepadAxis axis) => 0;
-    }
-
-    private sealed class Player
-    {
-        public Player(int level, Action<Engine.Persistence.SavedProgress>? progress = null)
-        {
-            F = new GamePlayFixture(level, progress);
-            Devices = new Pad(Keys);
-            Input = new DesktopInput(F.Runtime, Devices);
-            F.Runtime.SceneLoaded += _ => Loads++;
-        }
-
-        public GamePlayFixture F { get; }
-        public KeyInjector Keys { get; } = new();
-        public Pad Devices { get; }
-        public DesktopInput Input { get; }
-        public int Loads { get; private set; }
-
-        public void Tap(KeyboardKey? key = null, GamepadButton? button = null)
-        {
-            Set(key, button, true);
-            Frame();
-            Set(key, button, false);
-            Frame();
-        }
-
-        public void Frame()
-        {
-            Input.Poll();
-            F.Frames(1);
-        }
-
-        private void Set(KeyboardKey? key, GamepadButton? button, bool down)
-        {
-            if (key is { } k) Keys.Set(k, down);
-            if (button is { } b && down) Devices.Held.Add(b);
-            else if (button is { } u) Devices.Held.Remove(u);
-        }
-    }
-
     public static TheoryData<KeyboardKey?, GamepadButton?> RestartControls => new()
     {
         { KeyboardKey.Backspace, null },
@@ -77,7 +21,7 @@ public sealed class RestartKeyTests
     [MemberData(nameof(RestartControls))]
     public void In_play_the_restart_key_reloads_the_level_at_once(KeyboardKey? key, GamepadButton? button)
     {
-        var p = new Player(0);
+        var p = new KeyboardPlayer(0);
         p.F.StartPlay();
         p.Frame();
         Assert.True(p.F.Runtime.FindByName("PlayRestartButton") is { ActiveInScene: true }, "no restart control in play");
@@ -93,7 +37,7 @@ public sealed class RestartKeyTests
     [MemberData(nameof(RestartControls))]
     public void On_the_pause_panel_the_restart_key_restarts_and_esc_still_resumes(KeyboardKey? key, GamepadButton? button)
     {
-        var p = new Player(0);
+        var p = new KeyboardPlayer(0);
         p.F.StartPlay();
         p.Tap(KeyboardKey.Escape);
         Assert.True(p.F.Ui.Pause_Pannel!.ActiveInScene);
@@ -111,7 +55,7 @@ public sealed class RestartKeyTests
     [Fact]
     public void In_the_opening_the_pad_s_back_skips_and_backspace_restarts_nothing()
     {
-        var p = new Player(0);
+        var p = new KeyboardPlayer(0);
         p.Frame();
         Assert.True(p.F.Gm.skipbutton!.ActiveInScene);
 
@@ -128,7 +72,7 @@ public sealed class RestartKeyTests
     [Fact]
     public void On_a_stunt_course_in_the_car_backspace_restarts_the_course()
     {
-        var p = new Player(0, s =>
+        var p = new KeyboardPlayer(0, s =>
         {
             s.Write("Mode", 3);
             s.Write("CurrentLevel3", 2);
@@ -142,10 +86,52 @@ public sealed class RestartKeyTests
         Assert.Equal(2, p.F.Runtime.Progress.Read("CurrentLevel3"));
     }
 
+    [Theory]
+    [MemberData(nameof(RestartControls))]
+    public void On_the_complete_panel_the_restart_key_restarts_the_level_and_esc_still_goes_home(KeyboardKey? key, GamepadButton? button)
+    {
+        var p = new KeyboardPlayer(0);
+        p.F.StartPlay();
+        p.F.Ui.GameCompleted();
+        p.Frame();
+
+        p.Tap(key, button);
+        Assert.Equal(1, p.Loads);
+        Assert.Equal("GamePlay", p.F.Runtime.CurrentScene!.Name);
+        Assert.Equal(0, p.F.Runtime.Progress.Read("CurrentLevel"));
+
+        var home = new KeyboardPlayer(0);
+        home.F.StartPlay();
+        home.F.Ui.GameCompleted();
+        home.Frame();
+        home.Tap(KeyboardKey.Escape);
+        Assert.Equal("MainMenu", home.F.Runtime.CurrentScene!.Name);
+    }
+
+    /// <summary>Every button of the result panels shows the key that presses it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_button_of_a_result_panel_has_a_key_cap(bool complete)
+    {
+        var p = new KeyboardPlayer(0);
+        p.F.StartPlay();
+        if (complete) p.F.Ui.GameCompleted(); else p.F.Ui.GameFail();
+        p.Frame();
+
+        var panel = complete ? p.F.Ui.Complete_Pannel! : p.F.Ui.Fail_Pannel!;
+        var buttons = panel.SelfAndDescendants().Select(o => o.GetBehaviour<Engine.Ui.UiButton>()).OfType<Engine.Ui.UiButton>()
+            .Where(b => b.IsShown).ToList();
+        Assert.Contains(buttons, b => b.Object.Name == "RestartButton");
+        Assert.All(buttons, b => Assert.True(KeyBindings.HintFor(b.Binding) is not null, $"{b.Object.Name} has no key cap"));
+        var keys = buttons.Select(b => b.Binding).ToList();
+        Assert.Equal(keys.Distinct().Count(), keys.Count);
+    }
+
     [Fact]
     public void After_the_level_is_over_the_in_play_restart_is_gone()
     {
-        var p = new Player(0);
+        var p = new KeyboardPlayer(0);
         p.F.StartPlay();
         p.Frame();
         p.F.Ui.GameCompleted();
