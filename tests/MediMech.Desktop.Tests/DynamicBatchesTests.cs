@@ -51,4 +51,33 @@ public class DynamicBatchesTests
         list.Reverse(); // the same renderers in another order land elsewhere
         Check(changed: 2 * boxMesh.VertexCount);
     }
+
+    [Fact]
+    public void A_prepared_look_first_seen_in_play_merges_without_garbage_and_growing_keeps_what_was_merged()
+    {
+        var runtime = new Runtime();
+        var look = new Material("Grey");
+        // 40 boxes of 24 vertices: far more than a chunk starts with, so its buffers grow while it fills.
+        var all = Enumerable.Range(0, 40).Select(i => Add(runtime, $"Car{i}", MeshKit.Box(Vector3.One), new Vector3(2 * i, 0, 0), look)).ToList();
+        var first = all.Take(1).ToList();
+
+        long GarbageOfPlay(DynamicBatches batches, PlainSplits splits)
+        {
+            batches.Prepare(all, splits); // the scene's load
+            batches.Fill(first, splits);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            batches.Fill(all, splits); // the rest come into view at once
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        using (var warm = new DynamicBatches()) GarbageOfPlay(warm, new PlainSplits()); // the code's first run
+        using var batches = new DynamicBatches();
+        Assert.Equal(0, GarbageOfPlay(batches, new PlainSplits()));
+        var chunk = Assert.Single(batches.Groups)[0];
+        var at = 0;
+        foreach (var r in all)
+            for (var i = 0; i < r.Mesh!.VertexCount; i++)
+                Assert.Equal(Vector3.Transform(r.Mesh.Positions[i], r.Transform.WorldMatrix), chunk.Positions[at++]);
+        Assert.Equal(at, chunk.VertexCount);
+    }
 }

@@ -14,6 +14,7 @@ public static class GamePlayTemplates
 
     public static void Fill(GameManager gm, GamePlayLooks looks)
     {
+        GamePlayMarkers.MakeShapes();
         gm.AccidentCollider = Trigger("AccidentCollider", "PickCollider", new Vector3(8, 4, 8), GamePlayMarkers.PickUp, MapPin(MinimapIconKind.Cross, 0xE74C3C));
         gm.HospitalCollide = Trigger("HospitalCollide", "DropCollider", new Vector3(10, 4, 10), GamePlayMarkers.Hospital, MapPin(MinimapIconKind.Flag, 0x2ECC71));
         gm.VlcCollider = Trigger("VlcCollider", "VlcCollider", new Vector3(1.2f, 2, 1.2f), GamePlayMarkers.Treatment);

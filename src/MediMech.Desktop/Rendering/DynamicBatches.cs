@@ -23,10 +23,14 @@ internal sealed class DynamicBatches : IDisposable
 
     private const int MaxIndices = 3 * MaxVertices;
 
+    private const int SpareLooks = 8;
+
     private readonly Dictionary<MaterialLook, Group> _byLook = new();
     private readonly List<Group> _groups = new();
     private readonly List<MaterialLook> _unused = new();
     private readonly Stack<Group> _spare = new();
+    private readonly Dictionary<MaterialLook, Group> _prepared = new();
+    private readonly Dictionary<MaterialLook, int> _counts = new();
 
     /// <summary>This frame's groups, in the order their first renderer came.</summary>
     public List<Group> Groups => _groups;
@@ -58,6 +62,53 @@ internal sealed class DynamicBatches : IDisposable
             }
     }
 
+    /// <summary>A new scene's moving things (<paramref name="renderers"/>, opaque, with meshes, those
+    /// switched off too): their plain triangles are split off now, and each look they show gets a
+    /// group ready, chunk and room for its renderers and all, so a look first seen in play (the robot
+    /// getting out, a car driving in) makes no new group and no growing lists.</summary>
+    public void Prepare(List<MeshRenderer> renderers, PlainSplits splits)
+    {
+        _counts.Clear();
+        foreach (var r in renderers)
+        {
+            var material = r.Material;
+            var (plain, textured) = splits.Of(r.Mesh!, material);
+            if (plain is not null) Count(MaterialLook.WithoutTexture(material));
+            if (textured is not null) Count(MaterialLook.Of(material, MaterialLook.BakesColour(material)));
+        }
+        foreach (var group in _prepared.Values)
+        {
+            group.Forget();
+            _spare.Push(group);
+        }
+        _prepared.Clear();
+        foreach (var (look, count) in _counts)
+        {
+            if (_byLook.TryGetValue(look, out var group))
+            {
+                group.Reserve(count);
+                continue;
+            }
+            if (!_prepared.Remove(look, out group) && !_spare.TryPop(out group)) group = new Group();
+            group.Reserve(count);
+            _prepared[look] = group;
+        }
+        // A few more for looks that change as they play (a pulsing glow takes a new group before its old one is free).
+        while (_spare.Count < SpareLooks)
+        {
+            var group = new Group();
+            group.Reserve(1);
+            _spare.Push(group);
+        }
+        var groups = _byLook.Count + _prepared.Count + _spare.Count;
+        _byLook.EnsureCapacity(groups);
+        _groups.EnsureCapacity(groups);
+        _unused.EnsureCapacity(groups);
+        _counts.Clear();
+    }
+
+    private void Count(MaterialLook look) => _counts[look] = _counts.GetValueOrDefault(look) + 1;
+
     /// <summary>This frame's group of a look, started on its first renderer.</summary>
     private Group GroupOf(MaterialLook look, Material material)
     {
@@ -66,7 +117,7 @@ internal sealed class DynamicBatches : IDisposable
             // Groups of looks seen no more are used again, buffers and all: a look that changes every
             // frame (a pulsing glow, a scrolling texture) would otherwise cost a group, a material and
             // growing buffers every frame.
-            if (!_spare.TryPop(out group)) group = new Group();
+            if (!_prepared.Remove(look, out group) && !_spare.TryPop(out group)) group = new Group();
             group.Take(look.Main is null && look.Detail is null && look.Glow is null ? look : null);
             _byLook[look] = group;
         }
@@ -91,6 +142,8 @@ internal sealed class DynamicBatches : IDisposable
         _byLook.Clear();
         _groups.Clear();
         while (_spare.TryPop(out var group)) group.Dispose();
+        foreach (var g in _prepared.Values) g.Dispose();
+        _prepared.Clear();
     }
 
     /// <summary>The renderers of one look this frame, in chunks that each fit one GPU mesh.</summary>
@@ -150,6 +203,13 @@ internal sealed class DynamicBatches : IDisposable
             _used = 0;
         }
 
+        /// <summary>Makes its first chunk now, with room for <paramref name="renderers"/>, not when they come.</summary>
+        public void Reserve(int renderers)
+        {
+            if (_chunks.Count == 0) _chunks.Add(new Chunk());
+            _chunks[0].Reserve(renderers);
+        }
+
         public void Add(Engine.Rendering.Mesh mesh, Matrix4x4 world, Color tint)
         {
             if (mesh.VertexCount > MaxVertices || mesh.Indices.Length > MaxIndices) return; // no GPU mesh holds it
@@ -170,11 +230,12 @@ internal sealed class DynamicBatches : IDisposable
     /// </summary>
     public sealed class Chunk : IDisposable
     {
-        private Vector3[] _positions = new Vector3[256];
-        private Vector3[] _normals = new Vector3[256];
-        private Color[] _colors = new Color[256];
-        private Vector2[] _uvs = new Vector2[256];
-        private ushort[] _indices = new ushort[512];
+        // In native memory: a chunk grows as more comes into view, and that makes no garbage.
+        private readonly NativeBuffer<Vector3> _positions = new(256);
+        private readonly NativeBuffer<Vector3> _normals = new(256);
+        private readonly NativeBuffer<Color> _colors = new(256);
+        private readonly NativeBuffer<Vector2> _uvs = new(256);
+        private readonly NativeBuffer<ushort> _indices = new(512);
         private readonly List<Entry> _entries = new();
         private int _entryCount;
         private RlMesh _gpu;
@@ -189,10 +250,10 @@ internal sealed class DynamicBatches : IDisposable
 
         public int VertexCount { get; private set; }
         public int IndexCount { get; private set; }
-        public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, VertexCount);
-        public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, VertexCount);
-        public ReadOnlySpan<Color> Colors => _colors.AsSpan(0, VertexCount);
-        public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, IndexCount);
+        public ReadOnlySpan<Vector3> Positions => _positions.Span[..VertexCount];
+        public ReadOnlySpan<Vector3> Normals => _normals.Span[..VertexCount];
+        public ReadOnlySpan<Color> Colors => _colors.Span[..VertexCount];
+        public ReadOnlySpan<ushort> Indices => _indices.Span[..IndexCount];
 
         /// <summary>Vertices merged afresh this frame (the rest were as last frame).</summary>
         public int ChangedVertices { get; private set; }
@@ -209,6 +270,9 @@ internal sealed class DynamicBatches : IDisposable
             VertexCount = IndexCount = ChangedVertices = 0;
             _entryCount = 0;
         }
+
+        /// <summary>Room to remember <paramref name="renderers"/> renderers.</summary>
+        public void Reserve(int renderers) => _entries.EnsureCapacity(renderers);
 
         /// <summary>Lets go of the meshes remembered from last frame; what comes next is written afresh.</summary>
         public void Forget() => _entries.Clear();
@@ -227,11 +291,11 @@ internal sealed class DynamicBatches : IDisposable
                 IndexCount += mesh.Indices.Length;
                 return;
             }
-            Grow(ref _positions, first + mesh.VertexCount);
-            Grow(ref _normals, first + mesh.VertexCount);
-            Grow(ref _colors, first + mesh.VertexCount);
-            Grow(ref _uvs, first + mesh.VertexCount);
-            Grow(ref _indices, IndexCount + mesh.Indices.Length);
+            _positions.Grow(first + mesh.VertexCount);
+            _normals.Grow(first + mesh.VertexCount);
+            _colors.Grow(first + mesh.VertexCount);
+            _uvs.Grow(first + mesh.VertexCount);
+            _indices.Grow(IndexCount + mesh.Indices.Length);
             var normalMatrix = MeshBuilder.NormalMatrix(world);
             var white = tint == Color.White;
             for (var i = 0; i < mesh.VertexCount; i++)
@@ -240,7 +304,7 @@ internal sealed class DynamicBatches : IDisposable
                 _normals[first + i] = MeshBuilder.TransformNormal(mesh.Normals[i], normalMatrix);
                 _colors[first + i] = white ? mesh.Colors[i] : MeshBuilder.Multiply(mesh.Colors[i], tint);
             }
-            mesh.Uvs.AsSpan().CopyTo(_uvs.AsSpan(first));
+            mesh.Uvs.AsSpan().CopyTo(_uvs.Span[first..]);
             var at = IndexCount;
             foreach (var index in mesh.Indices) _indices[at++] = (ushort)(first + index);
             ChangedVertices += mesh.VertexCount;
@@ -272,22 +336,28 @@ internal sealed class DynamicBatches : IDisposable
             if (_dirtyIndexFrom < indexTo)
                 unsafe
                 {
-                    fixed (ushort* indices = _indices)
-                        Rlgl.UpdateVertexBufferElements(_gpu.VboId[RlMesh.VboIdIndexIndices], indices + _dirtyIndexFrom,
-                            (indexTo - _dirtyIndexFrom) * sizeof(ushort), _dirtyIndexFrom * sizeof(ushort));
+                    Rlgl.UpdateVertexBufferElements(_gpu.VboId[RlMesh.VboIdIndexIndices], _indices.Pointer + _dirtyIndexFrom,
+                        (indexTo - _dirtyIndexFrom) * sizeof(ushort), _dirtyIndexFrom * sizeof(ushort));
                 }
             (_dirtyFrom, _dirtyTo, _dirtyIndexFrom, _dirtyIndexTo) = (int.MaxValue, 0, int.MaxValue, 0);
             _gpu.VertexCount = VertexCount;
             _gpu.TriangleCount = IndexCount / 3;
         }
 
-        private unsafe void Put<T>(int buffer, T[] data, int from, int to) where T : unmanaged
-        {
-            fixed (T* p = data)
-                Raylib.UpdateMeshBuffer(_gpu, buffer, p + from, (to - from) * sizeof(T), from * sizeof(T));
-        }
+        private unsafe void Put<T>(int buffer, NativeBuffer<T> data, int from, int to) where T : unmanaged =>
+            Raylib.UpdateMeshBuffer(_gpu, buffer, data.Pointer + from, (to - from) * sizeof(T), from * sizeof(T));
 
         public void Dispose()
+        {
+            UnloadGpu();
+            _positions.Dispose();
+            _normals.Dispose();
+            _colors.Dispose();
+            _uvs.Dispose();
+            _indices.Dispose();
+        }
+
+        private void UnloadGpu()
         {
             if (_gpuVertices > 0) Raylib.UnloadMesh(_gpu);
             _gpuVertices = _gpuIndices = 0;
@@ -296,7 +366,7 @@ internal sealed class DynamicBatches : IDisposable
         /// <summary>A bigger dynamic GPU mesh: twice what is needed, within one mesh's limits.</summary>
         private void Reallocate()
         {
-            Dispose();
+            UnloadGpu();
             var vertices = Math.Min(MaxVertices, Math.Max(1024, VertexCount * 2));
             var indices = Math.Min(MaxIndices, Math.Max(3072, IndexCount * 2));
             indices -= indices % 3;
@@ -309,11 +379,6 @@ internal sealed class DynamicBatches : IDisposable
             Raylib.UploadMesh(ref _gpu, true);
             _gpuVertices = vertices;
             _gpuIndices = indices;
-        }
-
-        private static void Grow<T>(ref T[] array, int needed)
-        {
-            if (array.Length < needed) Array.Resize(ref array, Math.Max(needed, array.Length * 2));
         }
     }
 }

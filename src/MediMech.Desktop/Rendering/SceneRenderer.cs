@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleBillboards _particles = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new();
     private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<MeshRenderer> _sceneRenderers = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly Texture2D _white;
     private RlMaterial _material;
@@ -72,7 +73,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var world = RenderWorld.Of(runtime);
         _statics.Sync(world, _splits);
-        if (_newScene) SplitMovingThings(world);
+        if (_newScene) PrepareMovingThings(runtime);
         var light = SceneLighting.Of(world);
         for (var i = 0; i < world.Cameras.Count; i++)
         {
@@ -105,13 +106,26 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Splits the plain triangles off every moving thing of a new scene while it loads, not
-    /// when each first comes into view in play (a split builds new meshes).</summary>
-    private void SplitMovingThings(RenderWorld world)
+    /// when each first comes into view in play (a split builds new meshes), readies the batches'
+    /// groups for their looks and uploads their pictures; those switched off for now (a car that
+    /// drives in later) too.</summary>
+    private void PrepareMovingThings(Runtime runtime)
     {
         _newScene = false;
-        var renderers = world.DynamicRenderers;
-        for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i] is { Mesh: { } mesh, Material: { Transparent: false } material }) _splits.Of(mesh, material);
+        runtime.FindAllOfType(_sceneRenderers, includeInactive: true);
+        foreach (var r in _sceneRenderers)
+            if (r is { IsStatic: false, Material: { } material }) Upload(material);
+        _sceneRenderers.RemoveAll(static r => r is not { IsStatic: false, Mesh: not null, Material.Transparent: false });
+        _dynamic.Prepare(_sceneRenderers, _splits);
+        _sceneRenderers.Clear();
+    }
+
+    /// <summary>Puts a material's pictures on the GPU now, not in the frame it first comes into view.</summary>
+    private void Upload(EngineMaterial material)
+    {
+        TextureOrWhite(material.MainTexture);
+        if (LitShader.DetailOn(material)) TextureOrWhite(material.GetTexture(EngineMaterial.DetailAlbedoMap));
+        if (LitShader.EmissionMapOn(material)) TextureOrWhite(material.GetTexture(EngineMaterial.EmissionMap));
     }
 
     /// <summary>The GPU picture a camera draws into, for the screen UI to show (the minimap).</summary>

@@ -19,7 +19,10 @@ public sealed class UiFonts : IDisposable
 
     private readonly DebugLog _log;
     private readonly HashSet<int> _codepoints = new();
-    private readonly HashSet<string> _checked = new();
+    private const int MaxChecked = 4096;
+
+    // Sized for all it holds before it is emptied, so a text seen for the first time costs no growth.
+    private readonly HashSet<string> _checked = new(MaxChecked + 1);
     private bool _reload;
 
     public UiFonts(DebugLog log)
@@ -42,7 +45,7 @@ public sealed class UiFonts : IDisposable
     /// <summary>Notes the characters of a text; missing ones are loaded before the next frame's drawing.</summary>
     public void Require(string text)
     {
-        if (_checked.Count > 4096) _checked.Clear();
+        if (_checked.Count > MaxChecked) _checked.Clear();
         if (!_checked.Add(text)) return;
         foreach (var r in text.EnumerateRunes())
             if (r.Value >= 32 && _codepoints.Add(r.Value)) _reload = true;

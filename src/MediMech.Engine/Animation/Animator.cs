@@ -25,13 +25,13 @@ public sealed class Animator : Behaviour
     private readonly IkGoalState[] _goals = new IkGoalState[4];
     private readonly List<(int Layer, string State, float At, Action Action)> _events = new();
     private AnimatorController? _controller;
-    private PoseTargets? _targets;
+    private readonly PoseTargets _targets;
     private Vector3? _lastPosition;
     private float _groundSpeed;
 
-    public Animator() { }
+    public Animator() => _targets = new PoseTargets(this);
 
-    public Animator(AnimatorController controller) => Controller = controller;
+    public Animator(AnimatorController controller) : this() => Controller = controller;
 
     /// <summary>Setting a controller resets the parameters to their defaults and every layer to its default state.</summary>
     public AnimatorController? Controller
@@ -52,6 +52,7 @@ public sealed class Animator : Behaviour
                 targets += run.Targets;
             }
             _pose.Reserve(targets);
+            _targets.Reserve(targets);
         }
     }
 
@@ -143,7 +144,7 @@ public sealed class Animator : Behaviour
             _pose.Overlay(layer.Output, layer.Weight);
             rootVelocity = Vector3.Lerp(rootVelocity, layer.RootVelocity, layer.Weight);
         }
-        (_targets ??= new PoseTargets(this)).Apply(_pose);
+        _targets.Apply(_pose);
         if (ApplyRootMotion && rootVelocity != Vector3.Zero) Transform.Position += Transform.TransformDirection(rootVelocity * dt);
         RunIk();
     }

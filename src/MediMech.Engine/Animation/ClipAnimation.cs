@@ -15,16 +15,17 @@ public sealed class ClipAnimation : Behaviour
     private readonly Pose _pose = new();
     private readonly Pose _clipPose = new();
     private readonly Pose _from = new();
-    private PoseTargets? _targets;
+    private readonly PoseTargets _targets;
+    private int _curves;
     private AnimationClip? _current;
     private float _time;
     private float _blend;
     private float _blendTime;
     private bool _playing;
 
-    public ClipAnimation() { }
+    public ClipAnimation() => _targets = new PoseTargets(this);
 
-    public ClipAnimation(IEnumerable<AnimationClip> clips, string? defaultClip = null)
+    public ClipAnimation(IEnumerable<AnimationClip> clips, string? defaultClip = null) : this()
     {
         foreach (var c in clips) AddClip(c);
         DefaultClip = defaultClip;
@@ -41,7 +42,12 @@ public sealed class ClipAnimation : Behaviour
     /// <summary>Seconds into the current clip, within its length (held at the end once a once clip has ended).</summary>
     public float CurrentTime => _current?.LocalTime(_time) ?? 0;
 
-    public void AddClip(AnimationClip clip) => _clips[clip.Name] = clip;
+    public void AddClip(AnimationClip clip)
+    {
+        _clips[clip.Name] = clip;
+        _curves += clip.Curves.Count;
+        _targets.Reserve(_curves); // at most one target a curve
+    }
 
     public bool Play(string clip) => Start(clip, PlayBlend);
 
@@ -91,7 +97,7 @@ public sealed class ClipAnimation : Behaviour
         clip.Sample(_time, _clipPose);
         if (_blend < _blendTime) _pose.Mix(_from, _clipPose, _blend / _blendTime);
         else _pose.CopyFrom(_clipPose);
-        (_targets ??= new PoseTargets(this)).Apply(_pose);
+        _targets.Apply(_pose);
     }
 
     private bool Start(string name, float blend)

@@ -74,6 +74,7 @@ public sealed class Runtime
     public event Action<SceneDefinition>? SceneLoaded;
 
     internal List<Behaviour> StartQueue { get; } = new();
+    private readonly List<Behaviour> _starting = new();
 
     // --- scenes ------------------------------------------------------------------------------------
 
@@ -379,14 +380,19 @@ public sealed class Runtime
     private void RunStarts()
     {
         if (StartQueue.Count == 0) return;
-        var queue = StartQueue.ToArray();
+        // Started from a copy, as a start may queue more; the copy's list is kept for the next ones.
+        _starting.AddRange(StartQueue);
         StartQueue.Clear();
-        foreach (var b in queue)
+        try
         {
-            if (!CatchHookErrors) { b.RunStart(); continue; }
-            try { b.RunStart(); }
-            catch (Exception e) { Report(b.ToString(), e); }
+            foreach (var b in _starting)
+            {
+                if (!CatchHookErrors) { b.RunStart(); continue; }
+                try { b.RunStart(); }
+                catch (Exception e) { Report(b.ToString(), e); }
+            }
         }
+        finally { _starting.Clear(); } // a start that throws uncaught does not start the others twice
     }
 
     private void RunHooks(HookList list, Hook hook)

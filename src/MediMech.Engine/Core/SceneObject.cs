@@ -154,6 +154,16 @@ public sealed class SceneObject
                 yield return t;
     }
 
+    /// <summary>Adds what <see cref="GetBehavioursInChildren{T}(bool)"/> yields to <paramref name="into"/>, in the same
+    /// order, without iterators: a caller that keeps its list allocates nothing.</summary>
+    public void GetBehavioursInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        foreach (var b in _behaviours)
+            if (b is T t) into.Add(t);
+        foreach (var c in _children) c.GetBehavioursInChildren(into, includeInactive);
+    }
+
     public T? GetBehaviourInParent<T>() where T : class
     {
         for (var o = this; o is not null; o = o.Parent)

@@ -5,8 +5,20 @@ public abstract class Wait
 {
     internal abstract bool IsOver(GameTime time, float resumedAt);
 
+    // A wait of game seconds holds nothing but its length, so one of each length serves every
+    // sequence of every runtime: a loop that waits each lap makes no garbage. Lengths worked out
+    // afresh each time (random pauses) stop being kept past a few hundred.
+    private const int MaxKeptLengths = 256;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, Wait> Lengths = new();
+
     /// <summary>Waits for seconds of scaled game time.</summary>
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+    public static Wait Seconds(float seconds)
+    {
+        if (Lengths.TryGetValue(seconds, out var kept)) return kept;
+        var wait = new SecondsWait(seconds);
+        if (Lengths.Count < MaxKeptLengths) Lengths.TryAdd(seconds, wait);
+        return wait;
+    }
 
     /// <summary>Waits for seconds of real time, whatever the time scale.</summary>
     public static Wait RealSeconds(float seconds) => new RealSecondsWait(seconds);

@@ -258,10 +258,13 @@ internal sealed class JitterSimulation : INarrowPhaseFilter, IBroadPhaseFilter
         return null;
     }
 
-    private Entry OwnEntry(Collider c)
+    // The making apart from the lookup: the follow closure captures the entry, and a method holding
+    // it makes its closure on every call, found or not (once per collider each layout pass).
+    private Entry OwnEntry(Collider c) => _own.TryGetValue(c, out var e) ? e : NewOwnEntry(c);
+
+    private Entry NewOwnEntry(Collider c)
     {
-        if (_own.TryGetValue(c, out var e)) return e;
-        e = new Entry(_world.CreateRigidBody(), null, c);
+        var e = new Entry(_world.CreateRigidBody(), null, c);
         e.Body.Tag = e;
         e.Body.Friction = SurfaceFriction;
         e.Body.MotionType = MotionType.Static;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MediMech.Engine;
 using MediMech.Engine.Ui;
 using MediMech.Game.Mission;
@@ -13,8 +14,12 @@ public sealed class TimerScript : Behaviour
     public string minutes = "";
     public string seconds = "";
 
+    private static readonly string[] TwoDigits = Enumerable.Range(0, 60).Select(s => s.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+
     private bool _limitTaken;
     private int _shown = -1;
+    private string[] _clock = [];
+    private string[] _minutes = [];
 
     protected override void OnStarted() => TakeLimit();
 
@@ -43,6 +48,7 @@ public sealed class TimerScript : Behaviour
         }
         else if (GameManager.instance is { } gm && gm.LevelCount < gm._ambulanceLevels.Length)
             timeCount = gm._ambulanceLevels[gm.LevelCount].Timer;
+        Clock((int)Math.Max(0, timeCount) + 1);
     }
 
     /// <summary>Minutes and two-digit seconds, as a clock reads: 65.2 s shows "1:05" (a bare "1:5" reads as a misprint).
@@ -52,8 +58,20 @@ public sealed class TimerScript : Behaviour
         var whole = Math.Max(0, (int)left);
         if (whole == _shown) return; // the same second: no new strings
         _shown = whole;
-        minutes = (whole / 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        seconds = (whole % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-        if (timerText is not null) timerText.Text = minutes + ":" + seconds;
+        if (whole >= _clock.Length) Clock(whole + 1);
+        minutes = _minutes[whole / 60];
+        seconds = TwoDigits[whole % 60];
+        if (timerText is not null) timerText.Text = _clock[whole];
+    }
+
+    /// <summary>The clock's texts for every whole second up to <paramref name="count"/>, made once for the
+    /// limit rather than one new string a second while the clock runs.</summary>
+    private void Clock(int count)
+    {
+        if (count <= _clock.Length) return;
+        _minutes = new string[(count - 1) / 60 + 1];
+        for (var m = 0; m < _minutes.Length; m++) _minutes[m] = m.ToString(CultureInfo.InvariantCulture);
+        _clock = new string[count];
+        for (var t = 0; t < count; t++) _clock[t] = _minutes[t / 60] + ":" + TwoDigits[t % 60];
     }
 }

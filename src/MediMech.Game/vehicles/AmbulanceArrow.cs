@@ -20,6 +20,7 @@ public sealed class AmbulanceArrow : Behaviour
     public Material? BehindLook;
 
     private bool? _behind;
+    private readonly List<MeshRenderer> _renderers = new();
 
     /// <summary>Whether the target lies behind the carrier (after the last frame).</summary>
     public bool TargetBehind => _behind == true;
@@ -37,6 +38,8 @@ public sealed class AmbulanceArrow : Behaviour
         if (behind == _behind) return;
         _behind = behind;
         if ((behind ? BehindLook : AheadLook) is not { } look) return;
-        foreach (var renderer in Object.GetBehavioursInChildren<MeshRenderer>(includeInactive: true)) renderer.Material = look;
+        _renderers.Clear();
+        Object.GetBehavioursInChildren(_renderers, includeInactive: true);
+        foreach (var renderer in _renderers) renderer.Material = look;
     }
 }

@@ -6,8 +6,10 @@ using MediMech.Engine.Automation;
 namespace MediMech.CommandLineTests.Bench;
 
 /// <summary>Steady play makes no garbage: once a view has warmed up, its frames allocate nothing, so the
-/// collector never stalls play. A few frames may (a task panel closing, the next task's objects built);
-/// garbage made every frame by a hook, the physics or a find shows as most frames allocating.</summary>
+/// collector never stalls play. One or two frames in 240 may (the next task's objects built, a step
+/// of an opening, a wait of a length not used before); garbage made every frame by a hook,
+/// the physics or a find shows as most frames allocating, and one made each second (a clock's text)
+/// as four.</summary>
 public sealed class SteadyPlayAllocationTests
 {
     private const int WarmUpFrames = 120;
@@ -34,7 +36,7 @@ public sealed class SteadyPlayAllocationTests
         for (var i = 0; i < Frames; i++)
             if (Frame(view, frames) is > 0 and var bytes) allocating.Add(bytes);
 
-        Assert.True(allocating.Count <= Frames / 20, $"{allocating.Count} of {Frames} frames allocated: {string.Join(", ", allocating.Take(10))} bytes...");
+        Assert.True(allocating.Count <= Frames / 120, $"{allocating.Count} of {Frames} frames allocated: {string.Join(", ", allocating.Take(10))} bytes...");
         Assert.Equal(0, runtime.HookErrors);
     }
 
