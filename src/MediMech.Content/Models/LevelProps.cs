@@ -30,7 +30,7 @@ public static class LevelProps
         ModelKit.Draw(root, CarBody(), shadow: true);
         root.GetBehaviour<MeshRenderer>()!.BlobShadowRadius = 2.2f;
         // Solid: the robot walks round the wreck (to its door), not through it or over its roof.
-        root.AddBehaviour(new Engine.Physics.BoxCollider { Center = new Vector3(0, 0.75f, 0), Size = new Vector3(1.8f, 1.5f, 4.3f) });
+        Solid(root, new Vector3(0, 0.75f, 0), new Vector3(1.8f, 1.5f, 4.3f));
         ModelKit.Part(root, "LampPost", LampPost(), new Vector3(0.15f, 0, 1.95f)).Transform.LocalEulerAngles = new Vector3(7, 0, -4);
         foreach (var (x, z) in new[] { (0.82f, 1.3f), (-0.82f, 1.3f), (0.82f, -1.35f), (-0.82f, -1.35f) })
             ModelKit.Part(root, "Wheel", ModelKit.Wheel(0.33f, 0.24f), new Vector3(x, 0.33f, z)).Transform.LocalEulerAngles = new Vector3(0, x > 0 && z > 0 ? -20 : 0, 0);
@@ -97,6 +97,9 @@ public static class LevelProps
         var bike = new SceneObject(name);
         var look = ModelKit.Part(bike, "Frame", b.ToMesh("Bicycle"), fallen ? new Vector3(0, 0.05f, 0) : Vector3.Zero);
         if (fallen) look.Transform.LocalEulerAngles = new Vector3(0, 0, 84);
+        // Solid, as it lies (on its side the frame reaches out along -X) or stands.
+        if (fallen) Solid(bike, new Vector3(-0.43f, 0.22f, 0), new Vector3(0.96f, 0.44f, 1.72f));
+        else Solid(bike, new Vector3(0, 0.5f, 0), new Vector3(0.5f, 1f, 1.72f));
         return bike;
     }
 
@@ -112,7 +115,7 @@ public static class LevelProps
             b.Add(MeshKit.Box(new(0.06f, 0.45f, 0.45f)), new Vector3(x, 0.22f, 0), Steel);
             b.Add(MeshKit.Box(new(0.06f, 0.5f, 0.06f)), new Vector3(x, 0.7f, -0.27f), Steel);
         }
-        return Static(name, b.ToMesh("Bench"));
+        return Solid(Static(name, b.ToMesh("Bench")), new Vector3(0, 0.475f, -0.02f), new Vector3(1.8f, 0.95f, 0.55f));
     }
 
     /// <summary>A traffic cone with its reflective band.</summary>
@@ -151,7 +154,15 @@ public static class LevelProps
         for (var y = 0.3f; y < 6; y += 0.35f) b.Add(MeshKit.Box(new(0.04f, 0.04f, 0.5f)), new Vector3(2.25f, y, 0.05f), Color.FromHex(0x8D6E63));
         b.Add(MeshKit.Box(new(0.9f, 0.06f, 0.25f)), new Vector3(1.5f, 0.03f, 1.3f), new Vector3(0, 30, 0), plank); // the plank that fell
         b.Add(MeshKit.Box(new(0.35f, 0.3f, 0.35f)), new Vector3(-1.4f, 0.15f, 1.4f), Color.FromHex(0x9E9E9E)); // a bucket of mortar
-        return Static(name, b.ToMesh("Scaffold"), shadow: false); // a blob under its middle would float between the poles
+        // The tower and its ladder are solid; the fallen plank and the bucket before it are left to step over.
+        return Solid(Static(name, b.ToMesh("Scaffold"), shadow: false), new Vector3(0.07f, 3.1f, 0), new Vector3(4.5f, 6.2f, 1.32f)); // no blob: it would float between the poles
+    }
+
+    /// <summary>A box the ambulance and the robot stop at, as at the other solid props.</summary>
+    private static SceneObject Solid(SceneObject prop, Vector3 center, Vector3 size)
+    {
+        prop.AddBehaviour(new Engine.Physics.BoxCollider { Center = center, Size = size });
+        return prop;
     }
 
     private static SceneObject Static(string name, Mesh mesh, bool shadow = true)

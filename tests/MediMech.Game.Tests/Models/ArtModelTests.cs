@@ -170,6 +170,34 @@ public sealed class ArtModelTests
         Assert.InRange(Triangles(crash.Root), 1, 3000 + 1500);
     }
 
+    public static TheoryData<string> SolidProps => new() { "Bench", "Scaffold", "Bicycle" };
+
+    /// <summary>The site props one could run into are solid: a box round what they show, no larger (no invisible wall).</summary>
+    [Theory]
+    [MemberData(nameof(SolidProps))]
+    public void A_site_prop_stops_what_runs_into_it(string name)
+    {
+        var runtime = new Runtime();
+        var prop = name switch
+        {
+            "Bench" => LevelProps.Bench(),
+            "Scaffold" => LevelProps.Scaffold(),
+            _ => LevelProps.Bicycle(fallen: true),
+        };
+        runtime.Add(prop);
+        runtime.Frame(0.05f);
+
+        var box = prop.GetBehaviour<Engine.Physics.BoxCollider>();
+        Assert.True(box is { IsTrigger: false }, $"the {name} has no solid collider");
+        var drawn = Shown(prop).Select(o => o.GetBehaviour<MeshRenderer>()?.WorldBounds).OfType<Bounds>().Aggregate((a, b) => a.Encapsulate(b));
+        var shown = drawn with { Min = drawn.Min with { Y = MathF.Max(drawn.Min.Y, 0) } }; // above the ground it stands on
+        var solid = new Bounds(box.Center - box.Size / 2, box.Center + box.Size / 2);
+        Assert.True(Vector3.Min(solid.Min - shown.Min, Vector3.Zero) is var under && under.Length() < 0.1f
+            && Vector3.Max(solid.Max - shown.Max, Vector3.Zero).Length() < 0.1f, $"the {name}'s box {solid} reaches past what it shows {shown}");
+        var footprint = solid.Size.X * solid.Size.Z / (shown.Size.X * shown.Size.Z);
+        Assert.True(footprint > 0.5f && solid.Size.Y > 0.8f * shown.Size.Y, $"the {name}'s box {solid} covers too little of {shown}");
+    }
+
     /// <summary>Triangles drawn by the shown part of a model (hidden children, such as spare patients, do not count).</summary>
     private static int Triangles(SceneObject root) =>
         Shown(root).Sum(o => o.GetBehaviour<MeshRenderer>()?.Mesh?.TriangleCount ?? 0);

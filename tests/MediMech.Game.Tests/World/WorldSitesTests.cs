@@ -55,6 +55,47 @@ public sealed class WorldSitesTests
         Assert.Equal(WorldSites.HospitalBay, site.Hospital);
     }
 
+    /// <summary>A solid prop of a site leaves the robot room at every working point, the patient clear and
+    /// the ambulance's parking place free.</summary>
+    [Theory]
+    [InlineData(1, "Bench")]
+    [InlineData(4, "Scaffold")]
+    [InlineData(19, "Bicycle")]
+    public void A_solid_prop_keeps_clear_of_the_working_points_the_patient_and_the_parking_place(int level, string prop)
+    {
+        var site = WorldSites.For(level);
+        var root = new Engine.SceneObject("Site");
+        SiteDressing.Build(root, site);
+        var solid = root.Children.Single(c => c.Name == prop);
+        var box = solid.GetBehaviour<Engine.Physics.BoxCollider>()!;
+        Matrix4x4.Invert(solid.Transform.WorldMatrix, out var toProp);
+        float Outside(Vector3 at)
+        {
+            var local = Vector3.Transform(at, toProp) - box.Center;
+            var past = Vector3.Max(Vector3.Abs(local) - box.Size / 2, Vector3.Zero);
+            return new Vector2(past.X, past.Z).Length();
+        }
+
+        // The working points the level's chain sends the robot to (a point behind the scaffold is never used).
+        var used = TaskChains.For(level).SelectMany(s => s.Entry.Concat(s.Arrival))
+            .Select(a => a switch { MarkerAt m => m.Point, RobotTo r => r.Point, _ => (ChainPoint?)null })
+            .OfType<ChainPoint>().Where(p => p <= ChainPoint.W2).Distinct().Select(p => site.WorkingPoints[(int)p]).ToList();
+        Assert.NotEmpty(used);
+        foreach (var w in used)
+            Assert.True(Outside(w.Position) > 0.5f, $"level {level}: a working point is {Outside(w.Position):0.00} m from the {prop}");
+        Assert.True(Outside(site.Patient.Position) > 0.5f, $"level {level}: the patient lies {Outside(site.Patient.Position):0.00} m from the {prop}");
+        if (site.OnFoot) return;
+        // The parked ambulance (5.6 m by 2.2 m) keeps a gap to the prop all along its sides.
+        var pick = site.VehiclePick;
+        var right = new Vector3(-pick.Forward.Z, 0, pick.Forward.X);
+        for (var u = -1f; u <= 1; u += 0.25f)
+            for (var v = -1f; v <= 1; v += 0.25f)
+            {
+                var at = pick.Position + pick.Forward * (u * 2.8f) + right * (v * 1.1f);
+                Assert.True(Outside(at) > 0.3f, $"level {level}: the parked ambulance comes {Outside(at):0.00} m from the {prop}");
+            }
+    }
+
     [Fact]
     public void The_working_points_stand_round_the_patient_and_face_him()
     {
