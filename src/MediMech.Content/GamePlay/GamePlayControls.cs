@@ -163,7 +163,7 @@ public static class GamePlayControls
     /// <summary>
     /// What the robot holds, as a slot sunk into the screen under its tag: a flat rounded square among
     /// the round buttons, without a key cap, so it reads as something to look at, not to press.
-    /// The picture in it is the mission's <c>instrumentBt</c>.
+    /// The picture in it is the mission's <c>instrumentBt</c> while the robot holds an instrument, else empty hands.
     /// </summary>
     private static UiImage InHand(SceneObject playerCanvas)
     {
@@ -173,7 +173,15 @@ public static class GamePlayControls
         // A shadow along the well's top edge and a faint light along its bottom: it lies below the tag.
         Image(well.Object, "Shade", Top, Vector2.Zero, new Vector2(88, 6), new Color(0, 0, 0, 150), radius: 3);
         Image(well.Object, "Rim", Bottom, Vector2.Zero, new Vector2(80, 2), new Color(255, 255, 255, 45));
-        return Image(well.Object, "Instrument", Middle, Vector2.Zero, new Vector2(54, 54), Color.White, Icons.Glyph(HudIcon.Hands));
+        var empty = Image(well.Object, "EmptyHands", Middle, Vector2.Zero, new Vector2(54, 54), Color.White, Icons.Glyph(HudIcon.Hands));
+        var instrument = Image(well.Object, "Instrument", Middle, Vector2.Zero, new Vector2(54, 54), Color.White, Icons.Glyph(HudIcon.Hands));
+        instrument.Object.SetActive(false);
+        var reading = slot.Object.AddBehaviour<InHandSlot>();
+        reading.Instrument = instrument;
+        reading.EmptyHands = empty;
+        // In the robot's order of instruments: the cutter, the torch, the extinguisher, the burn kit.
+        reading.Pictures = [Icons.Glyph(HudIcon.Cutter), Icons.Glyph(HudIcon.Toolbox), Icons.Glyph(HudIcon.Extinguisher), Icons.Glyph(HudIcon.Treat)];
+        return instrument;
     }
 
     private static SceneObject ActionCanvas(GameManager gm)
