@@ -26,9 +26,13 @@ internal sealed class PlainSplits
 
     /// <summary>The plain triangles of <paramref name="mesh"/> drawn with <paramref name="material"/> (null
     /// when none or when the material is not split) and the rest, which is the mesh itself when nothing is plain.</summary>
-    public (Mesh? Plain, Mesh? Textured) Of(Mesh mesh, Material material)
+    public (Mesh? Plain, Mesh? Textured) Of(Mesh mesh, Material material) => Of(mesh, material, material.MainTexture);
+
+    /// <summary>As <see cref="Of(Mesh, Material)"/>, with <paramref name="main"/> as the material's main texture
+    /// (one it will show later).</summary>
+    public (Mesh? Plain, Mesh? Textured) Of(Mesh mesh, Material material, Texture? main)
     {
-        if (material.MainTexture is not { } texture || LitShader.DetailOn(material) || LitShader.EmissionMapOn(material)
+        if (main is not { } texture || LitShader.DetailOn(material) || LitShader.EmissionMapOn(material)
             || texture.Width * texture.Height > MaxTexels || _changing.Contains(texture) || _changing.Contains(mesh) || _changing.Contains(material))
             return (null, mesh);
         var key = (mesh, texture);

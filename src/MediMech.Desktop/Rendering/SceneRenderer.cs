@@ -107,8 +107,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Splits the plain triangles off every moving thing of a new scene while it loads, not
     /// when each first comes into view in play (a split builds new meshes), readies the batches'
-    /// groups for their looks and uploads their pictures; those switched off for now (a car that
-    /// drives in later) too.</summary>
+    /// groups for their looks and uploads their pictures (those their materials will show later
+    /// too); those switched off for now (a car that drives in later) too.</summary>
     private void PrepareMovingThings(Runtime runtime)
     {
         _newScene = false;
@@ -117,6 +117,8 @@ public sealed class SceneRenderer : IDisposable
             if (r is { IsStatic: false, Material: { } material }) Upload(material);
         _sceneRenderers.RemoveAll(static r => r is not { IsStatic: false, Mesh: not null, Material.Transparent: false });
         _dynamic.Prepare(_sceneRenderers, _splits);
+        foreach (var r in _sceneRenderers)
+            foreach (var later in r.Material.LaterMainTextures) _splits.Of(r.Mesh!, r.Material, later);
         _sceneRenderers.Clear();
     }
 
@@ -124,6 +126,7 @@ public sealed class SceneRenderer : IDisposable
     private void Upload(EngineMaterial material)
     {
         TextureOrWhite(material.MainTexture);
+        foreach (var later in material.LaterMainTextures) TextureOrWhite(later);
         if (LitShader.DetailOn(material)) TextureOrWhite(material.GetTexture(EngineMaterial.DetailAlbedoMap));
         if (LitShader.EmissionMapOn(material)) TextureOrWhite(material.GetTexture(EngineMaterial.EmissionMap));
     }

@@ -17,6 +17,7 @@ public sealed class Material(string name = "Material")
     private readonly Dictionary<string, Texture> _textures = new();
     private readonly Dictionary<string, Vector2> _offsets = new();
     private readonly HashSet<string> _keywords = new();
+    private readonly List<Texture> _laterMain = new();
 
     private Color _color = Color.White;
     private Color _emissionColor = Color.Black;
@@ -69,6 +70,15 @@ public sealed class Material(string name = "Material")
         set => SetTexture(MainTex, value);
     }
 
+    /// <summary>Main textures a script will switch this material to in play (a car's battered paint),
+    /// so the renderer gets them ready with the scene rather than in the frame they come.</summary>
+    public IReadOnlyList<Texture> LaterMainTextures => _laterMain;
+
+    public void WillShow(Texture mainTexture)
+    {
+        if (!_laterMain.Contains(mainTexture)) _laterMain.Add(mainTexture);
+    }
+
     public void SetTexture(string slot, Texture? texture)
     {
         if (texture is null) _textures.Remove(slot);
@@ -107,6 +117,7 @@ public sealed class Material(string name = "Material")
         foreach (var (slot, texture) in _textures) copy._textures[slot] = texture;
         foreach (var (slot, offset) in _offsets) copy._offsets[slot] = offset;
         foreach (var keyword in _keywords) copy._keywords.Add(keyword);
+        copy._laterMain.AddRange(_laterMain);
         return copy;
     }
 

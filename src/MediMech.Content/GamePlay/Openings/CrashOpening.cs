@@ -91,7 +91,10 @@ public static class CrashOpening
         ];
         kit.SiteView(kit.At(26, 8, 3), kit.At(10, 1, 1.2f));
         (script.Drivers, script.cars) = ([chat, debris], [cars[0], cars[1], crasher]);
-        (script.crashSound, script.carMat, script.normalTexture, script.breakTexture) = (crash, paint, StoryLooks.CleanPaint(), StoryLooks.BatteredPaint());
+        var (clean, battered) = (StoryLooks.CleanPaint(), StoryLooks.BatteredPaint());
+        paint.WillShow(clean); // the cut scene repaints the car clean, then battered at the crash
+        paint.WillShow(battered);
+        (script.crashSound, script.carMat, script.normalTexture, script.breakTexture) = (crash, paint, clean, battered);
         (script.DoctorMan, script.PoliceMan) = (doctor, police);
         kit.CallButton<AttendCall4>(
             "Dispatch to ambulance: a car has smashed into a street light on the avenue, just past the crossroads. " +
