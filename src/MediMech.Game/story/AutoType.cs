@@ -1,4 +1,5 @@
 using MediMech.Engine;
+using MediMech.Engine.Input;
 using MediMech.Engine.Ui;
 
 namespace MediMech.Game.Story;
@@ -23,9 +24,10 @@ public sealed class AutoType : Behaviour
         StartSequence(TypeText(), nameof(TypeText));
     }
 
+    /// <summary>The key's press is the text's own only when no shown control takes it (the controls card's GOT IT over the briefing).</summary>
     protected override void OnFrame()
     {
-        if (_typing && Runtime.Input.WasKeyPressed("action")) Finish();
+        if (_typing && Runtime.Input.WasKeyPressed("action") && BoundControls.Find(UiTree.DrawOrder(Runtime), "action") is null) Finish();
     }
 
     /// <summary>Each letter, then its pause. The letters keep to one clock from the start, so a frame

@@ -4,7 +4,8 @@ namespace MediMech.Game.Tests.Input;
 
 /// <summary>
 /// The briefing through the desktop's key table: while its text still types itself out, the first
-/// press of START's key shows the whole text and START; the next press starts play.
+/// press of START's key shows the whole text and START; the next press starts play. A press that a
+/// shown control takes (the controls card's GOT IT) is that control's only.
 /// </summary>
 public sealed class BriefingKeyTests
 {
@@ -17,6 +18,8 @@ public sealed class BriefingKeyTests
         p.Frame();
         p.Tap(KeyboardKey.Tab);
         var gm = p.F.Gm;
+        // The mode's first briefing shows the controls card over it: seen to here.
+        p.F.Runtime.FindOfType<Game.FrontEnd.ControlsCard>()!.Close();
         var typing = gm.InstructionText!.GetBehaviour<Game.Story.AutoType>()!;
         Assert.True(gm.InstructionPannel!.ActiveInScene, "Tab did not bring the briefing up");
         Assert.True(typing.message.Length > 20);
@@ -35,6 +38,28 @@ public sealed class BriefingKeyTests
 
         p.Tap(key);
         Assert.False(gm.InstructionPannel.ActiveInScene, "the second press did not start play");
+    }
+
+    [Fact]
+    public void Over_the_typing_briefing_the_controls_card_takes_the_first_press_and_the_briefing_the_next()
+    {
+        var p = new KeyboardPlayer(0);
+        p.Frame();
+        p.Tap(KeyboardKey.Tab);
+        var gm = p.F.Gm;
+        var card = p.F.Runtime.FindOfType<Game.FrontEnd.ControlsCard>()!;
+        Assert.True(card.IsOpen, "the mode's first briefing did not show the controls card");
+        var typing = gm.InstructionText!.GetBehaviour<Game.Story.AutoType>()!;
+
+        p.Tap(KeyboardKey.Space);
+        Assert.False(card.IsOpen, "Space did not close the controls card");
+        Assert.NotEqual(typing.message, gm.InstructionText.Text);
+        Assert.False(p.F.Button("StartButton").IsShown);
+
+        p.Tap(KeyboardKey.Space);
+        Assert.Equal(typing.message, gm.InstructionText.Text);
+        p.Tap(KeyboardKey.Space);
+        Assert.False(gm.InstructionPannel!.ActiveInScene);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace MediMech.CommandLineTests.Window;
 public sealed class RealKeysWindowTests
 {
     [WindowFact]
-    public void In_level_0_Tab_skips_Space_closes_the_controls_card_and_starts_and_after_boarding_W_drives_A_steers_Esc_pauses_and_F_flies()
+    public void In_level_0_Tab_skips_Space_closes_the_controls_card_shows_the_whole_briefing_and_starts_and_after_boarding_W_drives_A_steers_Esc_pauses_and_F_flies()
     {
         using var game = new KeyedGame("--mode", "1", "--level", "0");
 
@@ -21,8 +21,11 @@ public sealed class RealKeysWindowTests
         Assert.Equal("true", game.Get("", "object ControlsPanel.activeSelf"));
         game.Key("key", "space");
         Assert.Equal("false", game.Get("frames 10", "object ControlsPanel.activeSelf"));
-        // The briefing types itself out (about 4 s), then START shows.
-        Assert.Equal("true", game.Get("frames 300", "object StartButton.activeSelf"));
+        // The briefing types itself out (about 4 s) before START shows; Space shows it all and START at once.
+        Assert.Equal("false", game.Get("frames 5", "object StartButton.activeSelf"));
+        game.Key("key", "space");
+        Assert.Equal("true", game.Get("frames 5", "object StartButton.activeSelf"));
+        Assert.Equal("true", game.Get("", "GameManager.instance.InstructionPannel.activeSelf"));
         game.Key("key", "space");
         Assert.Equal("false", game.Get("frames 10", "GameManager.instance.InstructionPannel.activeSelf"));
 
