@@ -62,6 +62,8 @@ public static class GamePlayPanels
             ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, "back", handler.MainMenu),
             ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, "action", handler.GameRestart));
         card = fail.Find("Card")!;
+        // Space retries here, and the restart key does what it does on every other panel that offers a restart.
+        card.Find("RestartButton")!.GetBehaviour<UiButton>()!.AlsoBinding = "restart";
         var clock = Image(card, "Clock", Top, new Vector2(0, 94), new Vector2(84, 84), Color.FromHex(0xFF8A80), Icons.Glyph(HudIcon.Clock));
         var failMessage = Text(card, "Message", "The patient could not wait any longer. Try again - every second counts.", Top, new Vector2(0, 192),
             new Vector2(520, 64), 22);

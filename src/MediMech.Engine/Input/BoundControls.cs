@@ -3,7 +3,7 @@ using MediMech.Engine.Ui;
 namespace MediMech.Engine.Input;
 
 /// <summary>
-/// Presses screen controls by their <see cref="UiElement.Binding"/>, as keys and gamepad buttons do:
+/// Presses screen controls by their <see cref="UiElement.Binding"/> (or <see cref="UiElement.AlsoBinding"/>), as keys and gamepad buttons do:
 /// going down is a pointer press at the control's centre, coming up a release and a click, so a held
 /// key holds a held button. A control is pressed only where the pointer could reach it (nothing that
 /// takes the pointer lies over its centre), and the topmost such control of a binding wins.
@@ -20,7 +20,7 @@ public sealed class BoundControls
         for (var i = drawOrder.Count - 1; i >= 0; i--)
         {
             var e = drawOrder[i];
-            if (e.Binding != binding || !e.TakesPointer || e is UiButton { Interactable: false }) continue;
+            if ((e.Binding != binding && e.AlsoBinding != binding) || !e.TakesPointer || e is UiButton { Interactable: false }) continue;
             if (UiTree.HitTest(drawOrder, e.Rect.Center) == e) return e;
         }
         return null;

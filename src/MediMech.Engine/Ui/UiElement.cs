@@ -26,6 +26,9 @@ public class UiElement : Behaviour
     /// ("action", "pause", "back", ...); the desktop's binding table maps actions to keys.</summary>
     public string? Binding { get; set; }
 
+    /// <summary>A second action that presses this control too; its key cap shows <see cref="Binding"/> only.</summary>
+    public string? AlsoBinding { get; set; }
+
     /// <summary>Whether a pointer press on this element is taken by it (blocks what lies below).</summary>
     public virtual bool TakesPointer => false;
 

@@ -50,6 +50,25 @@ public class BoundControlsTests
     }
 
     [Fact]
+    public void A_control_s_second_binding_presses_it_as_its_first_does()
+    {
+        var ui = new UiScene();
+        var retry = ui.Add<UiButton>(ui.Canvas(), "RestartButton", 0, 0);
+        retry.Binding = "action";
+        retry.AlsoBinding = "restart";
+        var clicks = 0;
+        retry.Clicked += () => clicks++;
+        var keys = new BoundControls(ui.Runtime);
+
+        Assert.True(keys.Press("restart"));
+        keys.Release("restart");
+        Assert.True(keys.Press("action"));
+        keys.Release("action");
+        Assert.Equal(2, clicks);
+        Assert.False(keys.Press("back"));
+    }
+
+    [Fact]
     public void A_button_hidden_while_its_key_is_held_lets_go_and_is_not_clicked()
     {
         var ui = new UiScene();

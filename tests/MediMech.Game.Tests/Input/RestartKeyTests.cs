@@ -6,7 +6,7 @@ namespace MediMech.Game.Tests.Input;
 
 /// <summary>
 /// The restart key through the desktop's own key table and input code: Backspace or the pad's Back
-/// restarts the level in play, on the pause panel and on the complete panel; in an opening the pad's Back still skips, and
+/// restarts the level in play, on the pause panel and on both result panels; in an opening the pad's Back still skips, and
 /// outside play Backspace is still "back".
 /// </summary>
 public sealed class RestartKeyTests
@@ -88,24 +88,27 @@ public sealed class RestartKeyTests
 
     [Theory]
     [MemberData(nameof(RestartControls))]
-    public void On_the_complete_panel_the_restart_key_restarts_the_level_and_esc_still_goes_home(KeyboardKey? key, GamepadButton? button)
+    public void On_a_result_panel_the_restart_key_restarts_the_level_and_esc_still_goes_home(KeyboardKey? key, GamepadButton? button)
     {
-        var p = new KeyboardPlayer(0);
-        p.F.StartPlay();
-        p.F.Ui.GameCompleted();
-        p.Frame();
+        foreach (var complete in new[] { true, false })
+        {
+            var p = new KeyboardPlayer(0);
+            p.F.StartPlay();
+            if (complete) p.F.Ui.GameCompleted(); else p.F.Ui.GameFail();
+            p.Frame();
 
-        p.Tap(key, button);
-        Assert.Equal(1, p.Loads);
-        Assert.Equal("GamePlay", p.F.Runtime.CurrentScene!.Name);
-        Assert.Equal(0, p.F.Runtime.Progress.Read("CurrentLevel"));
+            p.Tap(key, button);
+            Assert.Equal(1, p.Loads);
+            Assert.Equal("GamePlay", p.F.Runtime.CurrentScene!.Name);
+            Assert.Equal(0, p.F.Runtime.Progress.Read("CurrentLevel"));
 
-        var home = new KeyboardPlayer(0);
-        home.F.StartPlay();
-        home.F.Ui.GameCompleted();
-        home.Frame();
-        home.Tap(KeyboardKey.Escape);
-        Assert.Equal("MainMenu", home.F.Runtime.CurrentScene!.Name);
+            var home = new KeyboardPlayer(0);
+            home.F.StartPlay();
+            if (complete) home.F.Ui.GameCompleted(); else home.F.Ui.GameFail();
+            home.Frame();
+            home.Tap(KeyboardKey.Escape);
+            Assert.Equal("MainMenu", home.F.Runtime.CurrentScene!.Name);
+        }
     }
 
     /// <summary>Every button of the result panels shows the key that presses it.</summary>
