@@ -216,18 +216,25 @@ public class SceneRendererWindowTests
         camera.Far = 150;
 
         using var rig = new Rig();
-        var picture = rig.Shoot(runtime);
-        Assert.InRange(rig.Renderer.Vertices, 1, boxes.Count * 24 / 4); // the pieces the view touches, not the field
-        var seen = 0;
-        foreach (var box in boxes)
+        // Then over the opposite corner: the pieces shown change, and what the new view holds must show.
+        foreach (var (from, to) in new[] { (new Vector3(-150, 20, -150), new Vector3(-100, 0, -120)), (new Vector3(150, 20, 150), new Vector3(100, 0, 120)) })
         {
-            var at = camera.WorldToViewport(box, Width / (float)Height);
-            if (Vector3.Distance(box, camera.Transform.Position) > 140 || at.X is < 0.02f or > 0.98f || at.Y is < 0.02f or > 0.98f
-                || Vector3.Dot(box - camera.Transform.Position, camera.Transform.Forward) <= 0) continue;
-            seen++;
-            Assert.True(Near(At(picture, camera, box), white, 20), $"the box at {box} is missing: {At(picture, camera, box)}");
+            camera.Transform.Position = from;
+            camera.Transform.LookAt(to);
+            var picture = rig.Shoot(runtime);
+            Assert.InRange(rig.Renderer.Vertices, 1, boxes.Count * 24 / 4); // the pieces the view touches, not the field
+            Assert.Equal(1, rig.Renderer.DrawCalls); // the shown pieces of the one look, in one call
+            var seen = 0;
+            foreach (var box in boxes)
+            {
+                var at = camera.WorldToViewport(box, Width / (float)Height);
+                if (Vector3.Distance(box, camera.Transform.Position) > 140 || at.X is < 0.02f or > 0.98f || at.Y is < 0.02f or > 0.98f
+                    || Vector3.Dot(box - camera.Transform.Position, camera.Transform.Forward) <= 0) continue;
+                seen++;
+                Assert.True(Near(At(picture, camera, box), white, 20), $"the box at {box} is missing: {At(picture, camera, box)}");
+            }
+            Assert.InRange(seen, 20, boxes.Count / 4);
         }
-        Assert.InRange(seen, 20, boxes.Count / 4);
     }
 
     [WindowFact]

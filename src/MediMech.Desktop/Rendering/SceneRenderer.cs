@@ -159,8 +159,12 @@ public sealed class SceneRenderer : IDisposable
         var focus = camera.Transform.Position + camera.Transform.Forward * 35f;
         var reach = new Bounds(focus - new Vector3(70), focus + new Vector3(70));
         var casters = new List<(RlMesh, Matrix4x4)>();
-        foreach (var batch in _statics.Batches)
-            if (!batch.Material.Transparent) casters.Add((batch.Gpu, Matrix4x4.Identity));
+        foreach (var cluster in _statics.Clusters)
+            if (!cluster.Material.Transparent)
+            {
+                cluster.ShowAll(_statics.Batches);
+                casters.Add((cluster.ShownMesh(), Matrix4x4.Identity));
+            }
         foreach (var r in world.DynamicRenderers)
             if (r is { Visible: true, Mesh: not null } && !r.Material.Transparent && Overlap(reach, r.WorldBounds))
                 casters.Add((Meshes.Get(r.Mesh), Matrix4x4.Transpose(r.Transform.WorldMatrix)));
@@ -200,9 +204,12 @@ public sealed class SceneRenderer : IDisposable
         var baked = _shadowMap is null;
         _statics.Bake(baked ? light : null);
         _prelit = baked;
+        foreach (var cluster in _statics.Clusters) cluster.Clear();
         foreach (var batch in _statics.Batches)
-            if (!batch.Material.Transparent && frustum.Intersects(batch.Bounds))
-                Draw(batch.Gpu, batch.Material, Matrix4x4.Identity);
+            if (frustum.Intersects(batch.Bounds)) batch.Cluster.Show(batch);
+        foreach (var cluster in _statics.Clusters)
+            if (!cluster.Material.Transparent && cluster.AnyShown)
+                Draw(cluster.ShownMesh(), cluster.Material, Matrix4x4.Identity, cluster.ShownVertices);
         _prelit = false;
         _current = null;
 
@@ -232,9 +239,9 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
         _prelit = baked;
-        foreach (var batch in _statics.Batches)
-            if (batch.Material.Transparent && frustum.Intersects(batch.Bounds))
-                Draw(batch.Gpu, batch.Material, Matrix4x4.Identity);
+        foreach (var cluster in _statics.Clusters)
+            if (cluster.Material.Transparent && cluster.AnyShown)
+                Draw(cluster.ShownMesh(), cluster.Material, Matrix4x4.Identity, cluster.ShownVertices);
         _prelit = false;
         _current = null;
         foreach (var (r, _) in _transparent) Draw(Meshes.Get(r.Mesh!), r.Material, r.Transform.WorldMatrix);
@@ -243,7 +250,7 @@ public sealed class SceneRenderer : IDisposable
         _particles.Draw(world.Emitters, pose);
         Raylib.EndMode3D();
     }
-    private void Draw(RlMesh mesh, EngineMaterial material, Matrix4x4 world)
+    private void Draw(RlMesh mesh, EngineMaterial material, Matrix4x4 world, int vertices = -1)
     {
         // Plain materials all look alike: no need to set the same uniforms again.
         if (material != _current && !(material.IsPlain && _current is { IsPlain: true }))
@@ -269,7 +276,7 @@ public sealed class SceneRenderer : IDisposable
         // raylib's matrices are the transpose of System.Numerics' row-vector ones.
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
         DrawCalls++;
-        Vertices += mesh.VertexCount;
+        Vertices += vertices < 0 ? mesh.VertexCount : vertices;
     }
 
 

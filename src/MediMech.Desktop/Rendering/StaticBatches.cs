@@ -9,10 +9,11 @@ using RlColor = Raylib_cs.Color;
 namespace MediMech.Desktop.Rendering;
 
 /// <summary>
-/// The scene's static renderers baked into world-space meshes (split at the 16-bit vertex limit),
-/// one per look and per piece of ground (<see cref="ScenerySplit"/>: a look is cut into pieces of
-/// about a thousand vertices), so scenery costs few draw calls and the GPU gets few vertices beyond
-/// what the camera sees. A textured mesh's triangles that show one colour of their picture are drawn
+/// The scene's static renderers baked into world-space meshes per look, each look cut into pieces
+/// of ground of about a thousand vertices (<see cref="ScenerySplit"/>) that are culled one by one,
+/// and the pieces packed into meshes of up to the 16-bit vertex limit (<see cref="Cluster"/>) that
+/// draw their shown pieces in one call: scenery costs a draw call or two per look and the GPU gets
+/// few vertices beyond what the camera sees. A textured mesh's triangles that show one colour of their picture are drawn
 /// untextured (<see cref="PlainSplits"/>). Materials are merged by their look rather than by
 /// object (an untextured opaque one's colour baked into the vertex colours), so scenery that gives
 /// every object or tile its own material still batches. Rebuilt when the static set changes, or
@@ -24,6 +25,7 @@ namespace MediMech.Desktop.Rendering;
 internal sealed class StaticBatches : IDisposable
 {
     private readonly List<Batch> _batches = new();
+    private readonly List<Cluster> _clusters = new();
     private readonly List<(Material Material, int Version)> _watched = new();
     private readonly HashSet<Material> _volatile = new();
     private readonly Dictionary<Texture, int> _watchedTextures = new();
@@ -31,7 +33,11 @@ internal sealed class StaticBatches : IDisposable
     private int _version = -1;
     private SceneLighting? _baked;
 
+    /// <summary>The pieces, each with its bounds for culling.</summary>
     public List<Batch> Batches => _batches;
+
+    /// <summary>The GPU meshes the pieces are drawn from, one draw call each for what is shown of it.</summary>
+    public List<Cluster> Clusters => _clusters;
 
     public void Sync(RenderWorld world, PlainSplits splits)
     {
@@ -76,15 +82,67 @@ internal sealed class StaticBatches : IDisposable
             Add(Shared(MaterialLook.Of(material, colourBaked), material), textured, colourBaked ? material.Color : Color.White);
         }
         var pieces = new List<List<ScenerySplit.Part>>();
+        var members = new List<List<ScenerySplit.Part>>();
         foreach (var (material, parts) in groups)
         {
             pieces.Clear();
             ScenerySplit.Split(parts, pieces);
+            members.Clear();
+            var vertices = 0;
             foreach (var piece in pieces)
-                foreach (var merged in MeshKit.Merge(piece.Select(p => (p.Mesh, p.Transform, p.Tint)), $"Static {material.Name}"))
-                    _batches.Add(new Batch(GpuMeshes.Upload(merged), material, merged.Bounds, merged));
+            {
+                var count = piece.Sum(p => p.Mesh.VertexCount);
+                if (vertices + count > Engine.Rendering.Mesh.MaxVertices && members.Count > 0)
+                {
+                    AddCluster(material, members);
+                    members.Clear();
+                    vertices = 0;
+                }
+                members.Add(piece);
+                vertices += count;
+            }
+            if (members.Count > 0) AddCluster(material, members);
         }
         _baked = null;
+    }
+
+    /// <summary>Pieces of one look that fit one GPU mesh together: merged in order, so each piece's
+    /// vertices and indices are one run of the mesh's. A piece too big for a mesh of its own is split
+    /// by the merge and its parts become clusters of one piece each.</summary>
+    private void AddCluster(Material material, List<List<ScenerySplit.Part>> members)
+    {
+        var merged = MeshKit.Merge(members.SelectMany(piece => piece).Select(p => (p.Mesh, p.Transform, p.Tint)), $"Static {material.Name}");
+        if (merged.Count > 1)
+        {
+            foreach (var mesh in merged) AddCluster(material, mesh, [(0, mesh.Indices.Length, 0, mesh.VertexCount)]);
+            return;
+        }
+        var runs = new List<(int FirstIndex, int IndexCount, int FirstVertex, int VertexCount)>();
+        var (index, vertex) = (0, 0);
+        foreach (var piece in members)
+        {
+            var (indices, vertices) = (piece.Sum(p => p.Mesh.Indices.Length), piece.Sum(p => p.Mesh.VertexCount));
+            runs.Add((index, indices, vertex, vertices));
+            (index, vertex) = (index + indices, vertex + vertices);
+        }
+        AddCluster(material, merged[0], runs);
+    }
+
+    private void AddCluster(Material material, Engine.Rendering.Mesh mesh, List<(int FirstIndex, int IndexCount, int FirstVertex, int VertexCount)> runs)
+    {
+        var cluster = new Cluster(GpuMeshes.Upload(mesh), material, mesh);
+        foreach (var (firstIndex, indexCount, firstVertex, vertexCount) in runs)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var v = firstVertex; v < firstVertex + vertexCount; v++)
+            {
+                min = Vector3.Min(min, mesh.Positions[v]);
+                max = Vector3.Max(max, mesh.Positions[v]);
+            }
+            _batches.Add(new Batch(cluster, firstIndex, indexCount, vertexCount, new Bounds(min, max)));
+        }
+        _clusters.Add(cluster);
     }
 
     /// <summary>Bakes the light into the batches' vertex colours, or takes it out again (null: the
@@ -93,7 +151,7 @@ internal sealed class StaticBatches : IDisposable
     {
         if (light == _baked) return;
         _baked = light;
-        foreach (var batch in _batches)
+        foreach (var batch in _clusters)
         {
             if (batch.Material.Unlit) continue;
             var source = batch.Source;
@@ -129,7 +187,8 @@ internal sealed class StaticBatches : IDisposable
 
     private void Unload()
     {
-        foreach (var b in _batches) Raylib.UnloadMesh(b.Gpu);
+        foreach (var c in _clusters) c.Dispose();
+        _clusters.Clear();
         _batches.Clear();
         _watched.Clear();
         _watchedTextures.Clear();
@@ -138,5 +197,86 @@ internal sealed class StaticBatches : IDisposable
     // raylib's vertex buffer slot for colours.
     private const int ColorBuffer = 3;
 
-    public sealed record Batch(RlMesh Gpu, Material Material, Bounds Bounds, Engine.Rendering.Mesh Source);
+    /// <summary>One piece of scenery: a run of its cluster's indices.</summary>
+    public sealed record Batch(Cluster Cluster, int FirstIndex, int IndexCount, int VertexCount, Bounds Bounds)
+    {
+        public Material Material => Cluster.Material;
+    }
+
+    /// <summary>
+    /// A GPU mesh holding several pieces of one look. Each frame the pieces in view are shown, and the
+    /// mesh draws only those, in one call: its index buffer gets the shown pieces' runs, sent again
+    /// only when what is shown changes. A draw call costs a software rasteriser about as much as a
+    /// thousand vertices, so this draws a look's scenery in one call with the culling of its pieces.
+    /// </summary>
+    public sealed class Cluster(RlMesh gpu, Material material, Engine.Rendering.Mesh source) : IDisposable
+    {
+        private readonly List<Batch> _shown = new();
+        private readonly List<Batch> _sent = new();
+        private NativeBuffer<ushort> _indices = new(source.Indices.Length);
+        private RlMesh _gpu = gpu;
+
+        public RlMesh Gpu => _gpu;
+        public Material Material { get; } = material;
+        public Engine.Rendering.Mesh Source { get; } = source;
+
+        /// <summary>Vertices of the shown pieces.</summary>
+        public int ShownVertices { get; private set; }
+
+        public bool AnyShown => _shown.Count > 0;
+
+        public void Clear()
+        {
+            _shown.Clear();
+            ShownVertices = 0;
+        }
+
+        public void Show(Batch piece)
+        {
+            _shown.Add(piece);
+            ShownVertices += piece.VertexCount;
+        }
+
+        public void ShowAll(List<Batch> pieces)
+        {
+            Clear();
+            foreach (var piece in pieces)
+                if (piece.Cluster == this) Show(piece);
+        }
+
+        /// <summary>The mesh set to draw the shown pieces.</summary>
+        public unsafe RlMesh ShownMesh()
+        {
+            if (!SameAsSent())
+            {
+                var count = 0;
+                // The whole list stays in the mesh's own memory; the GPU's copy holds the shown runs.
+                var all = new ReadOnlySpan<ushort>(_gpu.Indices, Source.Indices.Length);
+                foreach (var piece in _shown)
+                {
+                    all.Slice(piece.FirstIndex, piece.IndexCount).CopyTo(_indices.Span[count..]);
+                    count += piece.IndexCount;
+                }
+                Rlgl.UpdateVertexBufferElements(_gpu.VboId[RlMesh.VboIdIndexIndices], _indices.Pointer, count * sizeof(ushort), 0);
+                _gpu.TriangleCount = count / 3;
+                _sent.Clear();
+                _sent.AddRange(_shown);
+            }
+            return _gpu;
+        }
+
+        public void Dispose()
+        {
+            Raylib.UnloadMesh(_gpu);
+            _indices.Dispose();
+        }
+
+        private bool SameAsSent()
+        {
+            if (_shown.Count != _sent.Count) return false;
+            for (var i = 0; i < _shown.Count; i++)
+                if (_shown[i] != _sent[i]) return false;
+            return true;
+        }
+    }
 }
