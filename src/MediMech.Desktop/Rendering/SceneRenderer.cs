@@ -159,12 +159,9 @@ public sealed class SceneRenderer : IDisposable
         var focus = camera.Transform.Position + camera.Transform.Forward * 35f;
         var reach = new Bounds(focus - new Vector3(70), focus + new Vector3(70));
         var casters = new List<(RlMesh, Matrix4x4)>();
+        _statics.Show(null);
         foreach (var cluster in _statics.Clusters)
-            if (!cluster.Material.Transparent)
-            {
-                cluster.ShowAll(_statics.Batches);
-                casters.Add((cluster.ShownMesh(), Matrix4x4.Identity));
-            }
+            if (!cluster.Material.Transparent) casters.Add((cluster.ShownMesh(), Matrix4x4.Identity));
         foreach (var r in world.DynamicRenderers)
             if (r is { Visible: true, Mesh: not null } && !r.Material.Transparent && Overlap(reach, r.WorldBounds))
                 casters.Add((Meshes.Get(r.Mesh), Matrix4x4.Transpose(r.Transform.WorldMatrix)));
@@ -204,9 +201,7 @@ public sealed class SceneRenderer : IDisposable
         var baked = _shadowMap is null;
         _statics.Bake(baked ? light : null);
         _prelit = baked;
-        foreach (var cluster in _statics.Clusters) cluster.Clear();
-        foreach (var batch in _statics.Batches)
-            if (frustum.Intersects(batch.Bounds)) batch.Cluster.Show(batch);
+        _statics.Show(frustum);
         foreach (var cluster in _statics.Clusters)
             if (!cluster.Material.Transparent && cluster.AnyShown)
                 Draw(cluster.ShownMesh(), cluster.Material, Matrix4x4.Identity, cluster.ShownVertices);

@@ -33,9 +33,6 @@ internal sealed class StaticBatches : IDisposable
     private int _version = -1;
     private SceneLighting? _baked;
 
-    /// <summary>The pieces, each with its bounds for culling.</summary>
-    public List<Batch> Batches => _batches;
-
     /// <summary>The GPU meshes the pieces are drawn from, one draw call each for what is shown of it.</summary>
     public List<Cluster> Clusters => _clusters;
 
@@ -151,10 +148,10 @@ internal sealed class StaticBatches : IDisposable
     {
         if (light == _baked) return;
         _baked = light;
-        foreach (var batch in _clusters)
+        foreach (var cluster in _clusters)
         {
-            if (batch.Material.Unlit) continue;
-            var source = batch.Source;
+            if (cluster.Material.Unlit) continue;
+            var source = cluster.Source;
             var colors = new RlColor[source.VertexCount];
             for (var i = 0; i < colors.Length; i++)
             {
@@ -163,8 +160,16 @@ internal sealed class StaticBatches : IDisposable
                 var lit = Vector3.Clamp(LitShader.ToVector(c) * LitShader.LightOn(l, source.Normals[i]), Vector3.Zero, Vector3.One) * 255;
                 colors[i] = new RlColor((byte)MathF.Round(lit.X), (byte)MathF.Round(lit.Y), (byte)MathF.Round(lit.Z), c.A);
             }
-            Raylib.UpdateMeshBuffer<RlColor>(batch.Gpu, ColorBuffer, colors, 0);
+            Raylib.UpdateMeshBuffer<RlColor>(cluster.Gpu, ColorBuffer, colors, 0);
         }
+    }
+
+    /// <summary>Shows in their clusters the pieces inside <paramref name="frustum"/>, or all of them.</summary>
+    public void Show(Frustum? frustum)
+    {
+        foreach (var cluster in _clusters) cluster.Clear();
+        foreach (var batch in _batches)
+            if (frustum is not { } f || f.Intersects(batch.Bounds)) batch.Cluster.Show(batch);
     }
 
     public void Dispose() => Unload();
@@ -235,13 +240,6 @@ internal sealed class StaticBatches : IDisposable
         {
             _shown.Add(piece);
             ShownVertices += piece.VertexCount;
-        }
-
-        public void ShowAll(List<Batch> pieces)
-        {
-            Clear();
-            foreach (var piece in pieces)
-                if (piece.Cluster == this) Show(piece);
         }
 
         /// <summary>The mesh set to draw the shown pieces.</summary>
