@@ -97,8 +97,7 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
         Later((a + c) / 2, tile =>
         {
             var builder = tile.BuilderFor(4);
-            var n = Vector3.Cross(b - a, c - a);
-            n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
+            var n = FaceNormal(a, b, c);
             var i = builder.AddVertex(a, n, color, uvA);
             builder.AddVertex(b, n, color, uvB);
             builder.AddVertex(c, n, color, uvC);
@@ -108,13 +107,19 @@ internal sealed class WorldTiles(Texture atlas, float tileSize = 100)
             tile.Triangles += 2;
         });
 
+    /// <summary>The normal of the face a, b, c (counter-clockwise seen from the front); up for a sliver.</summary>
+    private static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        return n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
+    }
+
     /// <summary>A plain triangle, counter-clockwise seen from the front.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color) =>
         Later((a + b + c) / 3, tile =>
         {
             var builder = tile.BuilderFor(3);
-            var n = Vector3.Cross(b - a, c - a);
-            n = n.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(n);
+            var n = FaceNormal(a, b, c);
             var i = builder.AddVertex(a, n, color, PlainUv);
             builder.AddVertex(b, n, color, PlainUv);
             builder.AddVertex(c, n, color, PlainUv);
