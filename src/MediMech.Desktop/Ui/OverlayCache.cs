@@ -107,13 +107,9 @@ internal sealed class OverlayCache : IDisposable
     {
         var (width, height) = (_picture.Texture.Width, _picture.Texture.Height);
         var image = LoadImageFromTexture(_picture.Texture);
+        // Otherwise the picture stays laid over whole, as it has been since it was made.
         if (image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width == width && image.Height == height)
             OverlayCover.Runs(new ReadOnlySpan<uint>(image.Data, width * height), width, height, _runs);
-        else
-        {
-            _runs.Clear();
-            _runs.Add((0, 0, width, height));
-        }
         UnloadImage(image);
     }
 }
