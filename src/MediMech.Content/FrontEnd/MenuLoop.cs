@@ -67,7 +67,8 @@ public static class MenuLoop
         Move(ambulance, 6, at - along * 60 + side * 2, at + side * 2);
         var doctor = root.AddChild(People.Standing("Doctor", PersonLook.Doctor, 7));
         Move(doctor, 1.2f, at - side * 6 + along * 3, at - side * 1.5f + along * 2);
-        return Camera(root, at + side * 12 - along * 14 + Vector3.UnitY * 5, at + side * 12 + along * 2 + Vector3.UnitY * 4, at);
+        // From the forecourt's open side: on the other the camera sat in the hospital's red block.
+        return Camera(root, at - side * 12 - along * 14 + Vector3.UnitY * 5, at - side * 12 + along * 2 + Vector3.UnitY * 4, at);
     });
 
     private static Template Film(string name, Func<SceneObject, CameraGlide> stage) => new(name, () =>
