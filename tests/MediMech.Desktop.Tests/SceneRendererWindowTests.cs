@@ -131,6 +131,14 @@ public class SceneRendererWindowTests
         Assert.True(Near(farRoad, fog, 20), $"the far road should be lost in the fog, got {farRoad}");
         var nearRoad = At(picture, camera, new Vector3(14, 0, 12));
         Assert.False(Near(nearRoad, fog, 60), $"the road close by should be dark through the fog, got {nearRoad}");
+
+        // Only the sky in view is drawn: turned round and looking up, the view has sky of its own.
+        foreach (var lookAt in new[] { new Vector3(0, 1, -10), new Vector3(-10, 1, 0), new Vector3(0.5f, 40, 1) })
+        {
+            camera.Transform.LookAt(lookAt);
+            var turned = rig.Shoot(runtime)[Width / 2, 2];
+            Assert.True(turned.B > turned.R + 20, $"looking towards {lookAt} the top of the view should be sky blue, got {turned}");
+        }
     }
 
     [WindowFact]

@@ -228,7 +228,7 @@ public sealed class SceneRenderer : IDisposable
         _shadowed = false;
         _current = null;
 
-        if (camera.ClearWithSky) _sky.Draw(light, pose.Position, camera.Orthographic ? camera.OrthographicSize * (1 + aspect) : 0);
+        if (camera.ClearWithSky) _sky.Draw(light, pose.Position, camera.Orthographic ? camera.OrthographicSize * (1 + aspect) : 0, frustum);
         _shadows.Draw(runtime, world.DynamicRenderers, frustum);
 
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));

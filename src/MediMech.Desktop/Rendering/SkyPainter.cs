@@ -1,4 +1,5 @@
 using System.Numerics;
+using MediMech.Engine.Rendering;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -12,7 +13,9 @@ namespace MediMech.Desktop.Rendering;
 /// corners of a dome round the eye (rings close together near the horizon, where it changes
 /// fastest), and the GPU only blends between them. The dome is drawn at the far plane after the
 /// opaque scenery, so only the pixels that nothing covers are filled; below the band where it has
-/// turned wholly into the bottom colour (what the view is cleared to) there is no dome.
+/// turned wholly into the bottom colour (what the view is cleared to) there is no dome. Only the
+/// dome's quads in the view are drawn: the rest would be transformed and clipped for nothing, and
+/// those beside and behind the eye cost the most to clip.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
@@ -51,37 +54,49 @@ internal sealed class SkyPainter : IDisposable
         """;
 
     private readonly Vector3[] _directions = Directions();
+    private readonly (Vector3 Min, Vector3 Max)[] _quadBounds;
+    private readonly bool[] _shown, _sent;
+    private readonly NativeBuffer<ushort> _indices;
     private readonly Color[] _colors;
     private RlMaterial _material;
     private RlMesh _dome;
     private SceneLighting? _shaded;
     private bool _loaded;
 
-    public SkyPainter() => _colors = new Color[_directions.Length];
+    public SkyPainter()
+    {
+        _colors = new Color[_directions.Length];
+        _quadBounds = QuadBounds(_directions);
+        _shown = new bool[_quadBounds.Length];
+        _sent = new bool[_quadBounds.Length];
+        Array.Fill(_sent, true); // the dome is uploaded whole
+        _indices = new NativeBuffer<ushort>(_quadBounds.Length * 6);
+    }
 
-    /// <summary>Draws the sky round <paramref name="eye"/> inside the 3D pass (depth tested, writing
-    /// no depth), after opaque things. An orthographic view gives the <paramref name="reach"/> the
-    /// dome must have to fill it (its rays do not meet at the eye); a perspective one 0.</summary>
-    public void Draw(in SceneLighting light, Vector3 eye, float reach)
+    /// <summary>Draws the sky round <paramref name="eye"/> inside the 3D pass, after opaque things, with
+    /// the pass's own depth test, depth writes and back-face culling (the dome faces inwards): leaving
+    /// the state as it is saves the rasteriser a round of state changes each frame, about a tenth of a
+    /// millisecond. An orthographic view gives the <paramref name="reach"/> the dome must have to fill
+    /// it (its rays do not meet at the eye); a perspective one 0.</summary>
+    public void Draw(in SceneLighting light, Vector3 eye, float reach, in Frustum view)
     {
         if (!_loaded) Load();
+        var scale = MathF.Max(1, reach / Radius);
+        if (Show(eye, scale, view) == 0) return;
         if (_shaded != light)
         {
             _shaded = light;
             for (var i = 0; i < _directions.Length; i++) _colors[i] = Shade(light, _directions[i]);
             Raylib.UpdateMeshBuffer<Color>(_dome, ColorBuffer, _colors, 0);
         }
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
         // raylib's matrices are the transpose of System.Numerics' row-vector ones.
-        var size = Matrix4x4.CreateScale(MathF.Max(1, reach / Radius));
+        var size = Matrix4x4.CreateScale(scale);
         Raylib.DrawMesh(_dome, _material, Matrix4x4.Transpose(size * Matrix4x4.CreateTranslation(eye)));
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
     }
 
     public void Dispose()
     {
+        _indices.Dispose();
         if (!_loaded) return;
         Raylib.UnloadMesh(_dome);
         Raylib.UnloadShader(_material.Shader);
@@ -108,6 +123,55 @@ internal sealed class SkyPainter : IDisposable
         _loaded = true;
     }
 
+    /// <summary>Marks the quads in view and, when that set changed, sends their triangles as the
+    /// dome's index list; the number of triangles to draw.</summary>
+    private unsafe int Show(Vector3 eye, float scale, in Frustum view)
+    {
+        var changed = false;
+        for (var q = 0; q < _quadBounds.Length; q++)
+        {
+            var (min, max) = _quadBounds[q];
+            _shown[q] = view.Intersects(new Bounds(eye + min * scale, eye + max * scale));
+            changed |= _shown[q] != _sent[q];
+        }
+        if (changed)
+        {
+            var all = new ReadOnlySpan<ushort>(_dome.Indices, _quadBounds.Length * 6);
+            var count = 0;
+            for (var q = 0; q < _quadBounds.Length; q++)
+            {
+                if (!_shown[q]) continue;
+                all.Slice(q * 6, 6).CopyTo(_indices.Span[count..]);
+                count += 6;
+            }
+            if (count > 0) Rlgl.UpdateVertexBufferElements(_dome.VboId[RlMesh.VboIdIndexIndices], _indices.Pointer, count * sizeof(ushort), 0);
+            _dome.TriangleCount = count / 3;
+            _shown.CopyTo(_sent, 0);
+        }
+        return _dome.TriangleCount;
+    }
+
+    /// <summary>Each quad's box round the eye at the dome's radius, in the order of the index list.</summary>
+    private static (Vector3 Min, Vector3 Max)[] QuadBounds(Vector3[] directions)
+    {
+        var bounds = new (Vector3, Vector3)[(RingHeights.Length - 1) * Segments];
+        for (var ring = 0; ring < RingHeights.Length - 1; ring++)
+            for (var s = 0; s < Segments; s++)
+            {
+                var (a, b) = (Vertex(ring, s), Vertex(ring + 1, s));
+                var (p, q, r, t) = (directions[a] * Radius, directions[Vertex(ring, s + 1)] * Radius, directions[b] * Radius, directions[Vertex(ring + 1, s + 1)] * Radius);
+                bounds[Quad(ring, s)] = (Vector3.Min(Vector3.Min(p, q), Vector3.Min(r, t)), Vector3.Max(Vector3.Max(p, q), Vector3.Max(r, t)));
+            }
+        return bounds;
+    }
+
+    // Vertices and quads go column by column round the dome, so the quads in a view use one short
+    // run of the vertices: the rasteriser transforms every vertex between the least and the greatest
+    // index drawn.
+    private static int Vertex(int ring, int segment) => segment * RingHeights.Length + ring;
+
+    private static int Quad(int ring, int segment) => segment * (RingHeights.Length - 1) + ring;
+
     /// <summary>Unit directions ring by ring from the lowest up, each ring a seam vertex longer than
     /// its segments.</summary>
     private static Vector3[] Directions()
@@ -120,7 +184,7 @@ internal sealed class SkyPainter : IDisposable
             for (var s = 0; s <= Segments; s++)
             {
                 var a = s * 2 * MathF.PI / Segments;
-                directions[ring * (Segments + 1) + s] = new Vector3(MathF.Cos(a) * across, y, MathF.Sin(a) * across);
+                directions[Vertex(ring, s)] = new Vector3(MathF.Cos(a) * across, y, MathF.Sin(a) * across);
             }
         }
         return directions;
@@ -137,18 +201,17 @@ internal sealed class SkyPainter : IDisposable
         var vertices = mesh.VerticesAs<Vector3>();
         for (var i = 0; i < directions.Length; i++) vertices[i] = directions[i] * Radius;
         var indices = mesh.IndicesAs<ushort>();
-        var k = 0;
         for (var ring = 0; ring < RingHeights.Length - 1; ring++)
             for (var s = 0; s < Segments; s++)
             {
-                var a = (ushort)(ring * (Segments + 1) + s);
-                var b = (ushort)(a + Segments + 1);
+                var k = Quad(ring, s) * 6;
+                var (a, a1, b, b1) = ((ushort)Vertex(ring, s), (ushort)Vertex(ring, s + 1), (ushort)Vertex(ring + 1, s), (ushort)Vertex(ring + 1, s + 1));
                 indices[k++] = a;
+                indices[k++] = a1;
                 indices[k++] = b;
-                indices[k++] = (ushort)(a + 1);
-                indices[k++] = (ushort)(a + 1);
-                indices[k++] = b;
-                indices[k++] = (ushort)(b + 1);
+                indices[k++] = a1;
+                indices[k++] = b1;
+                indices[k] = b;
             }
         return mesh;
     }
