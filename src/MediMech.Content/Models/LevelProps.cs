@@ -95,8 +95,15 @@ public static class LevelProps
         b.Add(MeshKit.Box(new(0.12f, 0.05f, 0.22f)), new Vector3(0, 0.84f, -0.28f), ModelKit.Rubber);
         b.Add(MeshKit.Cylinder(0.07f, 0.05f, 8), new Vector3(0, 0.33f, -0.05f), new Vector3(0, 0, 90), Steel);
         var bike = new SceneObject(name);
-        var look = ModelKit.Part(bike, "Frame", b.ToMesh("Bicycle"), fallen ? new Vector3(0, 0.05f, 0) : Vector3.Zero);
-        if (fallen) look.Transform.LocalEulerAngles = new Vector3(0, 0, 84);
+        var mesh = b.ToMesh("Bicycle");
+        var look = ModelKit.Part(bike, "Frame", mesh, Vector3.Zero);
+        if (fallen)
+        {
+            look.Transform.LocalEulerAngles = new Vector3(0, 0, 84);
+            // On its side it rests on its lowest point (the handlebar's end), on the ground, not in it.
+            var turn = look.Transform.LocalRotation;
+            look.Transform.LocalPosition = new Vector3(0, -mesh.Positions.Min(p => Vector3.Transform(p, turn).Y), 0);
+        }
         // Solid, as it lies (on its side the frame reaches out along -X) or stands.
         if (fallen) Solid(bike, new Vector3(-0.43f, 0.22f, 0), new Vector3(0.96f, 0.44f, 1.72f));
         else Solid(bike, new Vector3(0, 0.5f, 0), new Vector3(0.5f, 1f, 1.72f));

@@ -198,6 +198,22 @@ public sealed class ArtModelTests
         Assert.True(footprint > 0.5f && solid.Size.Y > 0.8f * shown.Size.Y, $"the {name}'s box {solid} covers too little of {shown}");
     }
 
+    /// <summary>A site prop stands on the ground it is placed on: none of it sinks in, none floats.</summary>
+    [Theory]
+    [MemberData(nameof(SolidProps))]
+    public void A_site_prop_rests_on_the_ground(string name)
+    {
+        var prop = name switch
+        {
+            "Bench" => LevelProps.Bench(),
+            "Scaffold" => LevelProps.Scaffold(),
+            _ => LevelProps.Bicycle(fallen: true),
+        };
+        var lowest = Shown(prop).Select(o => o.GetBehaviour<MeshRenderer>()).OfType<MeshRenderer>()
+            .SelectMany(r => r.Mesh!.Positions.Select(p => Vector3.Transform(p, r.Transform.WorldMatrix).Y)).Min();
+        Assert.InRange(lowest, -0.02f, 0.02f);
+    }
+
     /// <summary>Triangles drawn by the shown part of a model (hidden children, such as spare patients, do not count).</summary>
     private static int Triangles(SceneObject root) =>
         Shown(root).Sum(o => o.GetBehaviour<MeshRenderer>()?.Mesh?.TriangleCount ?? 0);
