@@ -76,7 +76,7 @@ public static class GamePlayPanels
         Jingle(fail, "fail");
 
         var pause = Panel(canvas, nameof(handler.Pause_Pannel), "PAUSED", Icons.Blue, new Vector2(720, 360),
-            ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, null, handler.MainMenu),
+            ("HomeButton", "HOME", HudIcon.Home, Icons.Grey, "home", handler.MainMenu),
             ("RestartButton", "RESTART", HudIcon.Restart, Icons.Blue, "restart", handler.GameRestart),
             ("ResumeButton", "RESUME", HudIcon.Play, Icons.Green, "back", handler.Resume));
         card = pause.Find("Card")!;

@@ -39,6 +39,8 @@ public static class KeyBindings
         new("respawn", [KeyboardKey.R], [GamepadButton.RightTrigger1], InPlay: true),
         new("lookback", [KeyboardKey.C], [GamepadButton.LeftTrigger1], InPlay: true),
         new("controls", [KeyboardKey.F1], [GamepadButton.LeftThumb]),
+        // The pause panel's way home; with a pad its focus reaches the button.
+        new("home", [KeyboardKey.M], []),
     ];
 
     /// <summary>What an action does, as the settings screen and the controls card name it.</summary>
@@ -60,6 +62,7 @@ public static class KeyBindings
         "previous" => "Theatre: previous film",
         "next" => "Theatre: next film",
         "lookback" => "Look back",
+        "home" => "Pause: to the main menu",
         _ => action,
     };
 

@@ -53,6 +53,22 @@ public sealed class RestartKeyTests
     }
 
     [Fact]
+    public void On_the_pause_panel_each_of_home_restart_and_resume_has_its_own_key_cap_and_m_goes_home()
+    {
+        var p = new KeyboardPlayer(0);
+        p.F.StartPlay();
+        p.Tap(KeyboardKey.Escape);
+        var panel = p.F.Ui.Pause_Pannel!;
+        var caps = new[] { "HomeButton", "RestartButton", "ResumeButton" }
+            .Select(n => KeyBindings.HintFor(panel.SelfAndDescendants().Single(o => o.Name == n).GetBehaviour<Engine.Ui.UiButton>()!.Binding))
+            .ToList();
+        Assert.Equal(["M", "Bksp", "Esc"], caps);
+
+        p.Tap(KeyboardKey.M);
+        Assert.Equal("MainMenu", p.F.Runtime.CurrentScene!.Name);
+    }
+
+    [Fact]
     public void In_the_opening_the_pad_s_back_skips_and_backspace_restarts_nothing()
     {
         var p = new KeyboardPlayer(0);
