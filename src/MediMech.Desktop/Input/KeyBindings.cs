@@ -32,6 +32,7 @@ public static class KeyBindings
         new("ghost", [KeyboardKey.G], [GamepadButton.RightThumb]),
         new("previous", [KeyboardKey.Q, KeyboardKey.PageUp], [GamepadButton.LeftTrigger2]),
         new("next", [KeyboardKey.N, KeyboardKey.PageDown], [GamepadButton.RightTrigger2]),
+        new("home", [KeyboardKey.M], [GamepadButton.RightFaceUp]),
         new("fly", [KeyboardKey.F], [GamepadButton.RightFaceUp], InPlay: true),
         new("forward", [KeyboardKey.R], [GamepadButton.RightTrigger2], InPlay: true),
         new("siren", [KeyboardKey.H], [GamepadButton.RightFaceLeft], InPlay: true),
@@ -39,8 +40,6 @@ public static class KeyBindings
         new("respawn", [KeyboardKey.R], [GamepadButton.RightTrigger1], InPlay: true),
         new("lookback", [KeyboardKey.C], [GamepadButton.LeftTrigger1], InPlay: true),
         new("controls", [KeyboardKey.F1], [GamepadButton.LeftThumb]),
-        // The pause panel's way home; with a pad its focus reaches the button.
-        new("home", [KeyboardKey.M], []),
     ];
 
     /// <summary>What an action does, as the settings screen and the controls card name it.</summary>
@@ -77,6 +76,8 @@ public static class KeyBindings
         ("restart", "back"),
         // R flies the flying ambulance on and puts a stunt car back on the road: never both on screen.
         ("forward", "respawn"),
+        // The pad's Y goes home from the pause panel; in play, where no HOME is shown, it flies.
+        ("home", "fly"),
         // The pad's triggers step through the theatre, where nothing drives.
         ("previous", "brake"),
         ("next", "forward"),

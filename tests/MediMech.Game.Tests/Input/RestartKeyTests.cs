@@ -69,6 +69,24 @@ public sealed class RestartKeyTests
     }
 
     [Fact]
+    public void The_pad_s_y_goes_home_from_the_pause_panel_and_still_flies_in_play()
+    {
+        var p = new KeyboardPlayer(0);
+        p.F.StartPlay();
+        p.Tap(KeyboardKey.Escape);
+        p.Tap(button: GamepadButton.RightFaceUp);
+        Assert.Equal("MainMenu", p.F.Runtime.CurrentScene!.Name);
+
+        var play = new KeyboardPlayer(0);
+        play.F.StartPlay();
+        play.Frame();
+        Assert.True(play.F.Runtime.FindByName("FlyButton") is { ActiveInScene: true }, "no fly control in level 0's play");
+        play.Tap(button: GamepadButton.RightFaceUp);
+        Assert.Equal("GamePlay", play.F.Runtime.CurrentScene!.Name);
+        Assert.True(play.F.Runtime.FindByName("GroundButton") is { ActiveInScene: true }, "Y did not take off");
+    }
+
+    [Fact]
     public void In_the_opening_the_pad_s_back_skips_and_backspace_restarts_nothing()
     {
         var p = new KeyboardPlayer(0);
