@@ -166,14 +166,13 @@ internal sealed class SkyPainter : IDisposable
     }
 
     // Vertices and quads go column by column round the dome, so the quads in a view use one short
-    // run of the vertices: the rasteriser transforms every vertex between the least and the greatest
-    // index drawn.
+    // run of the vertices rather than a part of every ring.
     private static int Vertex(int ring, int segment) => segment * RingHeights.Length + ring;
 
     private static int Quad(int ring, int segment) => segment * (RingHeights.Length - 1) + ring;
 
-    /// <summary>Unit directions ring by ring from the lowest up, each ring a seam vertex longer than
-    /// its segments.</summary>
+    /// <summary>Unit directions of the rings, from the lowest up, each ring a seam vertex longer than
+    /// its segments; stored column by column (<see cref="Vertex"/>).</summary>
     private static Vector3[] Directions()
     {
         var directions = new Vector3[RingHeights.Length * (Segments + 1)];
