@@ -21,16 +21,19 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         return new Bounds(min, max);
     }
 
-    /// <summary>The box that holds this one after a transform (its eight corners moved).</summary>
+    /// <summary>The box that holds this one after an affine transform (the box round its eight corners
+    /// moved). Worked out from the centre and the half size, each axis of the result reaching as far as
+    /// the matrix's entries, taken positive, carry the half size: the same box for a fraction of the
+    /// work (culling asks it of every moving renderer each frame).</summary>
     public Bounds Transformed(Matrix4x4 m)
     {
-        Span<Vector3> corners = stackalloc Vector3[8];
-        for (var i = 0; i < 8; i++)
-        {
-            var c = new Vector3((i & 1) == 0 ? Min.X : Max.X, (i & 2) == 0 ? Min.Y : Max.Y, (i & 4) == 0 ? Min.Z : Max.Z);
-            corners[i] = Vector3.Transform(c, m);
-        }
-        return Of(corners);
+        var centre = Vector3.Transform(Center, m);
+        var half = Size * 0.5f;
+        var reach = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        return new Bounds(centre - reach, centre + reach);
     }
 
     public Bounds Encapsulate(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
