@@ -172,18 +172,20 @@ public sealed class ArtModelTests
 
     public static TheoryData<string> SolidProps => new() { "Bench", "Scaffold", "Bicycle" };
 
+    private static SceneObject SolidProp(string name) => name switch
+    {
+        "Bench" => LevelProps.Bench(),
+        "Scaffold" => LevelProps.Scaffold(),
+        _ => LevelProps.Bicycle(fallen: true),
+    };
+
     /// <summary>The site props one could run into are solid: a box round what they show, no larger (no invisible wall).</summary>
     [Theory]
     [MemberData(nameof(SolidProps))]
     public void A_site_prop_stops_what_runs_into_it(string name)
     {
         var runtime = new Runtime();
-        var prop = name switch
-        {
-            "Bench" => LevelProps.Bench(),
-            "Scaffold" => LevelProps.Scaffold(),
-            _ => LevelProps.Bicycle(fallen: true),
-        };
+        var prop = SolidProp(name);
         runtime.Add(prop);
         runtime.Frame(0.05f);
 
@@ -203,12 +205,7 @@ public sealed class ArtModelTests
     [MemberData(nameof(SolidProps))]
     public void A_site_prop_rests_on_the_ground(string name)
     {
-        var prop = name switch
-        {
-            "Bench" => LevelProps.Bench(),
-            "Scaffold" => LevelProps.Scaffold(),
-            _ => LevelProps.Bicycle(fallen: true),
-        };
+        var prop = SolidProp(name);
         var lowest = Shown(prop).Select(o => o.GetBehaviour<MeshRenderer>()).OfType<MeshRenderer>()
             .SelectMany(r => r.Mesh!.Positions.Select(p => Vector3.Transform(p, r.Transform.WorldMatrix).Y)).Min();
         Assert.InRange(lowest, -0.02f, 0.02f);
